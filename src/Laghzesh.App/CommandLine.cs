@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Laghzesh.App;
+
+/// <summary>The game's command line.</summary>
+public sealed record CommandLine
+{
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string DataFolder { get; init; } = DefaultDataFolder();
+    public string? ContentUrl { get; init; }
+    public bool Bench { get; init; }
+
+    public const string Usage =
+        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench]";
+
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
+        return Path.Combine(root, "laghzesh");
+    }
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the user on bad input.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            result = args[i] switch
+            {
+                "--scene" => result with { Scene = Value() },
+                "--headless" => result with { Headless = true },
+                "--seconds" => result with { Seconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s) ? s : throw new ArgumentException("--seconds needs a number of seconds") },
+                "--screenshot" => result with { Screenshot = Path.GetFullPath(Value()) },
+                "--data" => result with { DataFolder = Path.GetFullPath(Value()) },
+                "--content-url" => result with { ContentUrl = Value() },
+                "--bench" => result with { Bench = true },
+                "--help" or "-h" => throw new ArgumentException(Usage),
+                _ => throw new ArgumentException($"unknown option {args[i]}\n{Usage}"),
+            };
+        }
+        return result;
+    }
+}

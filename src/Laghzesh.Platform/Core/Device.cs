@@ -1,0 +1,57 @@
+namespace Laghzesh.Platform.Core;
+
+public enum ScreenOrientation { Portrait, LandscapeLeft, LandscapeRight, PortraitUpsideDown, AutoRotation }
+
+/// <summary>What the host's window and machine are, and what the game asked of them.</summary>
+public sealed class DeviceSettings
+{
+    public int ScreenWidth = 1280, ScreenHeight = 720;
+    public ScreenOrientation Orientation = ScreenOrientation.LandscapeLeft;
+    public int TargetFrameRate = -1;
+    public int QualityLevel = 2;
+    public string[] QualityNames = { "low", "Medium", "hige" };
+    public int SystemMemoryMB = 8192;
+    public string DataPath = Path.Combine(Path.GetTempPath(), "laghzesh");
+    public float Dpi = 96f;
+    public readonly List<string> OpenedUrls = new();
+    /// <summary>Frame timings of recent frames in milliseconds (CPU, GPU), filled by the host.</summary>
+    public double CpuFrameMs, GpuFrameMs;
+}
+
+public static class Screen
+{
+    static DeviceSettings D => Engine.Current.Device;
+    public static int width => D.ScreenWidth;
+    public static int height => D.ScreenHeight;
+    public static float dpi => D.Dpi;
+    public static ScreenOrientation orientation { get => D.Orientation; set => D.Orientation = value; }
+    public static bool IsPortrait => D.Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+    public static void SetResolution(int w, int h, bool fullscreen = false) { D.ScreenWidth = Math.Max(1, w); D.ScreenHeight = Math.Max(1, h); }
+}
+
+public static class Application
+{
+    static DeviceSettings D => Engine.Current.Device;
+    public static int targetFrameRate { get => D.TargetFrameRate; set => D.TargetFrameRate = value; }
+    /// <summary>The data folder chosen on the command line (the player state lives here).</summary>
+    public static string persistentDataPath => D.DataPath;
+    public static string productName => "Laghzesh";
+    public static bool isMobilePlatform => false;
+    public static void Quit() => Engine.Current.QuitRequested = true;
+    /// <summary>Opens a page in the system browser (the host decides how; headless runs only record it).</summary>
+    public static void OpenURL(string url) => D.OpenedUrls.Add(url);
+}
+
+public static class QualitySettings
+{
+    static DeviceSettings D => Engine.Current.Device;
+    public static string[] names => D.QualityNames;
+    public static int GetQualityLevel() => D.QualityLevel;
+    /// <summary>Out-of-range levels clamp to the nearest defined level.</summary>
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true) => D.QualityLevel = Math.Clamp(level, 0, D.QualityNames.Length - 1);
+}
+
+public static class SystemInfo
+{
+    public static int systemMemorySize => Engine.Current.Device.SystemMemoryMB;
+}
