@@ -12,12 +12,12 @@ sealed class BehaviourCallbacks
 
     public static BehaviourCallbacks For(Type type) => Cache.GetOrAdd(type, t => new BehaviourCallbacks
     {
-        FixedUpdate = Overrides(t, nameof(MonoBehaviour.FixedUpdate)),
-        Update = Overrides(t, nameof(MonoBehaviour.Update)),
-        LateUpdate = Overrides(t, nameof(MonoBehaviour.LateUpdate)),
-        Triggers = Overrides(t, nameof(MonoBehaviour.OnTriggerEnter)) || Overrides(t, nameof(MonoBehaviour.OnTriggerExit)) || Overrides(t, nameof(MonoBehaviour.OnTriggerStay)),
-        Collisions = Overrides(t, nameof(MonoBehaviour.OnCollisionEnter)) || Overrides(t, nameof(MonoBehaviour.OnCollisionExit)) || Overrides(t, nameof(MonoBehaviour.OnCollisionStay)),
-        Visibility = Overrides(t, nameof(MonoBehaviour.OnBecameVisible)) || Overrides(t, nameof(MonoBehaviour.OnBecameInvisible)),
+        FixedUpdate = Overrides(t, "FixedUpdate"),
+        Update = Overrides(t, "Update"),
+        LateUpdate = Overrides(t, "LateUpdate"),
+        Triggers = Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerExit") || Overrides(t, "OnTriggerStay"),
+        Collisions = Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionExit") || Overrides(t, "OnCollisionStay"),
+        Visibility = Overrides(t, "OnBecameVisible") || Overrides(t, "OnBecameInvisible"),
     });
 
     static bool Overrides(Type t, string method)

@@ -99,7 +99,7 @@ public sealed partial class Engine
         {
             b.awakeCalled = true;
             b.callbacks = BehaviourCallbacks.For(b.GetType());
-            Call(b, static x => x.Awake(), "Awake");
+            Call(b, static x => x.CallAwake(), "Awake");
         }
         if (b.enabled && !b.destroyed && b.owner is { wasActiveInHierarchy: true }) EnableBehaviour(b);
     }
@@ -111,7 +111,7 @@ public sealed partial class Engine
         if (b.callbacks.FixedUpdate) fixedUpdaters.Add(b);
         if (b.callbacks.Update) updaters.Add(b);
         if (b.callbacks.LateUpdate) lateUpdaters.Add(b);
-        Call(b, static x => x.OnEnable(), "OnEnable");
+        Call(b, static x => x.CallOnEnable(), "OnEnable");
         if (!b.startCalled && !pendingStarts.Contains(b)) pendingStarts.Add(b);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class Engine
         fixedUpdaters.Remove(b);
         updaters.Remove(b);
         lateUpdaters.Remove(b);
-        Call(b, static x => x.OnDisable(), "OnDisable");
+        Call(b, static x => x.CallOnDisable(), "OnDisable");
     }
 
     internal void BehaviourEnabledChanged(Behaviour behaviour, bool enabled)
@@ -141,7 +141,7 @@ public sealed partial class Engine
             {
                 if (b.startCalled || b.destroyed || !b.enabledCalled) continue;
                 b.startCalled = true;
-                Call(b, static x => x.Start(), "Start");
+                Call(b, static x => x.CallStart(), "Start");
             }
         }
     }
@@ -210,7 +210,7 @@ public sealed partial class Engine
             Routines.StopAll(b);
             Invokes.Cancel(b, null);
             pendingStarts.Remove(b);
-            if (b.awakeCalled) Call(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b.awakeCalled) Call(b, static x => x.CallOnDestroy(), "OnDestroy");
         }
         try { c.OnRemoved(); }
         catch (Exception e) { Debug.LogException(e, $"{c.name}.{c.GetType().Name}.OnRemoved"); }

@@ -109,7 +109,7 @@ public sealed partial class Engine : IDisposable
             c.InFixedStep = true;
             try
             {
-                fixedUpdaters.Run(static b => b.FixedUpdate(), "FixedUpdate");
+                fixedUpdaters.Run(static b => b.CallFixedUpdate(), "FixedUpdate");
                 foreach (var s in systems.ToArray()) Guard("system step", () => s.FixedStep(c.FixedDeltaTime));
                 Routines.RunFixedPhase();
             }
@@ -118,10 +118,10 @@ public sealed partial class Engine : IDisposable
         }
 
         RunPendingStarts();
-        updaters.Run(static b => b.Update(), "Update");
+        updaters.Run(static b => b.CallUpdate(), "Update");
         Routines.RunFramePhase();
         Invokes.Run();
-        lateUpdaters.Run(static b => b.LateUpdate(), "LateUpdate");
+        lateUpdaters.Run(static b => b.CallLateUpdate(), "LateUpdate");
         Routines.RunEndOfFramePhase();
         ProcessDestroys();
     }

@@ -12,23 +12,41 @@ public abstract class MonoBehaviour : Behaviour
     internal bool awakeCalled, startCalled, enabledCalled;
     internal BehaviourCallbacks callbacks = null!;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnBecameVisible() { }
-    protected internal virtual void OnBecameInvisible() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnBecameVisible() { }
+    protected virtual void OnBecameInvisible() { }
     /// <summary>Another collider entered one of this object's trigger volumes, or this object entered one.</summary>
-    protected internal virtual void OnTriggerEnter(ICollider other) { }
-    protected internal virtual void OnTriggerStay(ICollider other) { }
-    protected internal virtual void OnTriggerExit(ICollider other) { }
-    protected internal virtual void OnCollisionEnter(ICollision collision) { }
-    protected internal virtual void OnCollisionStay(ICollision collision) { }
-    protected internal virtual void OnCollisionExit(ICollision collision) { }
+    protected virtual void OnTriggerEnter(ICollider other) { }
+    protected virtual void OnTriggerStay(ICollider other) { }
+    protected virtual void OnTriggerExit(ICollider other) { }
+    protected virtual void OnCollisionEnter(ICollision collision) { }
+    protected virtual void OnCollisionStay(ICollision collision) { }
+    protected virtual void OnCollisionExit(ICollision collision) { }
+
+    // The engine calls the protected callbacks through these, so overrides stay `protected` in every assembly.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnBecameVisible() => OnBecameVisible();
+    internal void CallOnBecameInvisible() => OnBecameInvisible();
+    internal void CallTriggerEnter(ICollider c) => OnTriggerEnter(c);
+    internal void CallTriggerStay(ICollider c) => OnTriggerStay(c);
+    internal void CallTriggerExit(ICollider c) => OnTriggerExit(c);
+    internal void CallCollisionEnter(ICollision c) => OnCollisionEnter(c);
+    internal void CallCollisionStay(ICollision c) => OnCollisionStay(c);
+    internal void CallCollisionExit(ICollision c) => OnCollisionExit(c);
 
     /// <summary>Runs a timed routine on this behaviour; it runs at once up to its first wait.</summary>
     public Coroutine? StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine, null);
