@@ -24,6 +24,14 @@ public sealed partial class Engine
             op.Finish();
             return op;
         }
+        return RequestLoad(entry, op);
+    }
+
+    /// <summary>Asks for a scene that is built from elsewhere than the registry (downloaded content).</summary>
+    internal AsyncOperation RequestLoad(SceneEntry entry) => RequestLoad(entry, new SceneLoadOperation());
+
+    AsyncOperation RequestLoad(SceneEntry entry, SceneLoadOperation op)
+    {
         pendingLoad = (entry, op);
         op.Report(0.9f);
         return op;
