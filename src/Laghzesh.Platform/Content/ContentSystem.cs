@@ -1,0 +1,145 @@
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Content;
+
+/// <summary>
+/// The engine's downloadable content: loads a scene of the <see cref="ContentCatalog"/> by name,
+/// fetching its pack from <see cref="Source"/> into the cache in the data folder first when needed,
+/// then building the scene from the cached bytes. Work off the main thread is only fetching and
+/// checking; progress, completion and the scene build happen between frames.
+/// </summary>
+public sealed class ContentSystem : IEngineSystem
+{
+    /// <summary>The folder of packs the build writes beside the program.</summary>
+    public const string BuiltInFolderName = "content";
+
+    sealed class Request(ContentLoadOperation op, Task<byte[]> fetch, CancellationTokenSource cancel, PackScene pack, bool activate)
+    {
+        public readonly ContentLoadOperation Op = op;
+        public readonly Task<byte[]> Fetch = fetch;
+        public readonly CancellationTokenSource Cancel = cancel;
+        public readonly PackScene Pack = pack;
+        public readonly bool ActivateOnLoad = activate;
+        public AsyncOperation? SceneLoad;
+        public bool BuildFailed, Abandoned;
+    }
+
+    readonly List<Request> requests = new();
+    readonly List<(ContentLoadOperation op, string error)> refused = new();
+    ContentSource? source;
+    string? cacheFolder;
+
+    /// <summary>Where packs are downloaded from; by default the built-in folder beside the program.</summary>
+    public ContentSource Source
+    {
+        get => source ??= ContentSource.FromFolder(Path.Combine(AppContext.BaseDirectory, BuiltInFolderName));
+        set => source = value;
+    }
+
+    /// <summary>The cache of downloaded packs; by default "content" in the data folder.</summary>
+    public ContentCache Cache => new(cacheFolder ?? Path.Combine(Application.persistentDataPath, "content"));
+    public string CacheFolder { set => cacheFolder = value; }
+
+    /// <summary>A download that receives nothing for this long fails.</summary>
+    public TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>True when the scene's pack is in the cache and whole.</summary>
+    public bool IsCached(string sceneName) =>
+        Engine.Current.System<ContentCatalog>().Find(sceneName) is { } pack && Cache.Contains(pack.PackName);
+
+    /// <summary>
+    /// Loads a downloadable scene (single mode). Without <paramref name="allowDownload"/> only the cache
+    /// is used. The result reports download progress every frame and completes once the scene is built
+    /// (Succeeded) or the fetch or build failed (Failed, with an error line in the log).
+    /// </summary>
+    public ContentLoadOperation LoadSceneAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single,
+        bool activateOnLoad = true, int priority = 100, bool allowDownload = true)
+    {
+        var op = new ContentLoadOperation(sceneName) { priority = priority, allowSceneActivation = activateOnLoad };
+        var pack = Engine.Current.System<ContentCatalog>().Find(sceneName);
+        string? refusal = pack is null ? $"'{sceneName}' is not downloadable content"
+            : !PackNames.IsValid(pack.PackName) ? $"pack name '{pack.PackName}' of '{sceneName}' is not a safe file name"
+            : requests.Any(r => r.Pack.PackName == pack.PackName && !r.Op.isDone) ? $"pack '{pack.PackName}' is already being fetched"
+            : null;
+        if (refusal is not null)
+        {
+            // Completes next frame like any request, so the caller can add its handler first.
+            refused.Add((op, refusal));
+            return op;
+        }
+        var fetch = new PackFetch();
+        op.Fetch = fetch;
+        var cancel = new CancellationTokenSource();
+        var (src, cache, stall) = (allowDownload ? Source : null, Cache, StallTimeout);
+        var task = Task.Run(() => fetch.RunAsync(src, cache, pack!.PackName, allowDownload, stall, cancel.Token));
+        requests.Add(new Request(op, task, cancel, pack!, activateOnLoad));
+        return op;
+    }
+
+    void IEngineSystem.FrameStart()
+    {
+        var refusedNow = refused.ToArray();
+        refused.Clear();
+        foreach (var (op, error) in refusedNow) Fail(op, error);
+        foreach (var r in requests.ToArray()) Advance(r);
+        requests.RemoveAll(r => r.Op.isDone);
+    }
+
+    void Advance(Request r)
+    {
+        r.Op.Report();
+        if (r.SceneLoad is { isDone: true })
+        {
+            if (r.BuildFailed) Fail(r.Op, $"building '{r.Op.SceneName}' from its pack failed");
+            else
+            {
+                Debug.Log($"Loaded '{r.Op.SceneName}' from pack '{r.Pack.PackName}'");
+                r.Op.Finish(ContentStatus.Succeeded, "");
+            }
+            return;
+        }
+        if (r.SceneLoad is not null || !r.Fetch.IsCompleted) return;
+        if (r.Abandoned)
+        {
+            Debug.LogWarning($"Loading '{r.Op.SceneName}' was abandoned: another scene was loaded first");
+            r.Op.Finish(ContentStatus.Failed, "abandoned for another scene");
+            return;
+        }
+        if (!r.Fetch.IsCompletedSuccessfully)
+        {
+            Fail(r.Op, Describe(r.Fetch.Exception?.GetBaseException()));
+            return;
+        }
+        if (!r.Op.allowSceneActivation) return;
+        var bytes = r.Fetch.Result;
+        if (!r.Op.FromCache) Debug.Log($"Downloaded pack '{r.Pack.PackName}' ({bytes.Length} bytes) from {Source}");
+        r.SceneLoad = Engine.Current.RequestLoad(new SceneEntry(r.Op.SceneName, -1, scene =>
+        {
+            try { r.Pack.Build(scene, bytes); }
+            catch { r.BuildFailed = true; throw; }
+        }));
+    }
+
+    void Fail(ContentLoadOperation op, string error)
+    {
+        Debug.LogError($"Loading '{op.SceneName}' failed: {error}");
+        op.Finish(ContentStatus.Failed, error);
+    }
+
+    static string Describe(Exception? e) => e switch
+    {
+        ContentFetchException f => f.Message,
+        HttpRequestException h => "the connection failed: " + h.Message,
+        IOException io => "reading or writing failed: " + io.Message,
+        UnauthorizedAccessException u => "no permission: " + u.Message,
+        null => "unknown failure",
+        _ => e.GetType().Name + ": " + e.Message,
+    };
+
+    /// <summary>A scene change that is not one of ours abandons the downloads still running (the player left).</summary>
+    void IEngineSystem.SceneUnloading()
+    {
+        foreach (var r in requests)
+            if (r.SceneLoad is null && !r.Op.isDone) { r.Abandoned = true; r.Cancel.Cancel(); }
+    }
+}
