@@ -38,7 +38,7 @@ public abstract class ContentSource
                 return Refuse($"'{text}' names a folder on another machine; file URLs must name a local folder", out error);
             if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
                 return Refuse($"'{text}' carries a query or fragment; a content folder cannot", out error);
-            source = new FolderSource(uri.LocalPath);
+            source = new FolderSource(Uri.UnescapeDataString(uri.AbsolutePath));
             return true;
         }
         if (!string.IsNullOrEmpty(uri.UserInfo))

@@ -81,8 +81,13 @@ public sealed class ContentSystem : IEngineSystem
         var refusedNow = refused.ToArray();
         refused.Clear();
         foreach (var (op, error) in refusedNow) Fail(op, error);
-        foreach (var r in requests.ToArray()) Advance(r);
-        requests.RemoveAll(r => r.Op.isDone);
+        foreach (var r in requests.ToArray())
+        {
+            Advance(r);
+            if (!r.Op.isDone) continue;
+            r.Cancel.Dispose();
+            requests.Remove(r);
+        }
     }
 
     void Advance(Request r)
