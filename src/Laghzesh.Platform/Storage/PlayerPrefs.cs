@@ -13,4 +13,6 @@ public static class PlayerPrefs
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>The notice that a damaged store was replaced, once (see PlayerStateStore.TakeResetNotice).</summary>
+    public static string? TakeResetNotice() => S.TakeResetNotice();
 }

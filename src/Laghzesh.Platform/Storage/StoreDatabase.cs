@@ -1,0 +1,161 @@
+using Microsoft.Data.Sqlite;
+
+namespace Laghzesh.Platform.Storage;
+
+/// <summary>The file contents could not be used as a store (not a database, corrupt, or not ours).</summary>
+sealed class StoreDamagedException(string reason, Exception? inner = null) : Exception(reason, inner);
+
+/// <summary>
+/// The SQLite side of the player state store: one row per key with its type code, and a table of
+/// saved object trees. Each write is its own transaction in WAL mode, so a write that returned is
+/// in the file even if the process dies right after.
+/// </summary>
+sealed class StoreDatabase : IDisposable
+{
+    internal enum Kind { Int = 0, Float = 1, String = 2 }
+
+    internal readonly record struct Row(string Key, Kind Kind, object? Value);
+
+    readonly SqliteConnection connection;
+    readonly SqliteCommand setValue, saveRecord, loadRecord, deleteRecord, hasRecord;
+
+    StoreDatabase(SqliteConnection connection)
+    {
+        this.connection = connection;
+        setValue = Command("INSERT OR REPLACE INTO prefs(key, type, value) VALUES ($key, $type, $value)", "$key", "$type", "$value");
+        saveRecord = Command("INSERT OR REPLACE INTO saves(key, data) VALUES ($key, $data)", "$key", "$data");
+        loadRecord = Command("SELECT data FROM saves WHERE key = $key", "$key");
+        deleteRecord = Command("DELETE FROM saves WHERE key = $key", "$key");
+        hasRecord = Command("SELECT 1 FROM saves WHERE key = $key", "$key");
+    }
+
+    /// <summary>Opens (creating when absent) the store file; throws StoreDamagedException when its contents are unusable.</summary>
+    public static StoreDatabase OpenFile(string path, out List<Row> rows) =>
+        Open(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 5 }.ToString(), out rows);
+
+    public static StoreDatabase OpenMemory() =>
+        Open(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString(), out _);
+
+    static StoreDatabase Open(string connectionString, out List<Row> rows)
+    {
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            try
+            {
+                // Everything is checked before the first write, so a file found unusable is moved aside unchanged.
+                var check = Scalar(connection, "PRAGMA quick_check") as string;
+                if (check != "ok") throw new StoreDamagedException($"integrity check: {check}");
+                var tables = Tables(connection);
+                if (tables.Contains("saves")) Execute(connection, "SELECT key, data FROM saves LIMIT 0");
+                rows = tables.Contains("prefs") ? ReadRows(connection) : [];
+                // WAL with NORMAL sync: a commit is in the file once it returns, so a killed process
+                // loses nothing; only a power cut may drop the last commits, never corrupt the file.
+                Execute(connection,
+                    "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;" +
+                    "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value);" +
+                    "CREATE TABLE IF NOT EXISTS saves (key TEXT PRIMARY KEY NOT NULL, data TEXT NOT NULL);");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT
+                                                or SQLitePCL.raw.SQLITE_FORMAT or SQLitePCL.raw.SQLITE_ERROR)
+            {
+                // SQLITE_ERROR here means a database of another shape than ours (a missing column, a view named prefs).
+                throw new StoreDamagedException(e.Message, e);
+            }
+            return new StoreDatabase(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    static HashSet<string> Tables(SqliteConnection connection)
+    {
+        var names = new HashSet<string>();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT name FROM sqlite_master WHERE name IN ('prefs', 'saves')";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
+    }
+
+    static List<Row> ReadRows(SqliteConnection connection)
+    {
+        var rows = new List<Row>();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, type, value FROM prefs";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.IsDBNull(1)) continue;
+            rows.Add(new Row(reader.GetString(0), (Kind)reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
+        }
+        return rows;
+    }
+
+    /// <summary>Writes one value; floats go as REAL, and NaN (which SQLite keeps as NULL) reads back as NaN.</summary>
+    public void Set(string key, Kind kind, object value)
+    {
+        setValue.Parameters[0].Value = key;
+        setValue.Parameters[1].Value = (long)kind;
+        setValue.Parameters[2].Value = value is double d && double.IsNaN(d) ? DBNull.Value : value;
+        setValue.ExecuteNonQuery();
+    }
+
+    public void SaveRecord(string key, string data)
+    {
+        saveRecord.Parameters[0].Value = key;
+        saveRecord.Parameters[1].Value = data;
+        saveRecord.ExecuteNonQuery();
+    }
+
+    public string? LoadRecord(string key)
+    {
+        loadRecord.Parameters[0].Value = key;
+        return loadRecord.ExecuteScalar() as string;
+    }
+
+    public bool HasRecord(string key)
+    {
+        hasRecord.Parameters[0].Value = key;
+        return hasRecord.ExecuteScalar() is not null;
+    }
+
+    public void DeleteRecord(string key)
+    {
+        deleteRecord.Parameters[0].Value = key;
+        deleteRecord.ExecuteNonQuery();
+    }
+
+    SqliteCommand Command(string sql, params string[] parameters)
+    {
+        var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
+        cmd.Prepare();
+        return cmd;
+    }
+
+    static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    public void Dispose()
+    {
+        foreach (var cmd in new[] { setValue, saveRecord, loadRecord, deleteRecord, hasRecord }) cmd.Dispose();
+        connection.Dispose();
+    }
+}
