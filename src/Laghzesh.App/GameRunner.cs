@@ -15,7 +15,7 @@ static class GameRunner
         engine.Logs.Written += e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
         engine.Device.DataPath = options.DataFolder;
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
-        engine.Prefs = PlayerStateStore.OpenInMemory();
+        engine.Prefs = PlayerStateStore.Open(options.DataFolder);
         GameContent.Register(engine);
         if (options.Scene is { } scene && !engine.Scenes.Contains(scene))
         {
