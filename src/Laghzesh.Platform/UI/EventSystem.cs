@@ -1,0 +1,296 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.UI;
+
+/// <summary>
+/// Sends pointer and keyboard events to the UI at the start of every frame, before Update: it finds the
+/// topmost raycast target under each pointer (the mouse, or each finger), tracks hover, press, click and
+/// drag, keeps the selected control (the one with the keyboard) and routes pointers to an open dropdown list.
+/// </summary>
+public sealed class EventSystem : IEngineSystem
+{
+    readonly List<Canvas> canvases = new();
+    readonly Dictionary<int, PointerEventData> pointers = new();
+    readonly List<UIDrawItem> items = new();
+    Dropdown? openDropdown;
+
+    /// <summary>The event system of the running engine.</summary>
+    public static EventSystem current => Engine.Current.System<EventSystem>();
+
+    /// <summary>Pixels a pressed pointer must move before a drag starts.</summary>
+    public float pixelDragThreshold = 10f;
+    public GameObject? currentSelectedGameObject { get; private set; }
+    /// <summary>The dropdown whose list is open, if any.</summary>
+    public Dropdown? openList => openDropdown is { } d && d && d.isExpanded ? d : null;
+
+    internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void Unregister(Canvas c) { canvases.Remove(c); }
+
+    /// <summary>Active root canvases in drawing order (lowest sorting order first).</summary>
+    public IReadOnlyList<Canvas> RootCanvases()
+    {
+        var list = canvases.Where(c => c && c.isActiveAndEnabled && c.isRootCanvas).ToList();
+        // A stable sort: canvases with equal order keep the order they were enabled in.
+        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+    }
+
+    /// <summary>Everything drawn this frame, in drawing order.</summary>
+    public IReadOnlyList<UIDrawItem> DrawItems()
+    {
+        items.Clear();
+        UITree.Collect(RootCanvases(), items);
+        return items;
+    }
+
+    /// <summary>Raycast targets under a screen point (pixels, origin top-left), topmost first.</summary>
+    public List<GameObject> RaycastAll(Vector2 screen) => Hits(screen).ToList();
+
+    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    public GameObject? Raycast(Vector2 screen) => Hits(screen).FirstOrDefault();
+
+    IEnumerable<GameObject> Hits(Vector2 screen)
+    {
+        var all = DrawItems();
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var it = all[i];
+            if (!it.graphic.raycastTarget || !it.blocksRaycasts) continue;
+            if (it.clip is { } clip && !clip.Contains(screen)) continue;
+            if (it.layout.Contains(screen)) yield return it.graphic.gameObject;
+        }
+    }
+
+    /// <summary>True when the pointer (-1 the mouse, else a finger id) is over a UI raycast target or an open list.</summary>
+    public bool IsPointerOverGameObject(int pointerId = -1) =>
+        pointers.TryGetValue(pointerId, out var p) && (p.pointerCurrentRaycast is { } go && go || openList is not null);
+
+    public void SetSelectedGameObject(GameObject? go, BaseEventData? data = null)
+    {
+        if (ReferenceEquals(go, currentSelectedGameObject)) return;
+        data ??= new BaseEventData();
+        var old = currentSelectedGameObject;
+        currentSelectedGameObject = go;
+        if (old is not null && old) Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+        if (go is not null) Execute<ISelectHandler>(go, h => h.OnSelect(data));
+    }
+
+    internal void Opened(Dropdown d)
+    {
+        if (openDropdown is { } other && other && !ReferenceEquals(other, d)) other.Hide();
+        openDropdown = d;
+    }
+
+    internal void Closed(Dropdown d) { if (ReferenceEquals(openDropdown, d)) openDropdown = null; }
+
+    public void SceneUnloading()
+    {
+        pointers.Clear();
+        currentSelectedGameObject = null;
+        openDropdown = null;
+    }
+
+    public void FrameStart()
+    {
+        var input = Engine.Current.Input;
+        if (currentSelectedGameObject is { } sel && (!sel || !sel.activeInHierarchy)) SetSelectedGameObject(null);
+        if (input.Touches.Count > 0)
+        {
+            foreach (var t in input.Touches)
+            {
+                bool began = t.phase == TouchPhase.Began, ended = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
+                ProcessPointer(Pointer(t.fingerId), t.position, began, ended, !ended, Vector2.Zero);
+                if (ended) Leave(t.fingerId);
+            }
+        }
+        else
+        {
+            bool down = input.KeyDown(KeyCode.Mouse0), up = input.KeyUp(KeyCode.Mouse0);
+            ProcessPointer(Pointer(-1), input.MousePosition, down, up, input.Key(KeyCode.Mouse0), new Vector2(0, input.ScrollDelta));
+        }
+        SendKeys(input);
+    }
+
+    PointerEventData Pointer(int id)
+    {
+        if (!pointers.TryGetValue(id, out var p))
+        {
+            p = new PointerEventData { pointerId = id };
+            pointers[id] = p;
+        }
+        return p;
+    }
+
+    void Leave(int id)
+    {
+        if (!pointers.TryGetValue(id, out var p)) return;
+        UpdateHover(p, null);
+        pointers.Remove(id);
+    }
+
+    void SendKeys(InputState input)
+    {
+        if (currentSelectedGameObject is not { } sel || !sel) return;
+        var data = new BaseEventData();
+        Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(data));
+        if (!data.used && (input.KeyDown(KeyCode.Return) || input.PadDown(GamepadButton.South)))
+            Execute<ISubmitHandler>(sel, h => h.OnSubmit(data));
+    }
+
+    void ProcessPointer(PointerEventData p, Vector2 position, bool pressed, bool released, bool held, Vector2 scroll)
+    {
+        p.delta = position - p.position;
+        p.position = position;
+        p.scrollDelta = scroll;
+        p.button = PointerEventData.InputButton.Left;
+        p.Reset();
+        if (openList is { } list)
+        {
+            ProcessOpenList(p, list, pressed, released);
+            return;
+        }
+        var hit = Raycast(position);
+        p.pointerCurrentRaycast = hit;
+        UpdateHover(p, hit);
+
+        if (pressed) Press(p, hit);
+        if (held && !pressed && p.pointerDrag is { } dragObject && dragObject) Drag(p, dragObject);
+        if (released) Release(p, hit);
+        if (scroll != Vector2.Zero && hit is not null && GetEventHandler<IScrollHandler>(hit) is { } scroller)
+            Execute<IScrollHandler>(scroller, h => h.OnScroll(p));
+    }
+
+    void Press(PointerEventData p, GameObject? hit)
+    {
+        p.pressPosition = p.position;
+        p.eligibleForClick = true;
+        p.useDragThreshold = true;
+        p.dragging = false;
+        p.rawPointerPress = hit;
+        var selectHandler = hit is null ? null : GetEventHandler<ISelectHandler>(hit);
+        if (!ReferenceEquals(selectHandler, currentSelectedGameObject)) SetSelectedGameObject(null, p);
+        if (hit is null) { p.pointerPress = p.pointerDrag = null; clickTarget.Remove(p.pointerId); return; }
+        var down = ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(p));
+        var click = GetEventHandler<IPointerClickHandler>(hit);
+        p.pointerPress = down ?? click;
+        clickTarget[p.pointerId] = click;
+        p.pointerDrag = GetEventHandler<IDragHandler>(hit);
+        if (p.pointerDrag is { } d) Execute<IInitializePotentialDragHandler>(d, h => h.OnInitializePotentialDrag(p));
+    }
+
+    readonly Dictionary<int, GameObject?> clickTarget = new();
+
+    void Drag(PointerEventData p, GameObject dragObject)
+    {
+        if (!p.dragging && (!p.useDragThreshold || (p.position - p.pressPosition).Length() >= pixelDragThreshold))
+        {
+            Execute<IBeginDragHandler>(dragObject, h => h.OnBeginDrag(p));
+            p.dragging = true;
+            // A drag that starts on something else than the pressed control releases that control without a click.
+            if (p.pointerPress is { } press && !ReferenceEquals(press, dragObject))
+            {
+                Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                p.pointerPress = null;
+            }
+            p.eligibleForClick = ReferenceEquals(p.pointerPress, dragObject) && !p.useDragThreshold;
+        }
+        if (p.dragging && p.IsPointerMoving()) Execute<IDragHandler>(dragObject, h => h.OnDrag(p));
+    }
+
+    void Release(PointerEventData p, GameObject? hit)
+    {
+        if (p.pointerPress is { } press && press) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+        var clickHere = hit is null ? null : GetEventHandler<IPointerClickHandler>(hit);
+        if (p.eligibleForClick && clickHere is not null && clickTarget.TryGetValue(p.pointerId, out var pressedClick) && ReferenceEquals(pressedClick, clickHere))
+        {
+            p.clickCount++;
+            p.clickTime = Time.unscaledTime;
+            Execute<IPointerClickHandler>(clickHere, h => h.OnPointerClick(p));
+        }
+        if (p.dragging && p.pointerDrag is { } drag && drag)
+        {
+            if (hit is not null && GetEventHandler<IDropHandler>(hit) is { } drop) Execute<IDropHandler>(drop, h => h.OnDrop(p));
+            Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        }
+        p.pointerPress = p.pointerDrag = p.rawPointerPress = null;
+        p.dragging = false;
+        p.eligibleForClick = false;
+        clickTarget.Remove(p.pointerId);
+    }
+
+    void ProcessOpenList(PointerEventData p, Dropdown list, bool pressed, bool released)
+    {
+        UpdateHover(p, null);
+        p.pointerCurrentRaycast = null;
+        int at = list.ItemAt(p.position);
+        list.hoveredItem = at;
+        if (pressed)
+        {
+            // The open list covers the screen: a press outside it only closes it.
+            if (at == -2) { list.Hide(); return; }
+            list.pressedItem = at;
+        }
+        if (released && list.isExpanded)
+        {
+            if (at >= 0 && at == list.pressedItem)
+            {
+                list.Hide();
+                list.value = at;
+            }
+            else list.pressedItem = -1;
+        }
+        if (p.scrollDelta.Y != 0 && at != -2) list.Scroll(p.scrollDelta.Y > 0 ? -1 : 1);
+    }
+
+    void UpdateHover(PointerEventData p, GameObject? hit)
+    {
+        var chain = new List<GameObject>();
+        for (var t = hit?.transform; t is not null; t = t.parent) chain.Add(t.gameObject);
+        foreach (var old in p.hovered.ToArray())
+            if (!chain.Contains(old) && old) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(p));
+        for (int i = chain.Count - 1; i >= 0; i--)
+            if (!p.hovered.Contains(chain[i])) Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(p));
+        p.hovered.Clear();
+        p.hovered.AddRange(chain);
+        p.pointerEnter = hit;
+    }
+
+    /// <summary>The object that handles an event for a hit: the hit object or its nearest parent with an enabled handler.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject go) where T : class, IEventSystemHandler
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (HasHandler<T>(t.gameObject)) return t.gameObject;
+        return null;
+    }
+
+    static bool HasHandler<T>(GameObject go) where T : class
+    {
+        if (!go.activeInHierarchy) return false;
+        foreach (var c in go.Components)
+            if (c is T && c.IsAlive && (c is not Behaviour b || b.enabled)) return true;
+        return false;
+    }
+
+    /// <summary>Sends an event to every enabled handler on one object; true when there was one.</summary>
+    public static bool Execute<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
+    {
+        if (!go || !go.activeInHierarchy) return false;
+        bool any = false;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not T handler || !c.IsAlive || c is Behaviour { enabled: false }) continue;
+            any = true;
+            try { send(handler); }
+            catch (Exception e) { Debug.LogException(e, $"{go.name}.{c.GetType().Name} UI event"); }
+        }
+        return any;
+    }
+
+    /// <summary>Sends an event to the nearest handler at or above an object; returns that object.</summary>
+    public static GameObject? ExecuteHierarchy<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
+    {
+        var target = GetEventHandler<T>(go);
+        if (target is not null) Execute(target, send);
+        return target;
+    }
+}

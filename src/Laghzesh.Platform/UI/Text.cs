@@ -1,0 +1,42 @@
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.UI;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>
+/// A text in the rectangle. Persian and English mix freely: the text is split into direction runs and
+/// shaped, so Persian letters join and read right to left. <see cref="rtl"/> makes right to left the
+/// paragraph direction (and right the side a left-aligned text starts from); otherwise the first strong letter decides.
+/// </summary>
+public class Text : Graphic
+{
+    [SerializeField] string textValue = "";
+    public int fontSize = 14;
+    public FontStyle fontStyle = FontStyle.Normal;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public float lineSpacing = 1f;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    /// <summary>Shrinks (or grows) the font between the two sizes so the text fits its rectangle.</summary>
+    public bool resizeTextForBestFit;
+    public int resizeTextMinSize = 10;
+    public int resizeTextMaxSize = 40;
+    public bool rtl;
+    /// <summary>A soft shadow under the letters, for text over the 3D picture.</summary>
+    public bool shadow;
+
+    public Text() { color = new Color(0.196f, 0.196f, 0.196f); }
+
+    public string text { get => textValue; set => textValue = value ?? ""; }
+    public bool bold => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+}
+
+/// <summary>A text whose paragraph direction is right to left (Persian labels).</summary>
+public class RtlText : Text
+{
+    public RtlText() { rtl = true; }
+}
