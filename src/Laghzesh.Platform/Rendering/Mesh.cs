@@ -1,0 +1,97 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Rendering;
+
+/// <summary>
+/// Triangles with normals and texture coordinates, in the engine's left-handed space: a triangle's
+/// front face is the one its corners go round clockwise when seen from outside. A mesh may hold several
+/// sub-meshes, each drawn with the renderer's material of the same index (a wheel: tyre and rim).
+/// </summary>
+public sealed class Mesh : IEngineAsset
+{
+    Vector3[] vertexArray = [];
+    Vector3[] normalArray = [];
+    Vector2[] uvArray = [];
+    Color[] colorArray = [];
+    readonly List<int[]> subMeshes = [[]];
+
+    public string name = "";
+    public string assetName => name;
+    /// <summary>Bumped on every change; the host re-uploads a mesh whose version moved.</summary>
+    public int Version { get; private set; }
+    public Bounds bounds { get; set; }
+
+    public Mesh() { }
+    public Mesh(string name) { this.name = name; }
+
+    public Vector3[] vertices { get => vertexArray; set { vertexArray = value ?? []; Changed(); } }
+    public Vector3[] normals { get => normalArray; set { normalArray = value ?? []; Changed(); } }
+    public Vector2[] uv { get => uvArray; set { uvArray = value ?? []; Changed(); } }
+    /// <summary>Optional per-vertex colours that multiply the material colour.</summary>
+    public Color[] colors { get => colorArray; set { colorArray = value ?? []; Changed(); } }
+    public int vertexCount => vertexArray.Length;
+    public int subMeshCount
+    {
+        get => subMeshes.Count;
+        set { while (subMeshes.Count < Math.Max(1, value)) subMeshes.Add([]); while (subMeshes.Count > Math.Max(1, value)) subMeshes.RemoveAt(subMeshes.Count - 1); Changed(); }
+    }
+
+    /// <summary>All triangles of every sub-mesh; setting it leaves one sub-mesh.</summary>
+    public int[] triangles
+    {
+        get => subMeshes.Count == 1 ? subMeshes[0] : subMeshes.SelectMany(s => s).ToArray();
+        set { subMeshes.Clear(); subMeshes.Add(Checked(value ?? [])); Changed(); }
+    }
+
+    public int[] GetTriangles(int submesh) => subMeshes[submesh];
+    public void SetTriangles(int[] tris, int submesh)
+    {
+        if (submesh >= subMeshes.Count) subMeshCount = submesh + 1;
+        subMeshes[submesh] = Checked(tris ?? []);
+        Changed();
+    }
+
+    int[] Checked(int[] tris)
+    {
+        if (tris.Length % 3 != 0) throw new ArgumentException("a triangle list needs three indices per triangle");
+        foreach (var i in tris) if ((uint)i >= (uint)vertexArray.Length) throw new ArgumentException($"triangle index {i} is outside the {vertexArray.Length} vertices");
+        return tris;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertexArray.Length == 0) { bounds = default; return; }
+        Vector3 lo = vertexArray[0], hi = vertexArray[0];
+        foreach (var v in vertexArray) { lo = Vector3.Min(lo, v); hi = Vector3.Max(hi, v); }
+        bounds = Bounds.FromMinMax(lo, hi);
+    }
+
+    /// <summary>Smooth normals from the triangles, facing the clockwise side.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertexArray.Length];
+        foreach (var sub in subMeshes)
+            for (int i = 0; i + 2 < sub.Length; i += 3)
+            {
+                Vector3 a = vertexArray[sub[i]], b = vertexArray[sub[i + 1]], c = vertexArray[sub[i + 2]];
+                // Left-handed: clockwise corners give the outward normal with (b-a) x (c-a).
+                var face = Vector3.Cross(b - a, c - a);
+                n[sub[i]] += face; n[sub[i + 1]] += face; n[sub[i + 2]] += face;
+            }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        normals = n;
+    }
+
+    public void Clear()
+    {
+        vertexArray = []; normalArray = []; uvArray = []; colorArray = [];
+        subMeshes.Clear(); subMeshes.Add([]);
+        bounds = default;
+        Changed();
+    }
+
+    void Changed() => Version++;
+
+    public override string ToString() => $"{name} (Mesh, {vertexArray.Length} vertices)";
+}

@@ -1,0 +1,57 @@
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Rendering;
+
+/// <summary>
+/// One engine's drawing state: the live renderers, cameras, lights, effects and volumes (objects active
+/// in a live scene), the scene's environment, the render scale and the frame timings the host reports.
+/// The host reads it every frame; game code reaches it through the static facades.
+/// </summary>
+public sealed class RenderWorld : IEngineSystem
+{
+    readonly List<Renderer> renderers = new();
+    readonly List<Component> others = new();
+
+    public static RenderWorld Of(Engine engine) => engine.System<RenderWorld>();
+    internal static RenderWorld Current => Of(Engine.Current);
+
+    public RenderEnvironment Environment { get; private set; } = new();
+    public float WidthScale { get; internal set; } = 1f;
+    public float HeightScale { get; internal set; } = 1f;
+    /// <summary>Bumped whenever a renderer comes or goes (static batches are rebuilt on change).</summary>
+    public int RendererSetVersion { get; private set; }
+    internal readonly FrameTimingLog Timings = new();
+
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IEnumerable<T> All<T>() where T : Component { foreach (var c in others) if (c is T t) yield return t; }
+
+    internal void Track(Renderer r, bool live)
+    {
+        if (live ? AddOnce(renderers, r) : renderers.Remove(r)) RendererSetVersion++;
+        if (!live) r.isVisible = false;
+    }
+
+    internal void Track(Component c, bool live)
+    {
+        if (live) AddOnce(others, c); else others.Remove(c);
+    }
+
+    static bool AddOnce<T>(List<T> list, T item)
+    {
+        if (list.Contains(item)) return false;
+        list.Add(item);
+        return true;
+    }
+
+    /// <summary>Each scene sets its own environment: a load goes back to the defaults.</summary>
+    void IEngineSystem.SceneUnloading() => Environment = new RenderEnvironment();
+
+    /// <summary>The host reports each frame's CPU and GPU time in milliseconds.</summary>
+    public void ReportFrameTiming(double cpuMs, double gpuMs)
+    {
+        Timings.Add(new FrameTiming { cpuFrameTime = cpuMs, gpuFrameTime = gpuMs });
+        var device = Engine.Current.Device;
+        device.CpuFrameMs = cpuMs;
+        device.GpuFrameMs = gpuMs;
+    }
+}

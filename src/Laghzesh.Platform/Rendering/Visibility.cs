@@ -1,0 +1,33 @@
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Rendering;
+
+/// <summary>
+/// The camera test behind <c>OnBecameVisible</c> / <c>OnBecameInvisible</c>: a renderer is visible when some
+/// enabled camera that draws its layer can see its box. The host runs it once per drawn frame; headless
+/// runs draw nothing and so send no visibility callbacks.
+/// </summary>
+public static class Visibility
+{
+    public static void Update(Engine engine)
+    {
+        var world = RenderWorld.Of(engine);
+        var views = new List<(Frustum frustum, int mask)>();
+        foreach (var c in world.All<Camera>()) if (c.isActiveAndEnabled) views.Add((Frustum.FromCamera(c), c.cullingMask));
+        foreach (var r in world.Renderers.ToArray())
+        {
+            bool seen = false;
+            if (r.isActiveAndEnabled)
+            {
+                var b = r.bounds;
+                int bit = 1 << (r.gameObject.layer & 31);
+                foreach (var (frustum, mask) in views)
+                    if ((mask & bit) != 0 && frustum.Intersects(b)) { seen = true; break; }
+            }
+            if (seen == r.isVisible) continue;
+            r.isVisible = seen;
+            if (seen) engine.SendToBehaviours(r.gameObject, static b => b.CallOnBecameVisible(), "OnBecameVisible");
+            else engine.SendToBehaviours(r.gameObject, static b => b.CallOnBecameInvisible(), "OnBecameInvisible");
+        }
+    }
+}
