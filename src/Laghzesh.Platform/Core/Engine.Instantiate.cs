@@ -31,4 +31,22 @@ public sealed partial class Engine
         // The component's copy sits at the same place among the clone root's components.
         return (T)(EngineObject)clone.components[index];
     }
+
+    /// <summary>
+    /// Builds a snapshot (a loaded save) into the creation scene or under a parent, keeping its local
+    /// placement, and wakes it. The tree is built detached first, so a failure leaves nothing behind.
+    /// </summary>
+    internal GameObject Spawn(TreeSnapshot snapshot, Transform? parent)
+    {
+        var root = WithSuspendedActivation(() => snapshot.Build(null, null));
+        var scene = parent?.gameObject.scene ?? CreationScene;
+        if (parent is not null) root.transform.SetParent(parent, false);
+        else
+        {
+            foreach (var d in root.SelfAndDescendants()) d.scene = scene;
+            scene.AddRoot(root);
+        }
+        if (suspend == 0 && scene.IsLive) UpdateActivation(root);
+        return root;
+    }
 }

@@ -59,4 +59,13 @@ public sealed class ResourceRegistry
         assets.TryGetValue(name, out var a) ? a as T : typeof(T) == typeof(GameObject) ? Get(name) as T : null;
 
     public bool Contains(string name) => factories.ContainsKey(name) || assets.ContainsKey(name);
+
+    /// <summary>The registered shared asset of this type registered under, or carrying, this asset name (saved trees name their assets).</summary>
+    internal IEngineAsset? FindSharedAsset(string assetName, Type type)
+    {
+        if (assets.TryGetValue(assetName, out var a) && a is IEngineAsset byKey && type.IsInstanceOfType(a)) return byKey;
+        foreach (var v in assets.Values)
+            if (v is IEngineAsset named && named.assetName == assetName && type.IsInstanceOfType(v)) return named;
+        return null;
+    }
 }

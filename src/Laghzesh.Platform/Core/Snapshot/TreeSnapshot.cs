@@ -10,7 +10,7 @@ namespace Laghzesh.Platform.Core;
 /// at itself; references out of the tree and shared assets are kept as they are. This one mechanism
 /// serves templates, Instantiate and the save package.
 /// </summary>
-public sealed class TreeSnapshot
+public sealed partial class TreeSnapshot
 {
     internal sealed class Node
     {
@@ -112,7 +112,7 @@ public sealed class TreeSnapshot
     }
 
     /// <summary>Builds the tree into a scene (callbacks held by the caller) and returns its root.</summary>
-    internal GameObject Build(Scene scene, Transform? parent)
+    internal GameObject Build(Scene? scene, Transform? parent)
     {
         var objects = new GameObject[Nodes.Count];
         var components = new Component[Nodes.Count][];
@@ -149,6 +149,7 @@ public sealed class TreeSnapshot
     {
         public void Set(FieldInfo field, object target, object? state)
         {
+            if (ReferenceEquals(state, Missing)) return;
             var value = Value(state, field.FieldType);
             if (value is null && field.FieldType.IsValueType) return;
             if (value is not null && !field.FieldType.IsInstanceOfType(value)) return;
