@@ -125,7 +125,7 @@ public sealed class NavMeshAgent : MonoBehaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!updatePosition || !hasPath) return;
         float dt = Time.deltaTime;
