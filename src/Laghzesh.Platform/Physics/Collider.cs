@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Physics;
+
+/// <summary>
+/// A solid shape or a trigger volume on an object. Under a <see cref="Rigidbody"/> it becomes part of
+/// that body (several colliders make one compound body); without one it is static city geometry.
+/// </summary>
+public abstract class Collider : Component, ICollider
+{
+    [SerializeField] bool enabledFlag = true;
+    /// <summary>A trigger records who is inside it and reports enter and leave; it pushes nothing.</summary>
+    public bool isTrigger;
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 center;
+    /// <summary>Sliding friction against other colliders (the wheels have their own tyre model).</summary>
+    public float friction = 0.5f;
+    public float bounciness;
+
+    static int nextId;
+    internal readonly int id = Interlocked.Increment(ref nextId);
+    internal PhysicsWorld? world;
+    internal Rigidbody? body;
+    internal Jitter2.Dynamics.RigidBody? staticBody;
+    internal RigidBodyShape? shape;
+    internal int builtVersion = -1;
+    internal Vector3 builtScale;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            if (owner is { activeInHierarchy: true }) Refresh();
+        }
+    }
+
+    /// <summary>The rigid body this collider belongs to, or null for static geometry.</summary>
+    public Rigidbody? attachedRigidbody => body;
+
+    /// <summary>The shape at the object's scale, centred on the shape's own origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
+    /// <summary>Volume at the given scale, for the centre of mass of compound bodies.</summary>
+    internal abstract float Volume(Vector3 lossyScale);
+
+    internal override void OnActiveChanged(bool active) => Refresh();
+    internal override void OnRemoved() => world?.RemoveCollider(this);
+
+    void Refresh()
+    {
+        var w = Engine.Current.System<PhysicsWorld>();
+        if (enabledFlag && owner is { activeInHierarchy: true } && !destroyed) w.AddCollider(this);
+        else w.RemoveCollider(this);
+    }
+
+    /// <summary>Rebuild the shape after its size or centre changed in code.</summary>
+    protected void ShapeChanged() { if (world is not null) world.ColliderChanged(this); }
+
+    bool ICollider.isTrigger => isTrigger;
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Laghzesh.Platform.Physics;
+
+/// <summary>Between the engine's System.Numerics values and Jitter's (both left as plain x, y, z, w).</summary>
+static class Convert
+{
+    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 N(JVector v) => new(v.X, v.Y, v.Z);
+    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static Quaternion N(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static JMatrix Matrix(Quaternion q) => JMatrix.CreateFromQuaternion(J(q));
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Laghzesh.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    DynamicTree.RayCastFilterPre rayPre = null!;
+    int rayMask;
+    bool rayTriggers;
+    Rigidbody? rayIgnore;
+
+    void InitRaycast()
+    {
+        rayPre = RayAccepts;
+        layerMatrix.Attach(this);
+    }
+
+    bool RayAccepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || OwnerOf(s) is not { } c) return false;
+        if (c.isTrigger && !rayTriggers) return false;
+        if (rayIgnore is not null && c.body == rayIgnore) return false;
+        return (rayMask & (1 << (c.gameObject.layer & 31))) != 0;
+    }
+
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/>, on the layers of the mask.
+    /// Triggers are skipped unless asked for; colliders of <paramref name="ignore"/> are always skipped.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (!Laghzesh.Platform.Core.Vectors.IsFinite(origin) || !Laghzesh.Platform.Core.Vectors.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
+        Sync();
+        var dir = Vector3.Normalize(direction);
+        rayMask = layerMask;
+        rayTriggers = triggers == QueryTriggerInteraction.Collide;
+        rayIgnore = ignore;
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        bool found = world.DynamicTree.RayCast(Convert.J(origin), Convert.J(dir), max, rayPre, null, out var proxy, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } c) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(Convert.N(normal)), distance = lambda, collider = c };
+        return true;
+    }
+}

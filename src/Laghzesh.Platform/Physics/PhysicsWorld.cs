@@ -1,0 +1,358 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Laghzesh.Platform.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Laghzesh.Platform.Physics;
+
+/// <summary>
+/// The physics of one engine over Jitter2: keeps a Jitter body for every rigid body and every static
+/// collider, steps them after the behaviours' FixedUpdate, writes poses back and reports triggers and
+/// collisions. Reached with <c>engine.System&lt;PhysicsWorld&gt;()</c> or through <see cref="Physics"/>.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    internal readonly World world;
+    readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
+    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> statics = new();
+    readonly HashSet<Rigidbody> dirtyBodies = new();
+    readonly HashSet<Collider> dirtyStatics = new();
+    internal readonly List<WheelCollider> wheels = new();
+    readonly ContactTracker contacts;
+    readonly LayerMatrix layerMatrix = new();
+    float lastDt;
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0, -9.81f, 0),
+            SubstepCount = 1,
+        };
+        contacts = new ContactTracker(this);
+        world.NarrowPhaseFilter = contacts;
+        world.BroadPhaseFilter = layerMatrix;
+        world.PreStep += PreStep;
+        InitRaycast();
+    }
+
+    /// <summary>Gravity in metres per second squared.</summary>
+    public Vector3 gravity { get => Convert.N(world.Gravity); set => world.Gravity = Convert.J(value); }
+    public LayerMatrix Layers => layerMatrix;
+    /// <summary>Rigid bodies now simulated (for benchmarks and diagnostics).</summary>
+    public int BodyCount => bodies.Count;
+    public int StaticCount => statics.Count;
+
+    internal Collider? OwnerOf(RigidBodyShape shape) => owners.GetValueOrDefault(shape);
+
+    // ----- registration -----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.world == this) return;
+        rb.world = this;
+        var b = world.CreateRigidBody();
+        b.Tag = rb;
+        rb.jbody = b;
+        ApplyMotion(rb);
+        bodies.Add(rb);
+        dirtyBodies.Add(rb);
+        rb.writtenVersion = -1;
+        // Colliders already registered below this body (as static or under an outer body) move onto it.
+        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>())
+            if (c.world == this && NearestBody(c) == rb && c.body != rb) { Detach(c); Attach(c); }
+        foreach (var w in rb.gameObject.GetComponentsInChildren<WheelCollider>())
+            if (w.registered && w.GetComponentInParent<Rigidbody>() == rb && !rb.wheels.Contains(w)) { w.body?.wheels.Remove(w); w.body = rb; rb.wheels.Add(w); }
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        var moved = rb.colliders.ToArray();
+        foreach (var c in moved) Detach(c);
+        foreach (var w in rb.wheels) w.body = null;
+        rb.wheels.Clear();
+        bodies.Remove(rb);
+        dirtyBodies.Remove(rb);
+        contacts.Forget(rb.jbody!);
+        world.Remove(rb.jbody!);
+        rb.jbody = null;
+        rb.world = null;
+        foreach (var c in moved) if (c.world == this) Attach(c);
+    }
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (w.registered) return;
+        w.registered = true;
+        wheels.Add(w);
+        w.body = NearestBody(w);
+        w.body?.wheels.Add(w);
+    }
+
+    internal void RemoveWheel(WheelCollider w)
+    {
+        if (!w.registered) return;
+        w.registered = false;
+        wheels.Remove(w);
+        w.body?.wheels.Remove(w);
+        w.body = null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.world == this) return;
+        c.world = this;
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        Detach(c);
+        c.world = null;
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.body is { } rb) dirtyBodies.Add(rb);
+        else if (c.staticBody is not null) dirtyStatics.Add(c);
+    }
+
+    internal void BodyShapesChanged(Rigidbody rb) { if (rb.world == this) dirtyBodies.Add(rb); }
+
+    internal void MotionChanged(Rigidbody rb) { if (rb.jbody is not null) ApplyMotion(rb); }
+
+    void ApplyMotion(Rigidbody rb)
+    {
+        var b = rb.jbody!;
+        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.isKinematic) { b.Velocity = JVector.Zero; b.AngularVelocity = JVector.Zero; }
+        b.AffectedByGravity = rb.useGravity;
+    }
+
+    static Rigidbody? NearestBody(Component c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody>() is { world: not null } rb) return rb;
+        return null;
+    }
+
+    void Attach(Collider c)
+    {
+        if (NearestBody(c) is { } rb && rb.world == this)
+        {
+            c.body = rb;
+            rb.colliders.Add(c);
+            dirtyBodies.Add(rb);
+        }
+        else
+        {
+            statics.Add(c);
+            dirtyStatics.Add(c);
+        }
+    }
+
+    void Detach(Collider c)
+    {
+        contacts.Forget(c);
+        if (c.body is { } rb)
+        {
+            rb.colliders.Remove(c);
+            if (c.shape is { } s && rb.jbody is { } jb && jb.Shapes.Contains(s)) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            dirtyBodies.Add(rb);
+            c.body = null;
+        }
+        else
+        {
+            statics.Remove(c);
+            dirtyStatics.Remove(c);
+            if (c.staticBody is { } sb) { contacts.Forget(sb); world.Remove(sb); }
+            c.staticBody = null;
+        }
+        if (c.shape is { } shape) owners.Remove(shape);
+        c.shape = null;
+    }
+
+    // ----- building shapes -----
+
+    /// <summary>Brings Jitter in line with the object tree: new shapes, moved static geometry, teleported bodies.</summary>
+    internal void Sync()
+    {
+        if (dirtyStatics.Count > 0)
+        {
+            foreach (var c in dirtyStatics) BuildStatic(c);
+            dirtyStatics.Clear();
+        }
+        foreach (var c in statics)
+            if (c.builtVersion != c.transform.Version) MoveStatic(c);
+        if (dirtyBodies.Count > 0)
+        {
+            foreach (var rb in dirtyBodies) if (rb.jbody is not null) BuildBody(rb);
+            dirtyBodies.Clear();
+        }
+        foreach (var rb in bodies)
+            if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
+    }
+
+    void BuildStatic(Collider c)
+    {
+        if (c.staticBody is { } old) { contacts.Forget(old); world.Remove(old); }
+        if (c.shape is { } oldShape) owners.Remove(oldShape);
+        var b = world.CreateRigidBody();
+        b.Tag = c;
+        var shape = c.CreateShape(c.transform.lossyScale);
+        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        b.Friction = c.friction;
+        b.Restitution = c.bounciness;
+        b.MotionType = MotionType.Static;
+        c.staticBody = b;
+        c.shape = shape;
+        owners[shape] = c;
+        PlaceStatic(c);
+    }
+
+    void PlaceStatic(Collider c)
+    {
+        var t = c.transform;
+        c.staticBody!.Position = Convert.J(t.TransformPoint(c.center));
+        c.staticBody.Orientation = Convert.J(t.rotation);
+        c.builtVersion = t.Version;
+        c.builtScale = t.lossyScale;
+    }
+
+    void MoveStatic(Collider c)
+    {
+        if (c.builtScale != c.transform.lossyScale) BuildStatic(c);
+        else PlaceStatic(c);
+    }
+
+    void BuildBody(Rigidbody rb)
+    {
+        var b = rb.jbody!;
+        foreach (var c in rb.colliders) if (c.shape is { } s) owners.Remove(s);
+        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var t = rb.transform;
+        var inverse = Quaternion.Inverse(t.rotation);
+        // The Jitter body's origin is the centre of mass, so shapes sit relative to it.
+        Vector3 centroid = Vector3.Zero;
+        float volume = 0;
+        foreach (var c in rb.colliders)
+        {
+            if (c.isTrigger) continue;
+            float v = c.Volume(c.transform.lossyScale);
+            centroid += Vector3.Transform(c.transform.TransformPoint(c.center) - t.position, inverse) * v;
+            volume += v;
+        }
+        rb.comLocal = volume > 0 ? centroid / volume : Vector3.Zero;
+        var com = rb.centerOfMass;
+        var inertia = JSymmetricMatrix.Zero;
+        float shapeMass = 0;
+        float friction = 0;
+        int solid = 0;
+        foreach (var c in rb.colliders)
+        {
+            var local = Vector3.Transform(c.transform.TransformPoint(c.center) - t.position, inverse) - com;
+            var rot = Convert.Matrix(inverse * c.transform.rotation);
+            var shape = new TransformedShape(c.CreateShape(c.transform.lossyScale), Convert.J(local), rot);
+            c.shape = shape;
+            owners[shape] = c;
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (c.isTrigger) continue;
+            shape.CalculateMassInertia(out var it, out _, out var m);
+            inertia = JSymmetricMatrix.Add(in inertia, in it);
+            shapeMass += m;
+            friction += c.friction;
+            solid++;
+        }
+        if (solid > 0) { b.Friction = friction / solid; b.Restitution = rb.colliders.First(c => !c.isTrigger).bounciness; }
+        if (shapeMass > 0 && inertia.Determinant() > 1e-12f)
+        {
+            inertia = JSymmetricMatrix.Multiply(in inertia, rb.mass / shapeMass);
+            b.SetMassInertia(in inertia, rb.mass, false);
+        }
+        else
+        {
+            var sphere = JSymmetricMatrix.Multiply(in JSymmetricMatrix.Identity, rb.mass * 0.4f);
+            b.SetMassInertia(in sphere, rb.mass, false);
+        }
+        Teleport(rb);
+    }
+
+    void Teleport(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var b = rb.jbody!;
+        b.Orientation = Convert.J(t.rotation);
+        b.Position = Convert.J(t.position + Vector3.Transform(rb.centerOfMass, t.rotation));
+        rb.writtenVersion = t.Version;
+        if (!rb.isKinematic && !b.IsActive) b.SetActivationState(true);
+    }
+
+    // ----- stepping -----
+
+    public void FixedStep(float dt)
+    {
+        if (dt <= 0) return;
+        if (dt != lastDt) { lastDt = dt; foreach (var rb in bodies) rb.dampingDirty = true; }
+        Sync();
+        contacts.BeginStep();
+        world.Step(dt, false);
+        WriteBack();
+        contacts.EndStep();
+    }
+
+    void PreStep(Jitter2.TimeStep step)
+    {
+        float dt = step.StepDt;
+        foreach (var rb in bodies)
+        {
+            var b = rb.jbody!;
+            if (rb.dampingDirty)
+            {
+                b.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
+                rb.dampingDirty = false;
+            }
+            ApplyPending(rb, b);
+        }
+        foreach (var w in wheels) w.Simulate(dt);
+        foreach (var rb in bodies) if (rb.jbody is { } b) ApplyPending(rb, b);
+    }
+
+    static void ApplyPending(Rigidbody rb, JBody b)
+    {
+        if (rb.pendingLinear == Vector3.Zero && rb.pendingAngular == Vector3.Zero && rb.pendingVelocityChange == Vector3.Zero) return;
+        if (!rb.isKinematic)
+        {
+            if (!b.IsActive) b.SetActivationState(true);
+            var linear = Convert.J(rb.pendingLinear);
+            b.ApplyImpulse(in linear, true);
+            var angular = Convert.J(rb.pendingAngular);
+            var dw = JVector.Transform(in angular, in b.Data.InverseInertiaWorld);
+            b.AngularVelocity += dw;
+            b.Velocity += Convert.J(rb.pendingVelocityChange);
+        }
+        rb.pendingLinear = rb.pendingAngular = rb.pendingVelocityChange = Vector3.Zero;
+    }
+
+    void WriteBack()
+    {
+        foreach (var rb in bodies)
+        {
+            var b = rb.jbody!;
+            if (rb.isKinematic || !b.IsActive) continue;
+            var t = rb.transform;
+            var rot = Quaternion.Normalize(Convert.N(b.Orientation));
+            t.SetPositionAndRotation(Convert.N(b.Position) - Vector3.Transform(rb.centerOfMass, rot), rot);
+            rb.writtenVersion = t.Version;
+        }
+        foreach (var w in wheels) if (w.body is { } rb && !rb.IsSleeping()) w.PlaceModel();
+    }
+
+    public void Dispose() => world.Dispose();
+}
