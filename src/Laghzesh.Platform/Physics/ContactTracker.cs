@@ -126,9 +126,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     {
         switch (phase)
         {
-            case TriggerPhase.Enter: engine.SendToBehaviours(go, b => b.OnTriggerEnter(other), "OnTriggerEnter"); break;
-            case TriggerPhase.Stay: engine.SendToBehaviours(go, b => b.OnTriggerStay(other), "OnTriggerStay"); break;
-            default: engine.SendToBehaviours(go, b => b.OnTriggerExit(other), "OnTriggerExit"); break;
+            case TriggerPhase.Enter: engine.SendToBehaviours(go, b => b.CallTriggerEnter(other), "OnTriggerEnter"); break;
+            case TriggerPhase.Stay: engine.SendToBehaviours(go, b => b.CallTriggerStay(other), "OnTriggerStay"); break;
+            default: engine.SendToBehaviours(go, b => b.CallTriggerExit(other), "OnTriggerExit"); break;
         }
     }
 
@@ -152,9 +152,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     {
         switch (phase)
         {
-            case TriggerPhase.Enter: engine.SendToBehaviours(go, b => b.OnCollisionEnter(collision), "OnCollisionEnter"); break;
-            case TriggerPhase.Stay: engine.SendToBehaviours(go, b => b.OnCollisionStay(collision), "OnCollisionStay"); break;
-            default: engine.SendToBehaviours(go, b => b.OnCollisionExit(collision), "OnCollisionExit"); break;
+            case TriggerPhase.Enter: engine.SendToBehaviours(go, b => b.CallCollisionEnter(collision), "OnCollisionEnter"); break;
+            case TriggerPhase.Stay: engine.SendToBehaviours(go, b => b.CallCollisionStay(collision), "OnCollisionStay"); break;
+            default: engine.SendToBehaviours(go, b => b.CallCollisionExit(collision), "OnCollisionExit"); break;
         }
     }
 

@@ -25,6 +25,9 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignore) =>
         W.Raycast(origin, direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore, ignore);
 
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) => W.Raycast(ray.origin, ray.direction, out hit, maxDistance, layerMask, triggers);
+
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers) =>
         W.Raycast(start, end - start, out hit, (end - start).Length(), layerMask);
 

@@ -47,8 +47,8 @@ sealed class Probe : MonoBehaviour
     public readonly List<string> events = new();
     public readonly List<ICollision> collisions = new();
 
-    protected internal override void OnTriggerEnter(ICollider other) => events.Add("enter " + other.gameObject.name);
-    protected internal override void OnTriggerExit(ICollider other) => events.Add("exit " + other.gameObject.name);
-    protected internal override void OnCollisionEnter(ICollision c) { events.Add("hit " + c.gameObject.name); collisions.Add(c); }
-    protected internal override void OnCollisionExit(ICollision c) => events.Add("part " + c.gameObject.name);
+    protected override void OnTriggerEnter(ICollider other) => events.Add("enter " + other.gameObject.name);
+    protected override void OnTriggerExit(ICollider other) => events.Add("exit " + other.gameObject.name);
+    protected override void OnCollisionEnter(ICollision c) { events.Add("hit " + c.gameObject.name); collisions.Add(c); }
+    protected override void OnCollisionExit(ICollision c) => events.Add("part " + c.gameObject.name);
 }
