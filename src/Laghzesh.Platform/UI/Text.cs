@@ -1,4 +1,6 @@
+using System.Numerics;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Text;
 
 namespace Laghzesh.Platform.UI;
 
@@ -10,7 +12,7 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// <summary>
 /// A text in the rectangle. Persian and English mix freely: the text is split into direction runs and
 /// shaped, so Persian letters join and read right to left. <see cref="rtl"/> makes right to left the
-/// paragraph direction (and right the side a left-aligned text starts from); otherwise the first strong letter decides.
+/// paragraph direction; otherwise each paragraph's first strong letter decides.
 /// </summary>
 public class Text : Graphic
 {
@@ -33,6 +35,21 @@ public class Text : Graphic
 
     public string text { get => textValue; set => textValue = value ?? ""; }
     public bool bold => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+
+    /// <summary>What to lay out for a box of this size (canvas units).</summary>
+    public TextRequest RequestFor(Vector2 box)
+    {
+        int a = (int)alignment;
+        return new TextRequest(textValue, fontSize, bold, box, a % 3 * 0.5f, a / 3 * 0.5f,
+            horizontalOverflow == HorizontalWrapMode.Wrap, verticalOverflow == VerticalWrapMode.Truncate,
+            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, lineSpacing, rtl);
+    }
+
+    /// <summary>The text laid out in its rectangle.</summary>
+    public LaidText Layout() => TextLayout.Layout(RequestFor(rectTransform.rect.size));
+
+    /// <summary>The width the text takes on one line at its font size.</summary>
+    public float preferredWidth => TextLayout.Layout(RequestFor(new Vector2(0, 1e6f)) with { wrap = false, bestFit = false }).width;
 }
 
 /// <summary>A text whose paragraph direction is right to left (Persian labels).</summary>
