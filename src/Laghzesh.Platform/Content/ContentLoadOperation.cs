@@ -23,6 +23,8 @@ public sealed class ContentLoadOperation : AsyncOperation
     public ContentStatus Status { get; private set; }
     /// <summary>Why the request failed, for the log; empty otherwise.</summary>
     public string Error { get; private set; } = "";
+    /// <summary>True when the request was dropped because another scene was loaded first (the player left).</summary>
+    public bool Cancelled { get; internal set; }
     /// <summary>True when the pack came from the cache and nothing was downloaded.</summary>
     public bool FromCache => Fetch?.FromCache ?? false;
 

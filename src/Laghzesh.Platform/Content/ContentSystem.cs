@@ -107,6 +107,7 @@ public sealed class ContentSystem : IEngineSystem
         if (r.Abandoned)
         {
             Debug.LogWarning($"Loading '{r.Op.SceneName}' was abandoned: another scene was loaded first");
+            r.Op.Cancelled = true;
             r.Op.Finish(ContentStatus.Failed, "abandoned for another scene");
             return;
         }
