@@ -12,9 +12,11 @@ public sealed record CommandLine
     public string DataFolder { get; init; } = DefaultDataFolder();
     public string? ContentUrl { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Writes the downloadable packs and their index into this folder, then exits (the build runs it).</summary>
+    public string? ExportContent { get; init; }
 
     public const string Usage =
-        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench]";
+        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench] [--export-content DIR]";
 
     public static string DefaultDataFolder()
     {
@@ -39,6 +41,7 @@ public sealed record CommandLine
                 "--data" => result with { DataFolder = Path.GetFullPath(Value()) },
                 "--content-url" => result with { ContentUrl = Value() },
                 "--bench" => result with { Bench = true },
+                "--export-content" => result with { ExportContent = Path.GetFullPath(Value()) },
                 "--help" or "-h" => throw new ArgumentException(Usage),
                 _ => throw new ArgumentException($"unknown option {args[i]}\n{Usage}"),
             };

@@ -1,12 +1,14 @@
+using Laghzesh.Game.scenes.front;
+
 namespace Laghzesh.Game.scenes;
 
 /// <summary>Registers every scene and template of the game with an engine.</summary>
 public static class GameContent
 {
-    public const string PreloadScene = "preload";
+    public const string PreloadScene = Laghzesh.Game.front.SceneNames.Preload;
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(PreloadScene, 0, _ => new GameObject("Main Camera"));
+        FrontContent.Register(engine);
     }
 }

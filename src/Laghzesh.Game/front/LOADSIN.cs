@@ -1,0 +1,153 @@
+using System.Globalization;
+using Laghzesh.Platform.Analytics;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.front;
+
+/// <summary>
+/// The main menu: applies the stored settings when the menu opens, writes the first-run defaults, warns
+/// on small-memory machines, and carries the operations the menu's controls are bound to.
+/// </summary>
+public class LOADSIN : MonoBehaviour
+{
+    public GameObject? portable, land;
+    public Text? Xptext, Qulity, fpstex;
+    public GameObject? buts;
+    public GameObject? amozesh;
+    public bool Scrinportabl;
+    public GameObject? ramerror;
+    public int fps;
+    public int Graf;
+    /// <summary>Tells the player once that a damaged save had to be replaced.</summary>
+    public GameObject? resetpanel;
+    public Text? resettext;
+
+    public const int LowMemoryMB = 3000;
+    public const float FirstRunEffectsVolume = 0.5f, FirstRunMusicVolume = 1f;
+
+    /// <summary>Frame-rate choices by the index stored in "fpstar".</summary>
+    public static readonly IReadOnlyList<(int rate, string label)> FrameRates =
+        [(15, "15fps"), (30, "30fps"), (40, "40fps"), (50, "50fps"), (60, "60fps"), (120, "120fps")];
+    public static readonly IReadOnlyList<string> QualityLabels = ["low", "Medium", "hige"];
+
+    protected override void Start()
+    {
+        if (SystemInfo.systemMemorySize < LowMemoryMB) ramerror?.SetActive(true);
+        if (PlayerPrefs.TakeResetNotice() is { } notice && resetpanel is not null)
+        {
+            if (resettext is not null) resettext.text = notice;
+            resetpanel.SetActive(true);
+        }
+        Engine.Current.System<LocalAnalytics>().Initialize(PlayerPrefs.GetInt(PrefKeys.AnalyticsOff) == 0);
+        if (PlayerPrefs.GetInt(PrefKeys.TutorialDone) != 0) Destroy(amozesh);
+        else
+        {
+            HidePlayButtons();
+            PlayerPrefs.SetString(PrefKeys.Garage, PrefKeys.FirstGarage);
+            PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, FirstRunEffectsVolume);
+            PlayerPrefs.SetFloat(PrefKeys.MusicVolume, FirstRunMusicVolume);
+        }
+        SetPlayerName(PlayerPrefs.GetString(PrefKeys.PlayerName));
+        SetFPS(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
+        fps = PlayerPrefs.GetInt(PrefKeys.FrameRateChoice);
+        if (Xptext is not null) Xptext.text = PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture);
+        Graf = QualitySettings.GetQualityLevel();
+        ShowQuality(Graf);
+    }
+
+    // Each layout has its own play button; the hidden layout's one must go too.
+    static void HidePlayButtons()
+    {
+        foreach (var go in Engine.Current.AllObjects().Where(g => g.name == SceneNames.PlayButton).ToArray()) go.SetActive(false);
+    }
+
+    public void SetPlayerName(string name) => PlayerPrefs.SetString(PrefKeys.PlayerName, name ?? "");
+
+    /// <summary>Stores the choice first; only a choice of the table changes the frame rate and the label.</summary>
+    public void SetFPS(int inde)
+    {
+        PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, inde);
+        if (inde < 0 || inde >= FrameRates.Count) return;
+        // Kept in step with the dropdown so the up/down buttons continue from what the player sees.
+        fps = inde;
+        Application.targetFrameRate = FrameRates[inde].rate;
+        if (fpstex is not null) fpstex.text = FrameRates[inde].label;
+    }
+
+    public void upfps()
+    {
+        if (fps > 4) return;
+        fps++;
+        SetFPS(fps);
+    }
+
+    public void downfps()
+    {
+        if (fps <= 0) return;
+        fps--;
+        SetFPS(fps);
+    }
+
+    public void Setgraf(int Graf)
+    {
+        QualitySettings.SetQualityLevel(Graf);
+        if (Graf < 0 || Graf >= QualityLabels.Count) return;
+        this.Graf = Graf;
+        ShowQuality(Graf);
+    }
+
+    void ShowQuality(int level)
+    {
+        if (Qulity is not null && level >= 0 && level < QualityLabels.Count) Qulity.text = QualityLabels[level];
+    }
+
+    public void upgraf()
+    {
+        if (Graf > 1) return;
+        Graf++;
+        Setgraf(Graf);
+    }
+
+    public void downgraf()
+    {
+        if (Graf <= 0) return;
+        Graf--;
+        Setgraf(Graf);
+    }
+
+    public void volomMU(float mu)
+    {
+        PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
+    }
+
+    public void volomFX(float fx) => PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
+
+    public void setland(int con) => PlayerPrefs.SetInt(PrefKeys.ControlLayout, con);
+
+    public void Setscrinrotite()
+    {
+        if (Scrinportabl)
+        {
+            Screen.orientation = ScreenOrientation.LandscapeLeft;
+            portable?.SetActive(false);
+            land?.SetActive(true);
+            Scrinportabl = false;
+        }
+        else
+        {
+            Screen.orientation = ScreenOrientation.Portrait;
+            portable?.SetActive(true);
+            land?.SetActive(false);
+            Scrinportabl = true;
+        }
+        PlayerPrefs.SetInt(PrefKeys.Orientation, Scrinportabl ? 1 : 0);
+    }
+
+    public void loadsin(string scene) => SceneLoading.Begin(scene);
+
+    public void Loadgarag()
+    {
+        var garage = PlayerPrefs.GetString(PrefKeys.Garage);
+        SceneLoading.Begin(garage.Length > 0 ? garage : PrefKeys.FirstGarage);
+    }
+}

@@ -1,0 +1,17 @@
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.front;
+
+/// <summary>Sets its slider to the stored music or effects volume when shown.</summary>
+public class Musicslider : MonoBehaviour
+{
+    public enum Slidertip { Music = 0, fx = 1 }
+
+    public Slidertip _Slidertip;
+
+    protected override void OnEnable()
+    {
+        var key = _Slidertip == Slidertip.Music ? PrefKeys.MusicVolume : PrefKeys.EffectsVolume;
+        GetComponent<Slider>()?.SetValueWithoutNotify(PlayerPrefs.GetFloat(key));
+    }
+}

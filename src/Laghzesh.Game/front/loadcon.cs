@@ -1,0 +1,9 @@
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.front;
+
+/// <summary>Shows the stored control-layout choice on its dropdown.</summary>
+public class loadcon : MonoBehaviour
+{
+    protected override void OnEnable() => GetComponent<Dropdown>()?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.ControlLayout));
+}

@@ -1,0 +1,69 @@
+using Laghzesh.Game.front;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.scenes.front;
+
+/// <summary>Build index 0: the splash, then the hand-over to the target scene, with the city download offer.</summary>
+static class PreloadScene
+{
+    /// <summary>Scenes that ship as downloadable packs.</summary>
+    public static readonly string[] Downloadable = [SceneNames.City2];
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UiKit.Canvas("preload");
+        var logic = new GameObject("perloadcity").AddComponent<perloadcity>();
+        logic.bundelscenes = [.. Downloadable];
+        logic.LO = new GameObject("LO");
+
+        UiKit.Panel(UiKit.Fill(canvas, "background"), Color.black);
+        logic.akos = UiKit.Picture(UiKit.Fill(canvas, "akos"), LoadingPictures.Pages[1]);
+        TitleBanner.Add(canvas, "در حال آماده‌سازی…");
+
+        logic.downloadui = DownloadOffer(canvas, logic);
+        logic.sekast = FailurePanel(canvas, logic);
+    }
+
+    static GameObject Modal(GameObject canvas, string name, Vector2 size, out GameObject card)
+    {
+        var shade = UiKit.Fill(canvas, name);
+        UiKit.Panel(shade, UiKit.Shade);
+        card = UiKit.Box(shade, "card", new Vector2(0.5f, 0.5f), new Vector2(0, 60), size);
+        var image = UiKit.Panel(card, UiKit.Card, 28f);
+        image.outlineWidth = 2f;
+        image.outlineColor = new Color(1, 1, 1, 0.12f);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    static GameObject DownloadOffer(GameObject canvas, perloadcity logic)
+    {
+        var panel = Modal(canvas, "downloadui", new Vector2(1000, 560), out var card);
+        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 0.80f), new Vector2(1, 0.96f), new Vector2(40, 0), new Vector2(-40, 0)), "دانلود شهر بزرگ", 56, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Rect(card, "body", new Vector2(0, 0.56f), new Vector2(1, 0.80f), new Vector2(40, 0), new Vector2(-40, 0)),
+            "این شهر جدا از بازی دانلود می‌شود و فقط یک بار لازم است. بعد از دانلود، بدون اینترنت هم بازی می‌کنید.", 34, UiKit.Muted, TextAnchor.MiddleRight);
+        var bar = UiKit.Rect(card, "bar", new Vector2(0, 0.44f), new Vector2(1, 0.50f), new Vector2(60, 0), new Vector2(-60, 0));
+        UiKit.Panel(bar, UiKit.Field, 12f);
+        var fill = UiKit.Panel(UiKit.Fill(bar, "fill"), UiKit.Accent, 12f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = Image.Origin.Right;
+        fill.fillAmount = 0f;
+        logic.progressFill = fill;
+        logic.darsaddown = UiKit.Label(UiKit.Rect(card, "darsaddown", new Vector2(0, 0.28f), new Vector2(1, 0.43f)), perloadcity.FormatPercent(0f), 52, UiKit.Ink, bold: true);
+        logic.downloadButton = UiKit.Button(UiKit.Rect(card, "download", new Vector2(0.52f, 0.06f), new Vector2(0.94f, 0.24f)), "دانلود", UiKit.Accent, 40, logic, nameof(perloadcity.dodn));
+        UiKit.Button(UiKit.Rect(card, "cancel", new Vector2(0.06f, 0.06f), new Vector2(0.48f, 0.24f)), "انصراف", UiKit.Secondary, 40, logic, nameof(perloadcity.cancelkon));
+        return panel;
+    }
+
+    static GameObject FailurePanel(GameObject canvas, perloadcity logic)
+    {
+        var panel = Modal(canvas, "sekast", new Vector2(900, 440), out var card);
+        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 0.70f), new Vector2(1, 0.94f), new Vector2(40, 0), new Vector2(-40, 0)), "دانلود انجام نشد", 56, UiKit.Accent, TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Rect(card, "body", new Vector2(0, 0.38f), new Vector2(1, 0.70f), new Vector2(40, 0), new Vector2(-40, 0)),
+            "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.", 34, UiKit.Muted, TextAnchor.MiddleRight);
+        UiKit.Button(UiKit.Rect(card, "retry", new Vector2(0.52f, 0.08f), new Vector2(0.94f, 0.32f)), "دوباره", UiKit.Accent, 40, logic, nameof(perloadcity.dodn));
+        UiKit.Button(UiKit.Rect(card, "cancel", new Vector2(0.06f, 0.08f), new Vector2(0.48f, 0.32f)), "انصراف", UiKit.Secondary, 40, logic, nameof(perloadcity.cancelkon));
+        return panel;
+    }
+}
