@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Laghzesh.Game.front;
 using Laghzesh.Game.scenes;
+using Laghzesh.Platform.Content;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Storage;
 
@@ -15,16 +17,36 @@ static class GameRunner
         engine.Logs.Written += e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
         engine.Device.DataPath = options.DataFolder;
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
-        engine.Prefs = PlayerStateStore.Open(options.DataFolder);
         GameContent.Register(engine);
-        if (options.Scene is { } scene && !engine.Scenes.Contains(scene))
+        var catalog = engine.System<ContentCatalog>();
+        if (options.ExportContent is { } folder) return ExportContent(catalog, folder);
+        if (options.ContentUrl is { } url)
         {
-            Console.Error.WriteLine($"unknown scene {scene}; known: {string.Join(", ", engine.Scenes.Names)}");
+            if (!ContentSource.TryParse(url, out var source, out var refusal))
+            {
+                Laghzesh.Platform.Core.Debug.LogError(refusal);
+                return 2;
+            }
+            engine.System<ContentSystem>().Source = source!;
+        }
+        if (options.Scene is { } scene && !engine.Scenes.Contains(scene) && catalog.Find(scene) is null)
+        {
+            var known = engine.Scenes.Names.Concat(catalog.All.Select(p => p.SceneName));
+            Console.Error.WriteLine($"unknown scene {scene}; known: {string.Join(", ", known)}");
             return 2;
         }
+        engine.Prefs = PlayerStateStore.Open(options.DataFolder);
         engine.LoadSceneNow(0);
-        if (options.Scene is { } target) SceneManager.LoadScene(target);
+        // The preload scene takes the target from the loading object, as after any scene change in the game.
+        if (options.Scene is { } target) SceneLoading.Begin(target);
         return options.Headless ? RunHeadless(engine, options) : DesktopHost.Run(engine, options);
+    }
+
+    static int ExportContent(ContentCatalog catalog, string folder)
+    {
+        var index = ContentExporter.Export(catalog, folder);
+        foreach (var pack in index.Packs) Console.WriteLine($"{pack.FileName} {pack.Size} {pack.Sha256}");
+        return 0;
     }
 
     static int RunHeadless(Engine engine, CommandLine options)

@@ -10,6 +10,7 @@ public sealed record PackEntry(
     [property: JsonPropertyName("sha256")] string Sha256)
 {
     /// <summary>The pack's file at the source and in the cache.</summary>
+    [JsonIgnore]
     public string FileName => Name + ".pack";
 }
 
