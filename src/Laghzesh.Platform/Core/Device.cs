@@ -47,8 +47,21 @@ public static class QualitySettings
     static DeviceSettings D => Engine.Current.Device;
     public static string[] names => D.QualityNames;
     public static int GetQualityLevel() => D.QualityLevel;
-    /// <summary>Out-of-range levels clamp to the nearest defined level.</summary>
-    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true) => D.QualityLevel = Math.Clamp(level, 0, D.QualityNames.Length - 1);
+    /// <summary>Out-of-range levels clamp to the nearest defined level. The level is kept in the player state store, so it survives a restart.</summary>
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        D.QualityLevel = Math.Clamp(level, 0, D.QualityNames.Length - 1);
+        Engine.Current.Prefs.SetInt(StoreKey, D.QualityLevel);
+    }
+
+    /// <summary>The engine's own key in the player state store (the game keeps none for the quality).</summary>
+    public const string StoreKey = "engine.qualitylevel";
+
+    /// <summary>Takes the level saved in a store that has just been opened.</summary>
+    internal static void Restore(DeviceSettings device, Storage.PlayerStateStore store)
+    {
+        if (store.HasKey(StoreKey)) device.QualityLevel = Math.Clamp(store.GetInt(StoreKey), 0, device.QualityNames.Length - 1);
+    }
 }
 
 public static class SystemInfo

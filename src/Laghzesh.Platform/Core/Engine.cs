@@ -39,7 +39,15 @@ public sealed partial class Engine : IDisposable
     PlayerStateStore? prefs;
 
     /// <summary>The player state store; an in-memory one unless the host opened a file.</summary>
-    public PlayerStateStore Prefs { get => prefs ??= PlayerStateStore.OpenInMemory(); set => prefs = value; }
+    public PlayerStateStore Prefs
+    {
+        get => prefs ??= PlayerStateStore.OpenInMemory();
+        set
+        {
+            prefs = value;
+            QualitySettings.Restore(Device, value);
+        }
+    }
 
     public Engine()
     {
