@@ -43,9 +43,10 @@ public class LOADSIN : MonoBehaviour
         else
         {
             HidePlayButtons();
-            PlayerPrefs.SetString(PrefKeys.Garage, PrefKeys.FirstGarage);
-            PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, FirstRunEffectsVolume);
-            PlayerPrefs.SetFloat(PrefKeys.MusicVolume, FirstRunMusicVolume);
+            // Only where nothing is stored yet: rewriting them at every start would undo the player's volume choices.
+            if (!PlayerPrefs.HasKey(PrefKeys.Garage)) PlayerPrefs.SetString(PrefKeys.Garage, PrefKeys.FirstGarage);
+            if (!PlayerPrefs.HasKey(PrefKeys.EffectsVolume)) PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, FirstRunEffectsVolume);
+            if (!PlayerPrefs.HasKey(PrefKeys.MusicVolume)) PlayerPrefs.SetFloat(PrefKeys.MusicVolume, FirstRunMusicVolume);
         }
         SetPlayerName(PlayerPrefs.GetString(PrefKeys.PlayerName));
         SetFPS(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));

@@ -173,6 +173,7 @@ public class ContentSystemTests
         f.RunUntilDone(op);
 
         Assert.Equal(ContentStatus.Failed, op.Status);
+        Assert.True(op.Cancelled);
         Assert.Equal("start", SceneManager.GetActiveScene().name);
         Assert.False(f.PackBuilt);
         Assert.False(File.Exists(f.Cache.PartPath(ContentFixture.Scene)));

@@ -16,15 +16,7 @@ static class MenuLayouts
         var root = UiKit.Fill(canvas, "land");
         Title(UiKit.Rect(root, "title", new Vector2(0.56f, 0.70f), new Vector2(0.97f, 0.97f)));
         Buttons(UiKit.Rect(root, "buttons", new Vector2(0.60f, 0.08f), new Vector2(0.95f, 0.66f)), menu);
-        var card = SettingsCard(UiKit.Rect(root, "settings", new Vector2(0.03f, 0.04f), new Vector2(0.55f, 0.84f)));
-        var rows = new SettingsRows(card, 8);
-        NicknameRow(rows, menu);
-        FrameRateList(rows.Next("نرخ فریم"), menu);
-        menu.Qulity = Stepper(rows.Next("کیفیت گرافیک"), menu, nameof(LOADSIN.downgraf), nameof(LOADSIN.upgraf));
-        SoundRows(rows, menu);
-        ControlRow(rows, menu);
-        AnalyticsRow(rows);
-        RotateRow(rows, menu);
+        Settings(UiKit.Rect(root, "settings", new Vector2(0.03f, 0.04f), new Vector2(0.55f, 0.84f)), menu, portrait: false);
         return root;
     }
 
@@ -33,16 +25,22 @@ static class MenuLayouts
         var root = UiKit.Fill(canvas, "portable");
         Title(UiKit.Rect(root, "title", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f)));
         Buttons(UiKit.Rect(root, "buttons", new Vector2(0.06f, 0.58f), new Vector2(0.94f, 0.84f)), menu);
-        var card = SettingsCard(UiKit.Rect(root, "settings", new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.56f)));
-        var rows = new SettingsRows(card, 8);
+        Settings(UiKit.Rect(root, "settings", new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.56f)), menu, portrait: true);
+        return root;
+    }
+
+    static void Settings(GameObject area, LOADSIN menu, bool portrait)
+    {
+        var rows = new SettingsRows(SettingsCard(area), 8);
         NicknameRow(rows, menu);
-        menu.fpstex = Stepper(rows.Next("نرخ فریم"), menu, nameof(LOADSIN.downfps), nameof(LOADSIN.upfps));
-        QualityList(rows.Next("کیفیت گرافیک"), menu);
+        if (portrait) menu.fpstex = Stepper(rows.Next("نرخ فریم"), menu, nameof(LOADSIN.downfps), nameof(LOADSIN.upfps));
+        else FrameRateList(rows.Next("نرخ فریم"), menu);
+        if (portrait) QualityList(rows.Next("کیفیت گرافیک"), menu);
+        else menu.Qulity = Stepper(rows.Next("کیفیت گرافیک"), menu, nameof(LOADSIN.downgraf), nameof(LOADSIN.upgraf));
         SoundRows(rows, menu);
         ControlRow(rows, menu);
         AnalyticsRow(rows);
         RotateRow(rows, menu);
-        return root;
     }
 
     static void Title(GameObject area)

@@ -36,12 +36,19 @@ static class PreloadScene
         return shade;
     }
 
+    /// <summary>A card's heading above <paramref name="split"/> (to 0.95) and its body text from <paramref name="bottom"/> to the split.</summary>
+    static void Texts(GameObject card, float split, float bottom, string heading, Color headingColor, string body)
+    {
+        var margin = (min: new Vector2(40, 0), max: new Vector2(-40, 0));
+        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, split), new Vector2(1, 0.95f), margin.min, margin.max), heading, 56, headingColor, TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Rect(card, "body", new Vector2(0, bottom), new Vector2(1, split), margin.min, margin.max), body, 34, UiKit.Muted, TextAnchor.MiddleRight);
+    }
+
     static GameObject DownloadOffer(GameObject canvas, perloadcity logic)
     {
         var panel = Modal(canvas, "downloadui", new Vector2(1000, 560), out var card);
-        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 0.80f), new Vector2(1, 0.96f), new Vector2(40, 0), new Vector2(-40, 0)), "دانلود شهر بزرگ", 56, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Label(UiKit.Rect(card, "body", new Vector2(0, 0.56f), new Vector2(1, 0.80f), new Vector2(40, 0), new Vector2(-40, 0)),
-            "این شهر جدا از بازی دانلود می‌شود و فقط یک بار لازم است. بعد از دانلود، بدون اینترنت هم بازی می‌کنید.", 34, UiKit.Muted, TextAnchor.MiddleRight);
+        Texts(card, 0.80f, 0.56f, "دانلود شهر بزرگ", UiKit.Ink,
+            "این شهر جدا از بازی دانلود می‌شود و فقط یک بار لازم است. بعد از دانلود، بدون اینترنت هم بازی می‌کنید.");
         var bar = UiKit.Rect(card, "bar", new Vector2(0, 0.44f), new Vector2(1, 0.50f), new Vector2(60, 0), new Vector2(-60, 0));
         UiKit.Panel(bar, UiKit.Field, 12f);
         var fill = UiKit.Panel(UiKit.Fill(bar, "fill"), UiKit.Accent, 12f);
@@ -59,9 +66,8 @@ static class PreloadScene
     static GameObject FailurePanel(GameObject canvas, perloadcity logic)
     {
         var panel = Modal(canvas, "sekast", new Vector2(900, 440), out var card);
-        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 0.70f), new Vector2(1, 0.94f), new Vector2(40, 0), new Vector2(-40, 0)), "دانلود انجام نشد", 56, UiKit.Accent, TextAnchor.MiddleRight, bold: true);
-        UiKit.Label(UiKit.Rect(card, "body", new Vector2(0, 0.38f), new Vector2(1, 0.70f), new Vector2(40, 0), new Vector2(-40, 0)),
-            "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.", 34, UiKit.Muted, TextAnchor.MiddleRight);
+        Texts(card, 0.70f, 0.38f, "دانلود انجام نشد", UiKit.Accent,
+            "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.");
         UiKit.Button(UiKit.Rect(card, "retry", new Vector2(0.52f, 0.08f), new Vector2(0.94f, 0.32f)), "دوباره", UiKit.Accent, 40, logic, nameof(perloadcity.dodn));
         UiKit.Button(UiKit.Rect(card, "cancel", new Vector2(0.06f, 0.08f), new Vector2(0.48f, 0.32f)), "انصراف", UiKit.Secondary, 40, logic, nameof(perloadcity.cancelkon));
         return panel;

@@ -5,13 +5,12 @@ namespace Laghzesh.Game.scenes.front;
 /// <summary>Small builders for the front-end screens: one look for panels, labels and controls.</summary>
 static class UiKit
 {
-    public static readonly Color Ink = new(0.96f, 0.96f, 0.98f);
-    public static readonly Color Muted = new(0.72f, 0.75f, 0.82f);
-    public static readonly Color Accent = Color.FromBytes(255, 122, 36);
-    public static readonly Color AccentDark = Color.FromBytes(190, 78, 18);
-    public static readonly Color Card = new(0.07f, 0.08f, 0.12f, 0.86f);
+    public static readonly Color Ink = UITheme.TextColor;
+    public static readonly Color Muted = UITheme.MutedText;
+    public static readonly Color Accent = UITheme.Accent;
+    public static readonly Color Card = UITheme.Panel;
     public static readonly Color Field = new(0.16f, 0.18f, 0.25f, 1f);
-    public static readonly Color Secondary = new(0.20f, 0.23f, 0.32f, 0.95f);
+    public static readonly Color Secondary = UITheme.PanelLight;
     public static readonly Color Shade = new(0f, 0f, 0f, 0.62f);
 
     public static GameObject Canvas(string name, int sortingOrder = 0)
@@ -88,7 +87,7 @@ static class UiKit
         var image = Panel(go, color, 18f);
         var button = go.AddComponent<Button>();
         button.targetGraphic = image;
-        button.colors = Tints;
+        button.colors = UITheme.Tints;
         Label(go, "caption", caption, fontSize, Ink, TextAnchor.MiddleCenter, bold: true);
         if (target is not null && method is not null)
         {
@@ -97,16 +96,6 @@ static class UiKit
         }
         return button;
     }
-
-    static ColorBlock Tints => new()
-    {
-        normalColor = Color.white,
-        highlightedColor = new Color(1.15f, 1.15f, 1.15f),
-        pressedColor = new Color(0.8f, 0.8f, 0.8f),
-        selectedColor = Color.white,
-        disabledColor = new Color(0.55f, 0.55f, 0.55f, 0.6f),
-        colorMultiplier = 1f,
-    };
 
     public static Slider Slider(GameObject go, MonoBehaviour target, string method)
     {
@@ -122,7 +111,7 @@ static class UiKit
         slider.fillRect = RectTransform.Of(fill);
         slider.handleRect = RectTransform.Of(handle);
         slider.targetGraphic = knob;
-        slider.colors = Tints;
+        slider.colors = UITheme.Tints;
         slider.onValueChanged.Bind(target, method);
         return slider;
     }
@@ -132,7 +121,7 @@ static class UiKit
         var image = Panel(go, Field, 12f);
         var dropdown = go.AddComponent<Dropdown>();
         dropdown.targetGraphic = image;
-        dropdown.colors = Tints;
+        dropdown.colors = UITheme.Tints;
         var caption = Label(Rect(go, "caption", Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-64, 0)), "", 34, Ink, rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, rtl: rtl);
         Label(Rect(go, "arrow", new Vector2(1, 0), Vector2.One, new Vector2(-60, 0), Vector2.Zero), "▾", 34, Muted, rtl: false);
         dropdown.captionText = caption;
@@ -146,7 +135,7 @@ static class UiKit
         var image = Panel(go, Field, 12f);
         var input = go.AddComponent<InputField>();
         input.targetGraphic = image;
-        input.colors = Tints;
+        input.colors = UITheme.Tints;
         input.characterLimit = limit;
         var area = Rect(go, "text area", Vector2.Zero, Vector2.One, new Vector2(22, 0), new Vector2(-22, 0));
         input.textComponent = Label(area, "text", "", 34, Ink, TextAnchor.MiddleRight);
@@ -163,7 +152,7 @@ static class UiKit
         var toggle = go.AddComponent<Toggle>();
         toggle.targetGraphic = box;
         toggle.graphic = mark;
-        toggle.colors = Tints;
+        toggle.colors = UITheme.Tints;
         toggle.onValueChanged.Bind(target, method);
         return toggle;
     }

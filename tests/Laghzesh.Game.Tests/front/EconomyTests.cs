@@ -1,0 +1,29 @@
+using Laghzesh.Game.front;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Hosting;
+using Laghzesh.Platform.Storage;
+
+namespace Laghzesh.Game.Tests.front;
+
+public class EconomyTests
+{
+    [Theory]
+    [InlineData(null, 5000, 5000, false)]
+    [InlineData(30000, -2000, 28000, false)]
+    [InlineData(int.MaxValue - 10, 10, int.MaxValue, false)]
+    [InlineData(int.MaxValue - 10, 5000, int.MaxValue, true)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, true)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue, true)]
+    public void Money_and_xp_change_by_read_add_write_and_saturate_at_the_32_bit_limits(int? stored, int amount, int expected, bool warned)
+    {
+        foreach (var key in new[] { "pul", "XP" })
+        {
+            using var host = new HeadlessHost();
+            if (stored is { } s) PlayerPrefs.SetInt(key, s);
+            int result = key == "pul" ? Economy.AddMoney(amount) : Economy.AddXP(amount);
+            Assert.Equal(expected, result);
+            Assert.Equal(expected, PlayerPrefs.GetInt(key));
+            Assert.Equal(warned, host.Logs.Lines(LogLevel.Warning).Any(l => l.StartsWith(key, StringComparison.Ordinal)));
+        }
+    }
+}
