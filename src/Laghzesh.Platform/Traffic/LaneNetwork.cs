@@ -1,0 +1,146 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Navigation;
+
+namespace Laghzesh.Platform.Traffic;
+
+/// <summary>
+/// The lanes of a road network and the connectors that join them through junctions. Traffic keeps to
+/// the right; turns right leave from the kerb lane, turns left from the lane next to the centre, and
+/// straight on keeps its lane where the next road has it. Dead ends get a U-turn.
+/// </summary>
+public sealed class LaneNetwork
+{
+    /// <summary>Two connectors whose paths pass closer than this may not both be used at once.</summary>
+    public const float ConflictDistance = 2.9f;
+
+    readonly List<TrafficTrack> tracks = new();
+    public IReadOnlyList<TrafficTrack> Tracks => tracks;
+    /// <summary>The lanes (not connectors), for spawning.</summary>
+    public IReadOnlyList<TrafficTrack> Lanes { get; }
+
+    readonly record struct LaneInfo(int Track, int Segment, int Lane, int Lanes, Vector3 Direction);
+
+    public LaneNetwork(RoadNetwork net)
+    {
+        net.Validate();
+        var arriving = new List<LaneInfo>[net.Junctions.Count];
+        var leaving = new List<LaneInfo>[net.Junctions.Count];
+        var degree = new int[net.Junctions.Count];
+        for (int j = 0; j < arriving.Length; j++) { arriving[j] = new(); leaving[j] = new(); }
+        for (int si = 0; si < net.Segments.Count; si++)
+        {
+            var s = net.Segments[si];
+            degree[s.From]++; degree[s.To]++;
+            AddLanes(net, si, s.From, s.To, arriving, leaving);
+            AddLanes(net, si, s.To, s.From, arriving, leaving);
+        }
+        Lanes = tracks.ToArray();
+        for (int j = 0; j < arriving.Length; j++) Connect(net, j, arriving[j], leaving[j], degree[j] == 1);
+    }
+
+    void AddLanes(RoadNetwork net, int si, int from, int to, List<LaneInfo>[] arriving, List<LaneInfo>[] leaving)
+    {
+        var s = net.Segments[si];
+        var a = net.Junctions[from]; var b = net.Junctions[to];
+        var dir = Flat(b.Position - a.Position);
+        float length = dir.Length();
+        if (length <= a.HalfSize + b.HalfSize + 1f) return;
+        dir /= length;
+        var right = new Vector3(dir.Z, 0, -dir.X);
+        for (int k = 0; k < s.LanesPerDirection; k++)
+        {
+            var offset = right * s.LaneOffset(k);
+            var start = a.Position + dir * a.HalfSize + offset;
+            var end = b.Position - dir * b.HalfSize + offset;
+            var track = new TrafficTrack(tracks.Count, -1, s.SpeedLimit, [start, end], 0);
+            tracks.Add(track);
+            var info = new LaneInfo(track.Id, si, k, s.LanesPerDirection, dir);
+            arriving[to].Add(info);
+            leaving[from].Add(info);
+        }
+    }
+
+    void Connect(RoadNetwork net, int junction, List<LaneInfo> arriving, List<LaneInfo> leaving, bool deadEnd)
+    {
+        var made = new List<TrafficTrack>();
+        var centre = net.Junctions[junction].Position;
+        foreach (var inLane in arriving)
+        {
+            var next = new List<int>();
+            foreach (var outLane in leaving)
+            {
+                bool sameRoad = outLane.Segment == inLane.Segment;
+                float turn = Vectors.SignedAngle(inLane.Direction, outLane.Direction, Vector3.UnitY);
+                bool take = sameRoad
+                    ? deadEnd && inLane.Lane == 0 && outLane.Lane == 0
+                    : MathF.Abs(turn) < 35f ? outLane.Lane == Math.Min(inLane.Lane, outLane.Lanes - 1)
+                    : turn > 0 ? inLane.Lane == inLane.Lanes - 1 && outLane.Lane == outLane.Lanes - 1
+                    : inLane.Lane == 0 && outLane.Lane == 0;
+                if (!take) continue;
+                var p0 = tracks[inLane.Track].End;
+                var p2 = tracks[outLane.Track].Start;
+                var control = sameRoad ? centre + inLane.Direction * Vector3.Distance(p0, centre)
+                    : MathF.Abs(turn) < 35f ? (p0 + p2) * 0.5f
+                    : Crossing(p0, inLane.Direction, p2, outLane.Direction);
+                var c = new TrafficTrack(tracks.Count, junction, MathF.Min(tracks[inLane.Track].SpeedLimit, tracks[outLane.Track].SpeedLimit),
+                    Bezier(p0, control, p2, 10), sameRoad ? 180 : turn) { Next = [outLane.Track] };
+                tracks.Add(c);
+                made.Add(c);
+                next.Add(c.Id);
+            }
+            tracks[inLane.Track].Next = next.ToArray();
+        }
+        foreach (var c in made)
+            c.Conflicts = made.Where(o => o != c && Conflict(c, o)).Select(o => o.Id).ToArray();
+    }
+
+    static bool Conflict(TrafficTrack a, TrafficTrack b)
+    {
+        if (a.Next[0] == b.Next[0] || Vector3.DistanceSquared(a.Start, b.Start) < 0.01f) return true;
+        for (int i = 1; i < a.Points.Count; i++)
+            for (int k = 1; k < b.Points.Count; k++)
+                if (SegmentDistance(a.Points[i - 1], a.Points[i], b.Points[k - 1], b.Points[k]) < ConflictDistance) return true;
+        return false;
+    }
+
+    /// <summary>Shortest distance between two pieces of line on the ground plane.</summary>
+    static float SegmentDistance(Vector3 p1, Vector3 p2, Vector3 q1, Vector3 q2)
+    {
+        Vector2 a = new(p1.X, p1.Z), b = new(p2.X, p2.Z), c = new(q1.X, q1.Z), d = new(q2.X, q2.Z);
+        if (Cross(b - a, c - a) * Cross(b - a, d - a) < 0 && Cross(d - c, a - c) * Cross(d - c, b - c) < 0) return 0;
+        return MathF.Min(MathF.Min(PointDistance(a, c, d), PointDistance(b, c, d)), MathF.Min(PointDistance(c, a, b), PointDistance(d, a, b)));
+    }
+
+    static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+
+    static float PointDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = ab.LengthSquared() < 1e-12f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Where the line through p along d meets the line through q along e (their midpoint when parallel).</summary>
+    static Vector3 Crossing(Vector3 p, Vector3 d, Vector3 q, Vector3 e)
+    {
+        float denom = d.X * e.Z - d.Z * e.X;
+        if (MathF.Abs(denom) < 1e-4f) return (p + q) * 0.5f;
+        var w = q - p;
+        float t = (w.X * e.Z - w.Z * e.X) / denom;
+        return p + d * t;
+    }
+
+    static Vector3[] Bezier(Vector3 a, Vector3 b, Vector3 c, int pieces)
+    {
+        var pts = new Vector3[pieces + 1];
+        for (int i = 0; i <= pieces; i++)
+        {
+            float t = (float)i / pieces, u = 1 - t;
+            pts[i] = a * (u * u) + b * (2 * u * t) + c * (t * t);
+        }
+        return pts;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Traffic;
+
+/// <summary>
+/// The shared state of the scene's traffic: its lanes, which car is on which track, and who may use
+/// each junction. A car crosses a junction only on a connector that no car in the junction conflicts
+/// with, after every earlier arrival whose way crosses its own, and when its exit lane has room.
+/// </summary>
+public sealed class TrafficSystem : IEngineSystem
+{
+    LaneNetwork? lanes;
+    List<TrafficCar>[] onTrack = [];
+    readonly Dictionary<int, List<(TrafficCar car, int connector)>> holders = new();
+    readonly Dictionary<int, List<(TrafficCar car, int connector)>> waiting = new();
+    readonly List<TrafficCar> cars = new();
+
+    /// <summary>The lanes traffic drives on; set by whatever builds the scene's roads.</summary>
+    public LaneNetwork? Lanes
+    {
+        get => lanes;
+        set
+        {
+            lanes = value;
+            onTrack = value is null ? [] : value.Tracks.Select(_ => new List<TrafficCar>()).ToArray();
+            holders.Clear();
+            waiting.Clear();
+            cars.Clear();
+        }
+    }
+
+    /// <summary>Other vehicles traffic stops for (the player's car): their positions are checked ahead of each car.</summary>
+    public List<Transform> Obstacles { get; } = new();
+
+    /// <summary>Traffic cars driving now.</summary>
+    public IReadOnlyList<TrafficCar> Cars => cars;
+
+    public void SceneUnloading() { Lanes = null; Obstacles.Clear(); }
+
+    internal IReadOnlyList<TrafficCar> CarsOn(int track) => (uint)track < onTrack.Length ? onTrack[track] : [];
+
+    internal void Enter(TrafficCar car, int track)
+    {
+        if ((uint)track >= onTrack.Length) return;
+        onTrack[track].Add(car);
+        if (!cars.Contains(car)) cars.Add(car);
+    }
+
+    internal void Leave(TrafficCar car, int track)
+    {
+        if ((uint)track < onTrack.Length) onTrack[track].Remove(car);
+    }
+
+    /// <summary>Forgets a car entirely (deactivated, knocked out of its lane or destroyed).</summary>
+    internal void Remove(TrafficCar car)
+    {
+        foreach (var list in onTrack) list.Remove(car);
+        foreach (var list in holders.Values) list.RemoveAll(h => h.car == car);
+        foreach (var list in waiting.Values) list.RemoveAll(h => h.car == car);
+        cars.Remove(car);
+    }
+
+    /// <summary>Asks for a junction on a connector; a refused car keeps its place in the queue.</summary>
+    internal bool TryReserve(TrafficCar car, TrafficTrack connector, float carLength)
+    {
+        if (lanes is null) return false;
+        var held = List(holders, connector.Junction);
+        if (held.Any(h => h.car == car)) return true;
+        var queue = List(waiting, connector.Junction);
+        int place = queue.FindIndex(w => w.car == car);
+        if (place < 0) { queue.Add((car, connector.Id)); place = queue.Count - 1; }
+        else queue[place] = (car, connector.Id);
+        bool free = !held.Any(h => h.connector == connector.Id || connector.Conflicts.Contains(h.connector))
+            && !queue.Take(place).Any(w => w.connector == connector.Id || connector.Conflicts.Contains(w.connector))
+            && ExitHasRoom(connector, carLength);
+        if (!free) return false;
+        queue.RemoveAt(place);
+        held.Add((car, connector.Id));
+        return true;
+    }
+
+    internal void Release(TrafficCar car, int junction)
+    {
+        if (holders.TryGetValue(junction, out var held)) held.RemoveAll(h => h.car == car);
+    }
+
+    bool ExitHasRoom(TrafficTrack connector, float carLength)
+    {
+        foreach (var other in CarsOn(connector.Next[0]))
+            if (other.Distance - other.length * 0.5f < carLength + TrafficCar.Gap + 1f) return false;
+        return true;
+    }
+
+    static List<(TrafficCar, int)> List(Dictionary<int, List<(TrafficCar, int)>> d, int key)
+    {
+        if (!d.TryGetValue(key, out var list)) d[key] = list = new();
+        return list;
+    }
+
+    /// <summary>Nearest obstacle straight ahead of a car within reach, as free distance in front of its bumper.</summary>
+    internal float ObstacleGap(Vector3 position, Vector3 forward, float halfLength, float reach)
+    {
+        float best = float.PositiveInfinity;
+        foreach (var o in Obstacles)
+        {
+            if (o is null || !o.gameObject.activeInHierarchy) continue;
+            var d = o.position - position;
+            float ahead = Vector3.Dot(d, forward);
+            if (ahead <= 0 || ahead > reach) continue;
+            float side = MathF.Abs(Vector3.Dot(d, new Vector3(forward.Z, 0, -forward.X)));
+            if (side < 2.4f) best = MathF.Min(best, ahead - halfLength - 2.4f);
+        }
+        return best;
+    }
+}
