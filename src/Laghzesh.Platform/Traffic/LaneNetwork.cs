@@ -69,30 +69,39 @@ public sealed class LaneNetwork
         {
             var next = new List<int>();
             foreach (var outLane in leaving)
-            {
-                bool sameRoad = outLane.Segment == inLane.Segment;
-                float turn = Vectors.SignedAngle(inLane.Direction, outLane.Direction, Vector3.UnitY);
-                bool take = sameRoad
-                    ? deadEnd && inLane.Lane == 0 && outLane.Lane == 0
-                    : MathF.Abs(turn) < 35f ? outLane.Lane == Math.Min(inLane.Lane, outLane.Lanes - 1)
-                    : turn > 0 ? inLane.Lane == inLane.Lanes - 1 && outLane.Lane == outLane.Lanes - 1
-                    : inLane.Lane == 0 && outLane.Lane == 0;
-                if (!take) continue;
-                var p0 = tracks[inLane.Track].End;
-                var p2 = tracks[outLane.Track].Start;
-                var control = sameRoad ? centre + inLane.Direction * Vector3.Distance(p0, centre)
-                    : MathF.Abs(turn) < 35f ? (p0 + p2) * 0.5f
-                    : Crossing(p0, inLane.Direction, p2, outLane.Direction);
-                var c = new TrafficTrack(tracks.Count, junction, MathF.Min(tracks[inLane.Track].SpeedLimit, tracks[outLane.Track].SpeedLimit),
-                    Bezier(p0, control, p2, 10), sameRoad ? 180 : turn) { Next = [outLane.Track] };
-                tracks.Add(c);
-                made.Add(c);
-                next.Add(c.Id);
-            }
+                if (Allowed(inLane, outLane, deadEnd, strict: true)) next.Add(Connector(junction, centre, inLane, outLane, made));
+            // A lane whose only ways on are turns it should not take (the inner lane at a corner) takes them anyway.
+            if (next.Count == 0)
+                foreach (var outLane in leaving)
+                    if (Allowed(inLane, outLane, deadEnd, strict: false)) next.Add(Connector(junction, centre, inLane, outLane, made));
             tracks[inLane.Track].Next = next.ToArray();
         }
         foreach (var c in made)
             c.Conflicts = made.Where(o => o != c && Conflict(c, o)).Select(o => o.Id).ToArray();
+    }
+
+    static bool Allowed(LaneInfo inLane, LaneInfo outLane, bool deadEnd, bool strict)
+    {
+        if (outLane.Segment == inLane.Segment) return deadEnd && inLane.Lane == 0 && outLane.Lane == 0;
+        float turn = Vectors.SignedAngle(inLane.Direction, outLane.Direction, Vector3.UnitY);
+        if (!strict || MathF.Abs(turn) < 35f) return outLane.Lane == Math.Min(inLane.Lane, outLane.Lanes - 1);
+        return turn > 0 ? inLane.Lane == inLane.Lanes - 1 && outLane.Lane == outLane.Lanes - 1 : inLane.Lane == 0 && outLane.Lane == 0;
+    }
+
+    int Connector(int junction, Vector3 centre, LaneInfo inLane, LaneInfo outLane, List<TrafficTrack> made)
+    {
+        bool sameRoad = outLane.Segment == inLane.Segment;
+        float turn = Vectors.SignedAngle(inLane.Direction, outLane.Direction, Vector3.UnitY);
+        var p0 = tracks[inLane.Track].End;
+        var p2 = tracks[outLane.Track].Start;
+        var control = sameRoad ? centre + inLane.Direction * Vector3.Distance(p0, centre)
+            : MathF.Abs(turn) < 35f ? (p0 + p2) * 0.5f
+            : Crossing(p0, inLane.Direction, p2, outLane.Direction);
+        var c = new TrafficTrack(tracks.Count, junction, MathF.Min(tracks[inLane.Track].SpeedLimit, tracks[outLane.Track].SpeedLimit),
+            Bezier(p0, control, p2, 10), sameRoad ? 180 : turn) { Next = [outLane.Track] };
+        tracks.Add(c);
+        made.Add(c);
+        return c.Id;
     }
 
     static bool Conflict(TrafficTrack a, TrafficTrack b)

@@ -164,7 +164,7 @@ public sealed class TrafficCar : MonoBehaviour
         if (tr.IsConnector || tr.Next.Length == 1) return tr.Next[0];
         float total = 0;
         foreach (int n in tr.Next) total += Weight(lanes.Tracks[n]);
-        float pick = Random.Range(0f, total);
+        float pick = Core.Random.Range(0f, total);
         foreach (int n in tr.Next)
         {
             pick -= Weight(lanes.Tracks[n]);

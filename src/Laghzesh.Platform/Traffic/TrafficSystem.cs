@@ -92,7 +92,7 @@ public sealed class TrafficSystem : IEngineSystem
         return true;
     }
 
-    static List<(TrafficCar, int)> List(Dictionary<int, List<(TrafficCar, int)>> d, int key)
+    static List<(TrafficCar car, int connector)> List(Dictionary<int, List<(TrafficCar car, int connector)>> d, int key)
     {
         if (!d.TryGetValue(key, out var list)) d[key] = list = new();
         return list;
