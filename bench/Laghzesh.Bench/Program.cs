@@ -1,3 +1,5 @@
 using BenchmarkDotNet.Running;
 
+if (args.FirstOrDefault() == "startup") return Laghzesh.Bench.StartupBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
