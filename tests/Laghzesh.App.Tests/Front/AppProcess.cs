@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Laghzesh.App.Tests.Front;
+
+/// <summary>Runs the built program in a process of its own with a fresh data folder.</summary>
+static class AppProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "laghzesh.dll");
+
+    public static (int exit, string stdout, string stderr) Run(params string[] args)
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-app-").FullName;
+        try
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            psi.ArgumentList.Add(Dll);
+            psi.ArgumentList.Add("--data");
+            psi.ArgumentList.Add(data);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(60))) { p.Kill(true); throw new TimeoutException("the program did not exit"); }
+            return (p.ExitCode, output, err.Result);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    /// <summary>The App project's own output folder for the configuration these tests were built in.</summary>
+    public static string BuildOutput()
+    {
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Laghzesh.slnx")))
+                return Path.Combine(dir.FullName, "src", "Laghzesh.App", "bin", config, "net10.0");
+        throw new DirectoryNotFoundException("repository root not found");
+    }
+}
