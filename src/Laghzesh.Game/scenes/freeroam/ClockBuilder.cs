@@ -1,0 +1,24 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>Builds the challenge clock at the top of the HUD: a dark pill (its background, hidden until the clock runs) and the time.</summary>
+public static class ClockBuilder
+{
+    public const string ObjectName = "timer";
+
+    public static timer Build(Component canvas)
+    {
+        var root = DefaultControls.Container(canvas, ObjectName);
+        root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 104));
+        var background = DefaultControls.Panel(root, "Background", UITheme.Panel, 52);
+        background.enabled = false;
+        background.raycastTarget = false;
+        var text = DefaultControls.Label(root, "  ", 64, name: "Time");
+        text.fontStyle = FontStyle.Bold;
+        var clock = root.gameObject.AddComponent<timer>();
+        clock.timeText = text;
+        return clock;
+    }
+}

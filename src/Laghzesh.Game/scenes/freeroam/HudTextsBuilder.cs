@@ -1,0 +1,29 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>Builds the HUD lines that challenges write into (the drift challenge's score, the race position) under the clock.</summary>
+public static class HudTextsBuilder
+{
+    public static uirefrans Build(Component canvas, GameObject? startPoints)
+    {
+        var root = DefaultControls.Container(canvas, "uirefrans");
+        var score = Line(root, "Driftscolr", -140);
+        var race = Line(root, "Raceadad", -200);
+        var refs = root.gameObject.AddComponent<uirefrans>();
+        refs.Driftscolr = score;
+        refs.Raceadad = race;
+        refs.chalengs = startPoints;
+        return refs;
+    }
+
+    static Text Line(Component parent, string name, float y)
+    {
+        var t = DefaultControls.Label(parent, " ", 44, name: name);
+        t.Place(new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(1000, 60));
+        t.shadow = true;
+        t.fontStyle = FontStyle.Bold;
+        return t;
+    }
+}
