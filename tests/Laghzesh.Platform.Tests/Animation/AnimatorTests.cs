@@ -6,6 +6,8 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Platform.Tests.Animation;
 
+using Text = Laghzesh.Platform.UI.Text;
+
 public class AnimatorTests
 {
     const float Frame = 0.05f;
