@@ -1,4 +1,5 @@
 using Laghzesh.Game.scenes.front;
+using Laghzesh.Game.scenes.garage;
 
 namespace Laghzesh.Game.scenes;
 
@@ -10,5 +11,6 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         FrontContent.Register(engine);
+        GarageContent.Register(engine);
     }
 }
