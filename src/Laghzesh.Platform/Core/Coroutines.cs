@@ -92,7 +92,7 @@ sealed class RoutineScheduler(Engine engine)
             null => true,
             WaitForSeconds => clock.Time >= co.WaitUntilTime,
             WaitForSecondsRealtime => clock.RealTime >= co.WaitUntilTime,
-            CustomYieldInstruction custom => !Safe(co, () => custom.keepWaiting, true),
+            CustomYieldInstruction custom => !KeepWaiting(co, custom),
             Coroutine child => child.Finished,
             _ => true,
         };
@@ -104,7 +104,7 @@ sealed class RoutineScheduler(Engine engine)
         while (co.Stack.Count > 0)
         {
             var top = co.Stack.Peek();
-            bool moved = Safe(co, top.MoveNext, false);
+            bool moved = MoveNext(co, top);
             if (co.Finished) return;
             if (!moved) { co.Stack.Pop(); continue; }
             var current = top.Current;
@@ -117,21 +117,30 @@ sealed class RoutineScheduler(Engine engine)
                 WaitForSecondsRealtime r => clock.RealTime + r.waitTime,
                 _ => 0,
             };
-            if (current is CustomYieldInstruction c && !Safe(co, () => c.keepWaiting, true)) { continue; }
+            if (current is CustomYieldInstruction c && !KeepWaiting(co, c)) { continue; }
             return;
         }
         co.Finished = true;
     }
 
-    static bool Safe(Coroutine co, Func<bool> step, bool onError)
+    // Two helpers rather than one taking a delegate: the waits are checked every frame and must not allocate.
+    static bool MoveNext(Coroutine co, IEnumerator routine)
     {
-        try { return step(); }
-        catch (Exception e)
-        {
-            Debug.LogException(e, $"{co.Owner.name}.{co.Owner.GetType().Name} routine {co.Name}");
-            co.Finished = true;
-            return onError;
-        }
+        try { return routine.MoveNext(); }
+        catch (Exception e) { Fail(co, e); return false; }
+    }
+
+    /// <summary>A wait that throws ends its routine, so it counts as still waiting.</summary>
+    static bool KeepWaiting(Coroutine co, CustomYieldInstruction wait)
+    {
+        try { return wait.keepWaiting; }
+        catch (Exception e) { Fail(co, e); return true; }
+    }
+
+    static void Fail(Coroutine co, Exception e)
+    {
+        Debug.LogException(e, $"{co.Owner.name}.{co.Owner.GetType().Name} routine {co.Name}");
+        co.Finished = true;
     }
 }
 

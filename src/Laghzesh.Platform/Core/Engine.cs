@@ -36,6 +36,8 @@ public sealed partial class Engine : IDisposable
     internal InvokeScheduler Invokes { get; }
     internal readonly Dictionary<object, object> SceneCache = new();
     readonly List<IEngineSystem> systems = new();
+    /// <summary>The systems as an array the frame loop walks without copying; rebuilt when one is added.</summary>
+    IEngineSystem[]? systemArray;
     PlayerStateStore? prefs;
 
     /// <summary>The player state store; an in-memory one unless the host opened a file.</summary>
@@ -74,6 +76,7 @@ public sealed partial class Engine : IDisposable
         foreach (var s in systems) if (s is T t) return t;
         var created = new T();
         systems.Add(created);
+        systemArray = null;
         return created;
     }
 
@@ -83,7 +86,12 @@ public sealed partial class Engine : IDisposable
         return null;
     }
 
-    public void AddSystem(IEngineSystem system) { if (!systems.Contains(system)) systems.Add(system); }
+    public void AddSystem(IEngineSystem system)
+    {
+        if (systems.Contains(system)) return;
+        systems.Add(system);
+        systemArray = null;
+    }
 
     /// <summary>True once game code asked the application to quit.</summary>
     public bool QuitRequested { get; internal set; }
@@ -103,7 +111,12 @@ public sealed partial class Engine : IDisposable
         c.RealTime += realDeltaSeconds;
         Input.NextFrame();
         ApplyPendingLoad();
-        foreach (var s in systems.ToArray()) Guard("system frame start", s.FrameStart);
+        // Plain loops with try/catch, no delegates: the steady frame allocates nothing.
+        foreach (var s in systemArray ??= systems.ToArray())
+        {
+            try { s.FrameStart(); }
+            catch (Exception e) { Debug.LogException(e, "system frame start"); }
+        }
         RunPendingStarts();
 
         float scaled = MathF.Min(realDeltaSeconds, c.MaximumDeltaTime) * c.TimeScale;
@@ -118,7 +131,11 @@ public sealed partial class Engine : IDisposable
             try
             {
                 fixedUpdaters.Run(static b => b.CallFixedUpdate(), "FixedUpdate");
-                foreach (var s in systems.ToArray()) Guard("system step", () => s.FixedStep(c.FixedDeltaTime));
+                foreach (var s in systemArray ??= systems.ToArray())
+                {
+                    try { s.FixedStep(c.FixedDeltaTime); }
+                    catch (Exception e) { Debug.LogException(e, "system step"); }
+                }
                 Routines.RunFixedPhase();
             }
             finally { c.InFixedStep = false; }
