@@ -1,38 +1,72 @@
 using System.Diagnostics;
+using Laghzesh.App.Rendering;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
 using Raylib_cs;
 
 namespace Laghzesh.App;
 
-/// <summary>The game in a window: the engine's frame loop, then drawing.</summary>
-static class DesktopHost
+/// <summary>
+/// The game in a window. Each frame: host parts read their devices, the engine ticks, the 3D picture is
+/// drawn, the host parts paint over it (the UI), and the frame's timings go back to the engine.
+/// </summary>
+public sealed class DesktopHost
 {
-    public static int Run(Engine engine, CommandLine options)
+    readonly Engine engine;
+    readonly CommandLine options;
+
+    public DesktopHost(Engine engine, CommandLine options) { this.engine = engine; this.options = options; }
+
+    /// <summary>Parts that join the loop, in order (input first, then UI painters, then audio).</summary>
+    public List<IHostPart> Parts { get; } = new();
+    /// <summary>The 3D renderer; its GPU textures (render textures of map cameras) are what UI images show.</summary>
+    public SceneRenderer Renderer { get; private set; } = null!;
+    public Engine Engine => engine;
+
+    public int Run()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, "Laghzesh");
+        var size = WindowLayout.ForOrientation(engine.Device.Orientation, new(engine.Device.ScreenWidth, engine.Device.ScreenHeight), 0);
+        Raylib.InitWindow(size.Width, size.Height, "Laghzesh");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 1; }
+        Raylib.SetWindowMinSize(WindowLayout.MinimumSide, WindowLayout.MinimumSide);
+        var window = new WindowLayout(engine.Device, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         try
         {
+            Renderer = new SceneRenderer(engine);
+            foreach (var p in Parts) p.Open(this);
             var clock = Stopwatch.StartNew();
             double last = 0;
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+            bool finished = false;
+            while (!finished)
             {
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)Math.Clamp(now - last, 0, 0.25);
                 last = now;
-                engine.Device.ScreenWidth = Raylib.GetScreenWidth();
-                engine.Device.ScreenHeight = Raylib.GetScreenHeight();
-                if (engine.Device.TargetFrameRate > 0) Raylib.SetTargetFPS(engine.Device.TargetFrameRate);
+                window.Apply();
+                Raylib.SetTargetFPS(Math.Max(0, engine.Device.TargetFrameRate));
+                foreach (var p in Parts) p.BeforeTick(engine);
                 engine.Tick(dt);
+                finished = Raylib.WindowShouldClose() || engine.QuitRequested || options.Seconds is { } limit && engine.Clock.RealTime >= limit;
+
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
+                Renderer.Render();
+                foreach (var p in Parts) p.Paint(engine);
+                if (finished && options.Screenshot is { } file) { Rlgl.DrawRenderBatchActive(); Screenshot.Save(file); }
+                double cpu = clock.Elapsed.TotalSeconds - now;
                 Raylib.EndDrawing();
-                if (options.Seconds is { } limit && engine.Clock.RealTime >= limit) break;
+                double swap = clock.Elapsed.TotalSeconds - now - cpu;
+                // The swap waits for the GPU to finish the frame, so it stands in for the GPU time.
+                RenderWorld.Of(engine).ReportFrameTiming(cpu * 1000.0, swap * 1000.0);
             }
-            if (options.Screenshot is { } file) Screenshot.Save(file);
             return 0;
         }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            foreach (var p in Parts) p.Close();
+            Renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
     }
 }

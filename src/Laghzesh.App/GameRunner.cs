@@ -39,7 +39,7 @@ static class GameRunner
         engine.LoadSceneNow(0);
         // The preload scene takes the target from the loading object, as after any scene change in the game.
         if (options.Scene is { } target) SceneLoading.Begin(target);
-        return options.Headless ? RunHeadless(engine, options) : DesktopHost.Run(engine, options);
+        return options.Headless ? RunHeadless(engine, options) : new DesktopHost(engine, options).Run();
     }
 
     static int ExportContent(ContentCatalog catalog, string folder)

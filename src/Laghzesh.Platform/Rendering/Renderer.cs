@@ -45,9 +45,9 @@ public abstract class Renderer : Behaviour
         set => sharedMaterials = value;
     }
 
-    /// <summary>The material slot the host uses for a sub-mesh (the last one repeats, like a renderer with fewer materials).</summary>
-    internal Material? MaterialFor(int submesh) => materialList.Length == 0 ? null : materialList[Math.Min(submesh, materialList.Length - 1)];
-    internal int MaterialCount => materialList.Length;
+    /// <summary>The material a sub-mesh is drawn with (the last one repeats when there are fewer materials than sub-meshes).</summary>
+    public Material? MaterialFor(int submesh) => materialList.Length == 0 ? null : materialList[Math.Min(submesh, materialList.Length - 1)];
+    public int MaterialCount => materialList.Length;
 
     Material? Own(int slot)
     {

@@ -1,0 +1,115 @@
+using Laghzesh.Platform.Core;
+using RlMesh = Raylib_cs.Mesh;
+using Raylib_cs;
+using Mesh = Laghzesh.Platform.Rendering.Mesh;
+
+namespace Laghzesh.App.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes, one per sub-mesh, re-uploaded when a mesh's version moves and let go
+/// when no frame has drawn them for a while. Triangles are turned over on upload: the engine's front faces
+/// go clockwise, GL's counter-clockwise.
+/// </summary>
+sealed class GpuMeshes : IDisposable
+{
+    sealed class Entry
+    {
+        public int Version;
+        public RlMesh[] Parts = [];
+        public int LastUsed;
+    }
+
+    const int KeepFrames = 120;
+    readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Mesh> refused = new(ReferenceEqualityComparer.Instance);
+    int frame;
+
+    /// <summary>The sub-mesh parts of a mesh (a part with no triangles has a zero vertex count).</summary>
+    public RlMesh[] Get(Mesh mesh)
+    {
+        if (!entries.TryGetValue(mesh, out var e))
+            entries[mesh] = e = new Entry { Version = mesh.Version - 1 };
+        if (e.Version != mesh.Version)
+        {
+            Unload(e);
+            e.Parts = new RlMesh[mesh.subMeshCount];
+            for (int s = 0; s < e.Parts.Length; s++) e.Parts[s] = Upload(mesh, s);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = frame;
+        return e.Parts;
+    }
+
+    /// <summary>Lets go of a mesh at once (replaced static batches).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (entries.Remove(mesh, out var e)) Unload(e);
+    }
+
+    /// <summary>Called once per frame: meshes nobody drew lately leave the GPU.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (mesh, e) in entries.ToArray())
+            if (frame - e.LastUsed > KeepFrames) { Unload(e); entries.Remove(mesh); }
+    }
+
+    unsafe RlMesh Upload(Mesh mesh, int submesh)
+    {
+        var tris = mesh.GetTriangles(submesh);
+        if (tris.Length == 0) return default;
+        var remap = new Dictionary<int, int>();
+        foreach (var i in tris) remap.TryAdd(i, remap.Count);
+        if (remap.Count > ushort.MaxValue)
+        {
+            if (refused.Add(mesh)) Debug.LogError($"Mesh {mesh.name} has {remap.Count} vertices in one part; the most a part can draw is {ushort.MaxValue}");
+            return default;
+        }
+        var rl = new RlMesh(remap.Count, tris.Length / 3);
+        rl.AllocVertices();
+        rl.AllocTexCoords();
+        rl.AllocNormals();
+        rl.AllocColors();
+        rl.AllocIndices();
+        var pos = rl.VerticesAs<float>();
+        var uv = rl.TexCoordsAs<float>();
+        var nrm = rl.NormalsAs<float>();
+        var col = rl.ColorsAs<byte>();
+        var idx = rl.IndicesAs<ushort>();
+        var v = mesh.vertices; var n = mesh.normals; var t = mesh.uv; var c = mesh.colors;
+        foreach (var (old, i) in remap)
+        {
+            var p = v[old];
+            pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
+            var nn = old < n.Length ? n[old] : System.Numerics.Vector3.UnitY;
+            nrm[i * 3] = nn.X; nrm[i * 3 + 1] = nn.Y; nrm[i * 3 + 2] = nn.Z;
+            var tt = old < t.Length ? t[old] : System.Numerics.Vector2.Zero;
+            uv[i * 2] = tt.X; uv[i * 2 + 1] = tt.Y;
+            var cc = old < c.Length ? c[old] : Platform.Core.Color.white;
+            col[i * 4] = Byte(cc.r); col[i * 4 + 1] = Byte(cc.g); col[i * 4 + 2] = Byte(cc.b); col[i * 4 + 3] = Byte(cc.a);
+        }
+        for (int k = 0; k < tris.Length; k += 3)
+        {
+            idx[k] = (ushort)remap[tris[k]];
+            idx[k + 1] = (ushort)remap[tris[k + 2]];
+            idx[k + 2] = (ushort)remap[tris[k + 1]];
+        }
+        Raylib.UploadMesh(ref rl, false);
+        return rl;
+    }
+
+    static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    static void Unload(Entry e)
+    {
+        foreach (var p in e.Parts) if (p.VertexCount > 0) Raylib.UnloadMesh(p);
+        e.Parts = [];
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Unload(e);
+        entries.Clear();
+    }
+}

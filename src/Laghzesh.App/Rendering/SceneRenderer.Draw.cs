@@ -1,0 +1,185 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
+using Raylib_cs;
+using Material = Laghzesh.Platform.Rendering.Material;
+using Mesh = Laghzesh.Platform.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Laghzesh.App.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    /// <summary>Dynamic draws of one frame grouped by mesh part and material, each group one instanced draw.</summary>
+    readonly Dictionary<(Mesh mesh, int part, Material material), List<Matrix4x4>> groups = new();
+    readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, float distance)> transparent = new();
+    readonly Stack<List<Matrix4x4>> spareLists = new();
+    readonly Vector4[] lightPos = new Vector4[8], lightColor = new Vector4[8], lightSpot = new Vector4[8];
+
+    void DrawWorld(FrameView view, FrameLighting frame)
+    {
+        SetMatrices(view);
+        currentShadow = frame.Shadow;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetLighting(lit, view, frame);
+        SetLighting(decal, view, frame);
+        float farthest = frame.FogEnd;
+
+        transparent.Clear();
+        Span<Matrix4x4> identity = [Matrix4x4.Identity];
+        foreach (var b in batcher.Batches)
+        {
+            if (!view.Sees(b.Layer) || b.ShadowCasting == ShadowCastingMode.ShadowsOnly || !view.Frustum.Intersects(b.Bounds)) continue;
+            if (Vector3.Distance(b.Bounds.ClosestPoint(view.Position), view.Position) > farthest) continue;
+            if (b.Material.isTransparent) { transparent.Add((b.Mesh, 0, b.Material, [Matrix4x4.Identity], Vector3.Distance(b.Bounds.center, view.Position))); continue; }
+            DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
+        }
+
+        CollectDynamic(view, farthest, forShadows: false);
+        foreach (var ((mesh, part, material), transforms) in groups)
+        {
+            if (material.isTransparent) { transparent.Add((mesh, part, material, transforms, NearestDistance(transforms, view.Position))); continue; }
+            DrawMesh(mesh, part, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms), true);
+        }
+
+        DrawDecals(view);
+
+        // See-through surfaces last, far to near, without writing depth.
+        transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DisableDepthMask();
+        foreach (var t in transparent) DrawMesh(t.mesh, t.part, t.material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(t.transforms), true);
+        Rlgl.EnableDepthMask();
+
+        DrawParticles(view, frame);
+        DrawTrails(view, frame);
+        ReturnLists();
+    }
+
+    static float NearestDistance(List<Matrix4x4> transforms, Vector3 eye)
+    {
+        float best = float.MaxValue;
+        foreach (var m in transforms) best = MathF.Min(best, Vector3.Distance(m.Translation, eye));
+        return best;
+    }
+
+    /// <summary>Groups the moving renderers' parts that the view (or the sun, for shadows) can see.</summary>
+    void CollectDynamic(FrameView view, float farthest, bool forShadows)
+    {
+        ReturnLists();
+        foreach (var r in world.Renderers)
+        {
+            if (r is not MeshRenderer mr || !mr.enabled || batcher.IsBatched(mr) || mr.Mesh is not { } mesh || !view.Sees(mr.gameObject.layer)) continue;
+            if (forShadows ? mr.shadowCastingMode == ShadowCastingMode.Off : mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
+            var b = mr.bounds;
+            if (!view.Frustum.Intersects(b) || Vector3.Distance(b.ClosestPoint(view.Position), view.Position) > farthest) continue;
+            var m = mr.transform.localToWorldMatrix;
+            for (int part = 0; part < mesh.subMeshCount; part++)
+            {
+                if (mr.MaterialFor(part) is not { } material) continue;
+                if (!groups.TryGetValue((mesh, part, material), out var list))
+                    groups[(mesh, part, material)] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
+                list.Add(m);
+            }
+        }
+    }
+
+    void ReturnLists()
+    {
+        foreach (var list in groups.Values) { list.Clear(); spareLists.Push(list); }
+        groups.Clear();
+    }
+
+    static void SetMatrices(FrameView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+    }
+
+    void SetLighting(GpuShader? shader, FrameView view, FrameLighting frame)
+    {
+        if (shader is null) return;
+        var env = frame.Environment;
+        shader.Set("sunDir", frame.SunDirection);
+        shader.Set("sunColor", frame.SunColor);
+        shader.Set("ambient", env.ambientLight);
+        shader.Set("skyTop", frame.SkyTop);
+        shader.Set("skyHorizon", frame.SkyHorizon);
+        shader.Set("skyGround", frame.SkyGround);
+        shader.Set("fogColor", env.fogColor);
+        shader.Set("fogRange", new Vector2(frame.FogStart, frame.FogEnd));
+        shader.Set("camPos", view.Position);
+        if (frame.Shadow is { } s)
+        {
+            shader.Set("shadowOn", 1);
+            shader.Set("softShadows", s.Soft ? 1 : 0);
+            shader.Set("shadowTexel", 1f / s.Size);
+            shader.Set("lightViewProj", s.ViewProjection);
+        }
+        else shader.Set("shadowOn", 0);
+
+        int count = 0;
+        foreach (var l in world.All<Light>()
+            .Where(l => l.type != LightType.Directional && l.isActiveAndEnabled && l.intensity > 0)
+            .OrderBy(l => Vector3.DistanceSquared(l.transform.position, view.Position)).Take(8))
+        {
+            var p = l.transform.position;
+            lightPos[count] = new Vector4(p, MathF.Max(0.01f, l.range));
+            var c = l.color * l.intensity;
+            lightColor[count] = new Vector4(c.r, c.g, c.b, 1);
+            var f = l.transform.forward;
+            lightSpot[count] = l.type == LightType.Spot ? new Vector4(f, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f)) : new Vector4(0, 0, 0, -2);
+            count++;
+        }
+        shader.Set("lightCount", count);
+        shader.SetArray("lightPosRange", lightPos, count);
+        shader.SetArray("lightColor", lightColor, count);
+        shader.SetArray("lightSpot", lightSpot, count);
+    }
+
+    /// <summary>One instanced draw of a mesh part with a material (transforms in the engine's convention).</summary>
+    unsafe void DrawMesh(Mesh mesh, int part, Material material, ReadOnlySpan<Matrix4x4> transforms, bool receiveShadows)
+    {
+        var parts = meshes.Get(mesh);
+        if (part >= parts.Length || parts[part].VertexCount == 0 || transforms.Length == 0) return;
+        BindMaterial(lit, ref litMaterial, material, receiveShadows);
+        if (material.doubleSided) Rlgl.DisableBackfaceCulling();
+        if (!material.isTransparent) Rlgl.DisableColorBlend();
+        Submit(parts[part], litMaterial, lit is not null, transforms);
+        Rlgl.EnableColorBlend();
+        if (material.doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    unsafe void Submit(RlMesh part, Raylib_cs.Material rlMaterial, bool instanced, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        var gl = transforms.Length <= 256 ? stackalloc Matrix4x4[transforms.Length] : new Matrix4x4[transforms.Length];
+        for (int i = 0; i < transforms.Length; i++) gl[i] = Matrix4x4.Transpose(transforms[i]);
+        if (instanced)
+        {
+            fixed (Matrix4x4* p = gl) Raylib.DrawMeshInstanced(part, rlMaterial, p, gl.Length);
+            drawCalls++;
+        }
+        else
+            foreach (var m in gl) { Raylib.DrawMesh(part, rlMaterial, m); drawCalls++; }
+    }
+
+    unsafe void BindMaterial(GpuShader? shader, ref Raylib_cs.Material rl, Material material, bool receiveShadows)
+    {
+        var c = material.color;
+        rl.Maps[0].Color = new Raylib_cs.Color(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        rl.Maps[0].Texture = material.mainTexture is { } t ? Textures.Get(t) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        rl.Maps[1].Texture = currentShadow is { } s ? new Raylib_cs.Texture2D { Id = s.DepthTexture, Width = s.Size, Height = s.Size, Mipmaps = 1 } : default;
+        if (shader is null) return;
+        shader.Set("uvTransform", new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
+        var e = material.emissionColor;
+        shader.Set("emission", new Vector3(e.r, e.g, e.b));
+        shader.Set("smoothness", Math.Clamp(material.smoothness, 0f, 1f));
+        shader.Set("unlit", material.unlit ? 1 : 0);
+        shader.Set("receiveShadows", receiveShadows ? 1 : 0);
+    }
+
+    /// <summary>The shadow map bound while drawing lit surfaces (null while drawing the map itself).</summary>
+    FrameLighting.ShadowMap? currentShadow;
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
+using Raylib_cs;
+
+namespace Laghzesh.App.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    /// <summary>Depth of the sun's view over the area around the camera; surfaces test against it.</summary>
+    FrameLighting.ShadowMap RenderShadowMap(FrameView camera, FrameLighting frame, QualityProfile quality)
+    {
+        int size = quality.ShadowMapSize;
+        if (shadowTarget is null) shadowTarget = new GpuTarget(size, size);
+        else shadowTarget.EnsureSize(size, size);
+        float radius = quality.ShadowDistance * 0.5f;
+        var centre = camera.Position + camera.Forward * radius * 0.8f;
+        var d = frame.SunDirection;
+        var up = MathF.Abs(d.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var turn = Matrix4x4.CreateLookToLeftHanded(Vector3.Zero, d, up);
+        // Moving the map in whole texels keeps shadow edges from crawling as the camera moves.
+        var c = Vector3.Transform(centre, turn);
+        float texel = 2 * radius / size;
+        c.X = MathF.Floor(c.X / texel) * texel;
+        c.Y = MathF.Floor(c.Y / texel) * texel;
+        const float behind = 150f;
+        var view = turn * Matrix4x4.CreateTranslation(-c.X, -c.Y, -(c.Z - radius - behind));
+        var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * radius, 2 * radius, 0.1f, 2 * radius + behind);
+        var light = new FrameView(view, projection, centre - d * (radius + behind), Quaternion.Identity, -1);
+
+        shadowTarget.Bind();
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+        SetMatrices(light);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        currentShadow = null;
+        Span<Matrix4x4> identity = [Matrix4x4.Identity];
+        foreach (var b in batcher.Batches)
+            if (b.ShadowCasting != ShadowCastingMode.Off && !b.Material.isTransparent && light.Frustum.Intersects(b.Bounds))
+                DrawDepth(b.Mesh, 0, identity);
+        CollectDynamic(light, float.MaxValue, forShadows: true);
+        foreach (var ((mesh, part, material), transforms) in groups)
+            if (!material.isTransparent) DrawDepth(mesh, part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
+        ReturnLists();
+        return new FrameLighting.ShadowMap(light.ViewProjection, shadowTarget.DepthTexture, size, quality.SoftShadows);
+    }
+
+    void DrawDepth(Platform.Rendering.Mesh mesh, int part, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        var parts = meshes.Get(mesh);
+        if (part < parts.Length && parts[part].VertexCount > 0) Submit(parts[part], depthMaterial, true, transforms);
+    }
+
+    void DrawSky(FrameView view, FrameLighting frame, int x, int y, int w, int h)
+    {
+        if (sky is null)
+        {
+            ClearColor(frame.SkyHorizon);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+        Matrix4x4.Invert(view.ViewProjection, out var inverse);
+        sky.Set("invViewProj", inverse);
+        sky.Set("viewOrigin", new Vector2(x, y));
+        sky.Set("viewSize", new Vector2(w, h));
+        sky.Set("skyTop", frame.SkyTop);
+        sky.Set("skyHorizon", frame.SkyHorizon);
+        sky.Set("skyGround", frame.SkyGround);
+        sky.Set("sunDir", frame.SunDirection);
+        sky.Set("sunColor", frame.SunColor);
+        Raylib.BeginShaderMode(sky.Shader);
+        FullscreenQuad(0);
+        Raylib.EndShaderMode();
+        drawCalls++;
+    }
+
+    /// <summary>The offscreen picture onto the window, through the screen effects of the active volume.</summary>
+    void PresentScene(FrameView? mainView, int windowW, int windowH, QualityProfile quality)
+    {
+        Rlgl.DisableDepthTest();
+        if (post is not null)
+        {
+            var (vignette, blur, blurClamp) = ActiveEffects(mainView.HasValue && hasPrevious);
+            post.Set("texel", new Vector2(1f / scene.Width, 1f / scene.Height));
+            post.Set("antiAlias", quality.AntiAliasing ? 1 : 0);
+            post.Set("aspect", (float)windowW / windowH);
+            post.Set("blurIntensity", blur);
+            post.Set("blurClamp", blurClamp);
+            if (mainView is { } v)
+            {
+                Matrix4x4.Invert(v.ViewProjection, out var inverse);
+                post.Set("invViewProj", inverse);
+                post.Set("prevViewProj", previousViewProjection);
+            }
+            post.Set("vignetteColor", vignette?.color.value ?? Platform.Core.Color.black);
+            post.Set("vignetteCenter", vignette?.center.value ?? new Vector2(0.5f));
+            post.Set("vignetteIntensity", vignette is null ? 0f : vignette.intensity.value * vignetteWeight);
+            post.Set("vignetteSmoothness", vignette?.smoothness.value ?? 0.2f);
+            post.Set("vignetteRounded", vignette?.rounded.value == true ? 1 : 0);
+            int depthLoc = post.Location("depthTexture");
+            Raylib.BeginShaderMode(post.Shader);
+            if (depthLoc >= 0) Raylib.SetShaderValueTexture(post.Shader, depthLoc, new Raylib_cs.Texture2D { Id = scene.DepthTexture, Width = scene.Width, Height = scene.Height, Mipmaps = 1 });
+            FullscreenQuad(scene.Color.Id);
+            Raylib.EndShaderMode();
+        }
+        else FullscreenQuad(scene.Color.Id);
+        drawCalls++;
+        if (mainView is { } main)
+        {
+            previousViewProjection = main.ViewProjection;
+            hasPrevious = true;
+        }
+        else hasPrevious = false;
+    }
+
+    float vignetteWeight;
+
+    /// <summary>The vignette and motion blur of the active volume, if its profile has them.</summary>
+    (Vignette? vignette, float blur, float clamp) ActiveEffects(bool canBlur)
+    {
+        vignetteWeight = 0;
+        if (Volume.Active(world) is not { profile: { } profile } volume) return (null, 0, 0);
+        float weight = Math.Clamp(volume.weight, 0f, 1f);
+        vignetteWeight = weight;
+        var vignette = profile.TryGet<Vignette>(out var v) && v.active ? v : null;
+        float blur = 0, clamp = 0;
+        if (canBlur && profile.TryGet<MotionBlur>(out var m) && m.active) { blur = m.intensity.value * weight; clamp = m.clamp.value; }
+        return (vignette, blur, clamp);
+    }
+
+    /// <summary>A quad over the whole viewport in clip space, with a texture on unit 0 (0 for none).</summary>
+    static void FullscreenQuad(uint texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        if (texture != 0) Rlgl.SetTexture(texture);
+        Rlgl.Begin(7);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
+using Raylib_cs;
+using Color = Laghzesh.Platform.Core.Color;
+
+namespace Laghzesh.App.Rendering;
+
+/// <summary>What the last frame cost.</summary>
+public readonly record struct FrameStats(int DrawCalls, int StaticBatches, int Cameras, int Particles);
+
+/// <summary>
+/// Draws the active scene: the shadow map, cameras with render textures, then the screen cameras into an
+/// offscreen picture at the render scale, which the screen-effects pass (motion blur, anti-aliasing,
+/// vignette) puts on the window. The world stays left-handed throughout: the projection maps it straight
+/// into GL's clip space, so nothing is mirrored.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    static readonly Color DefaultSkyTop = new(0.22f, 0.42f, 0.8f), DefaultSkyHorizon = new(0.74f, 0.83f, 0.93f), DefaultSkyGround = new(0.36f, 0.34f, 0.31f);
+    static readonly Color NoCameraColor = new(0.06f, 0.07f, 0.09f);
+
+    readonly Engine engine;
+    readonly RenderWorld world;
+    readonly GpuMeshes meshes = new();
+    readonly StaticBatcher batcher = new();
+    readonly List<Platform.Rendering.Mesh> uploadedBatchMeshes = new();
+    readonly GpuShader? lit, decal, depth, sky, post;
+    Raylib_cs.Material litMaterial, decalMaterial, depthMaterial;
+    readonly GpuTarget scene = new(1, 1);
+    GpuTarget? shadowTarget;
+    readonly Raylib_cs.Texture2D puff;
+    Matrix4x4 previousViewProjection;
+    bool hasPrevious;
+    int drawCalls;
+
+    /// <summary>GPU copies of textures, for UI painters that show pictures and render textures.</summary>
+    public GpuTextures Textures { get; } = new();
+    public FrameStats LastFrame { get; private set; }
+    /// <summary>Whether each optional program compiled (a missing one draws without its effect).</summary>
+    public bool HasLighting => lit is not null;
+    public bool HasScreenEffects => post is not null;
+
+    public SceneRenderer(Engine engine)
+    {
+        this.engine = engine;
+        world = RenderWorld.Of(engine);
+        lit = GpuShader.Load("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        decal = GpuShader.Load("decal", ShaderSources.MeshVertex, ShaderSources.DecalFragment);
+        depth = GpuShader.Load("depth", ShaderSources.MeshVertex, ShaderSources.DepthFragment);
+        sky = GpuShader.Load("sky", ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
+        post = GpuShader.Load("screen effects", ShaderSources.ScreenVertex, ShaderSources.PostFragment);
+        litMaterial = MaterialFor(lit);
+        decalMaterial = MaterialFor(decal);
+        depthMaterial = MaterialFor(depth);
+        puff = SoftPuff();
+    }
+
+    /// <summary>Replaces a program that failed with one from other source (tests of the fallback).</summary>
+    internal static GpuShader? TryLoad(string name, string vertex, string fragment) => GpuShader.Load(name, vertex, fragment);
+
+    static unsafe Raylib_cs.Material MaterialFor(GpuShader? shader)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        if (shader is null) return m;
+        // Instanced drawing reads the per-instance matrix through the model-matrix slot.
+        shader.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader.Shader, "instanceTransform");
+        m.Shader = shader.Shader;
+        return m;
+    }
+
+    /// <summary>Draws one frame into the window's back buffer.</summary>
+    public void Render()
+    {
+        drawCalls = 0;
+        Visibility.Update(engine);
+        RefreshBatches();
+        var quality = RenderQuality.Current;
+        var sun = Light.FindSun(world);
+        var cameras = world.All<Camera>().Where(c => c.isActiveAndEnabled).ToList();
+        var screenCameras = cameras.Where(c => c.targetTexture is null).OrderBy(c => c.depth).ToList();
+        var main = Camera.main is { targetTexture: null } m ? m : screenCameras.FirstOrDefault();
+        int windowW = Math.Max(1, Raylib.GetRenderWidth()), windowH = Math.Max(1, Raylib.GetRenderHeight());
+
+        var frame = new FrameLighting(world.Environment, sun, quality, SkyColors(world.Environment));
+        if (main is not null && quality.ShadowMapSize > 0 && sun is { shadows: not LightShadows.None } && depth is not null)
+            frame.Shadow = RenderShadowMap(FrameView.Of(main, (float)windowW / windowH), frame, quality);
+
+        foreach (var cam in cameras)
+            if (cam.targetTexture is { } rt)
+            {
+                var target = Textures.TargetOf(rt);
+                RenderCamera(cam, target, new Rect(0, 0, target.Width, target.Height), frame);
+            }
+
+        FrameView? mainView = null;
+        if (screenCameras.Count > 0)
+        {
+            scene.EnsureSize((int)MathF.Ceiling(windowW * world.WidthScale), (int)MathF.Ceiling(windowH * world.HeightScale));
+            scene.Bind();
+            ClearColor(NoCameraColor);
+            Rlgl.ClearScreenBuffers();
+            foreach (var cam in screenCameras)
+            {
+                var r = cam.rect;
+                var pixels = new Rect(r.x * scene.Width, r.y * scene.Height, Math.Max(1, r.width * scene.Width), Math.Max(1, r.height * scene.Height));
+                var view = RenderCamera(cam, scene, pixels, frame);
+                if (cam == main) mainView = view;
+            }
+        }
+        RestoreWindowState(windowW, windowH);
+        if (screenCameras.Count > 0) PresentScene(mainView, windowW, windowH, quality);
+        else Raylib.ClearBackground(new Raylib_cs.Color(15, 17, 22, 255));
+        RestoreWindowState(windowW, windowH);
+
+        meshes.EndFrame();
+        Textures.EndFrame();
+        LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, world.All<ParticleSystem>().Sum(p => p.particleCount));
+    }
+
+    void RefreshBatches()
+    {
+        if (!batcher.Refresh(world)) return;
+        foreach (var m in uploadedBatchMeshes) meshes.Release(m);
+        uploadedBatchMeshes.Clear();
+        uploadedBatchMeshes.AddRange(batcher.Batches.Select(b => b.Mesh));
+    }
+
+    static (Color top, Color horizon, Color ground) SkyColors(RenderEnvironment env)
+    {
+        if (env.skybox is { } s && s.HasProperty(Platform.Rendering.Material.SkyTopProperty))
+            return (s.GetColor(Platform.Rendering.Material.SkyTopProperty), s.GetColor(Platform.Rendering.Material.SkyHorizonProperty), s.GetColor(Platform.Rendering.Material.SkyGroundProperty));
+        if (env.skybox is { } plain) return (plain.color, Color.Lerp(plain.color, Color.white, 0.5f), DefaultSkyGround);
+        return (DefaultSkyTop, DefaultSkyHorizon, DefaultSkyGround);
+    }
+
+    FrameView RenderCamera(Camera cam, GpuTarget target, Rect pixels, FrameLighting frame)
+    {
+        target.Bind();
+        int x = (int)pixels.x, y = (int)pixels.y, w = Math.Max(1, (int)pixels.width), h = Math.Max(1, (int)pixels.height);
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var view = FrameView.Of(cam, (float)w / h);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearColor(cam.backgroundColor);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Skybox:
+                Rlgl.ClearScreenBuffers();
+                DrawSky(view, frame, x, y, w, h);
+                break;
+            case CameraClearFlags.Depth:
+                Gl.Clear(Gl.DepthBufferBit);
+                break;
+        }
+        Rlgl.DisableScissorTest();
+        DrawWorld(view, frame);
+        return view;
+    }
+
+    static void ClearColor(Color c) => Rlgl.ClearColor(Byte(c.r), Byte(c.g), Byte(c.b), 255);
+    internal static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+
+    void RestoreWindowState(int windowW, int windowH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, windowW, windowH);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, 0, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A white round puff that fades to its edge: the default particle.</summary>
+    static unsafe Raylib_cs.Texture2D SoftPuff()
+    {
+        const int size = 64;
+        var pixels = new byte[size * size * 4];
+        for (int yy = 0; yy < size; yy++)
+            for (int xx = 0; xx < size; xx++)
+            {
+                float dx = (xx + 0.5f) / size * 2 - 1, dy = (yy + 0.5f) / size * 2 - 1;
+                float a = Math.Clamp(1 - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                int i = (yy * size + xx) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = Byte(a * a * (3 - 2 * a));
+            }
+        fixed (byte* p = pixels)
+        {
+            uint id = Rlgl.LoadTexture(p, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            var t = new Raylib_cs.Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            return t;
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Textures.Dispose();
+        scene.Dispose();
+        shadowTarget?.Dispose();
+        Raylib.UnloadTexture(puff);
+        foreach (var s in new[] { lit, decal, depth, sky, post }) s?.Dispose();
+    }
+}

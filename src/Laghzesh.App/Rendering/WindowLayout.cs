@@ -1,0 +1,53 @@
+using Laghzesh.Platform.Core;
+using Raylib_cs;
+
+namespace Laghzesh.App.Rendering;
+
+/// <summary>
+/// Keeps the window in step with the engine's screen settings: landscape is the 16:9 window, portrait the
+/// same window turned to 9:16 (fitted to the monitor), and a resolution the game sets resizes the window.
+/// The engine's screen size always reports the real window.
+/// </summary>
+sealed class WindowLayout(DeviceSettings device, int monitorHeight)
+{
+    public const int MinimumSide = 64;
+    public readonly record struct Size(int Width, int Height);
+
+    Size landscape = new(Math.Max(device.ScreenWidth, device.ScreenHeight), Math.Min(device.ScreenWidth, device.ScreenHeight));
+    bool portrait = IsPortrait(device.Orientation);
+    Size reported = new(device.ScreenWidth, device.ScreenHeight);
+
+    static bool IsPortrait(ScreenOrientation o) => o is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
+
+    /// <summary>The window for an orientation, from the landscape size; portrait keeps the long side within the monitor.</summary>
+    public static Size ForOrientation(ScreenOrientation orientation, Size landscape, int monitorHeight)
+    {
+        int w = Math.Max(landscape.Width, landscape.Height), h = Math.Min(landscape.Width, landscape.Height);
+        if (!IsPortrait(orientation)) return new(Math.Max(MinimumSide, w), Math.Max(MinimumSide, h));
+        int tall = monitorHeight > 0 ? Math.Min(w, monitorHeight - 64) : w;
+        tall = Math.Max(MinimumSide * 16 / 9, tall);
+        return new((int)MathF.Round(tall * 9f / 16f), tall);
+    }
+
+    public void Apply()
+    {
+        bool wantPortrait = IsPortrait(device.Orientation);
+        var asked = new Size(device.ScreenWidth, device.ScreenHeight);
+        if (wantPortrait != portrait)
+        {
+            portrait = wantPortrait;
+            Resize(ForOrientation(device.Orientation, landscape, monitorHeight));
+        }
+        else if (asked != reported)
+        {
+            // The game asked for a resolution.
+            Resize(new(Math.Clamp(asked.Width, MinimumSide, 8192), Math.Clamp(asked.Height, MinimumSide, 8192)));
+        }
+        reported = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!portrait && reported.Width >= reported.Height) landscape = reported;
+        device.ScreenWidth = reported.Width;
+        device.ScreenHeight = reported.Height;
+    }
+
+    static void Resize(Size s) => Raylib.SetWindowSize(s.Width, s.Height);
+}
