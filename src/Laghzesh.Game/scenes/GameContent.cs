@@ -1,3 +1,4 @@
+using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Game.scenes.garage;
 
@@ -12,5 +13,6 @@ public static class GameContent
     {
         FrontContent.Register(engine);
         GarageContent.Register(engine);
+        FreeRoamContent.Register(engine);
     }
 }

@@ -1,0 +1,59 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Rendering;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>Builds the city's money pickups, drift cash-in points and the "pointsond" effect they create.</summary>
+public static class PickupBuilder
+{
+    static readonly Lazy<Material> gold = new(() => new Material("pickup gold", new Color(1f, 0.76f, 0.2f)) { smoothness = 0.8f, emissionColor = new Color(0.45f, 0.3f, 0.02f) });
+    static readonly Lazy<Material> cashRing = new(() => new Material("cash-in ring", new Color(0.2f, 0.9f, 0.55f, 0.75f)) { emissionColor = new Color(0.1f, 0.7f, 0.35f), doubleSided = true });
+    static readonly Lazy<Mesh> coin = new(() => Primitives.Cylinder(0.9f, 0.16f, 32, "pickup coin"));
+    static readonly Lazy<Mesh> ring = new(() => Primitives.Cylinder(4f, 0.12f, 48, "cash-in ring"));
+    static readonly Lazy<Mesh> post = new(() => Primitives.Cylinder(0.25f, 4f, 12, "cash-in post"));
+
+    /// <summary>A spinning coin over the road, with a trigger the car drives through.</summary>
+    public static dolar MoneyPickup(Vector3 position, Transform? parent = null)
+    {
+        var root = new GameObject("dolar");
+        if (parent is not null) root.transform.SetParent(parent, false);
+        root.transform.position = position + new Vector3(0, 1.6f, 0);
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(4f, 3.2f, 4f);
+        var model = MeshRenderer.Create("coin", coin.Value, gold.Value, root.transform);
+        // The cylinder stands on its edge so it shows its face as it turns.
+        model.transform.localEulerAngles = new Vector3(90, 0, 0);
+        var spinner = new GameObject("spin");
+        spinner.transform.SetParent(root.transform, false);
+        model.transform.SetParent(spinner.transform, false);
+        spinner.AddComponent<PickupSpin>();
+        return root.AddComponent<dolar>();
+    }
+
+    /// <summary>The "pointsond" resource: a burst of gold sparks (and the pickup chime) that removes itself.</summary>
+    public static GameObject PointsEffect()
+    {
+        var root = new GameObject(dolar.EffectResource);
+        var emitter = new GameObject("sparks");
+        emitter.transform.SetParent(root.transform, false);
+        // Sparks fly up whatever way the pickup faces.
+        emitter.transform.localRotation = Angles.FromEuler(new Vector3(-90, 0, 0));
+        var sparks = emitter.AddComponent<ParticleSystem>();
+        sparks.playOnAwake = false;
+        sparks.loop = false;
+        sparks.startColor = new Color(1f, 0.85f, 0.3f);
+        sparks.startLifetime = 0.9f;
+        sparks.startSpeed = 7f;
+        sparks.startSize = 0.35f;
+        sparks.endSizeMultiplier = 0.3f;
+        sparks.coneAngle = 70f;
+        sparks.gravityModifier = 1.2f;
+        sparks.drag = 1.5f;
+        var effect = root.AddComponent<OneShotEffect>();
+        effect.burst = 45;
+        effect.lifetime = 1.5f;
+        return root;
+    }
+}
