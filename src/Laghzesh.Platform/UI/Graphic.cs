@@ -14,6 +14,8 @@ public abstract class Graphic : MonoBehaviour
     internal Toggle? checkOwner;
 
     public Color color { get => colorValue; set => colorValue = value; }
+    /// <summary>The enabled control that shows its state with this graphic, if any.</summary>
+    public Selectable? stateOwner => tintOwner is { } s && s ? s : null;
     public RectTransform rectTransform => RectTransform.Of(gameObject);
     public Canvas? canvas => rectTransform.rootCanvas;
 

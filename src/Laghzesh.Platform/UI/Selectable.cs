@@ -103,7 +103,7 @@ public abstract class Selectable : MonoBehaviour, IPointerEnterHandler, IPointer
     }
 
     /// <summary>The sprite the painter draws for an image: on sprite-swap controls, the state's sprite on the target graphic.</summary>
-    internal Sprite? SpriteFor(Image img) => !ReferenceEquals(img, targetGraphicValue) ? img.sprite : StateSprite(img.sprite);
+    public Sprite? SpriteFor(Image img) => !ReferenceEquals(img, targetGraphicValue) ? img.sprite : StateSprite(img.sprite);
 
     Sprite? StateSprite(Sprite? own) => transition != Transition.SpriteSwap ? own : currentSelectionState switch
     {

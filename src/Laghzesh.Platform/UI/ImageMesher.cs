@@ -1,0 +1,188 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.UI;
+
+/// <summary>
+/// Turns an image into triangles in its own space: a rounded panel, a stretched or nine-sliced sprite,
+/// or the filled part of a horizontal, vertical or radial fill. Texture coordinates follow the sprite's
+/// part of its texture.
+/// </summary>
+public static class ImageMesher
+{
+    /// <summary>The triangles of an image's face; <paramref name="pixelScale"/> (screen pixels per unit) sets how round corners are.</summary>
+    public static void Build(UIMesh mesh, Image image, Sprite? sprite, Rect rect, float pixelScale)
+    {
+        var uvRect = UvRect(sprite);
+        if (sprite is not null && image.preserveAspect && image.type is Image.Type.Simple or Image.Type.Filled) rect = Fit(rect, sprite.rect.width / MathF.Max(1, sprite.rect.height));
+        var uv = UvMap(rect, uvRect);
+        if (image.type == Image.Type.Sliced && sprite is { border: var b } && b != Vector4.Zero)
+        {
+            Sliced(mesh, rect, uvRect, sprite);
+            return;
+        }
+        float radius = sprite is null ? image.cornerRadius : 0;
+        var shape = Outline(rect, radius, pixelScale);
+        if (image.type != Image.Type.Filled || image.fillAmount >= 1f)
+        {
+            mesh.Fan(shape, uv);
+            return;
+        }
+        if (image.fillAmount <= 0f) return;
+        if (image.fillMethod is Image.FillMethod.Horizontal or Image.FillMethod.Vertical)
+            mesh.Fan(ClipLinear(shape, rect, image), uv);
+        else
+            Radial(mesh, rect, image, uv);
+    }
+
+    /// <summary>The stroke along the inside of the edge of a plain panel.</summary>
+    public static void BuildOutline(UIMesh mesh, Rect rect, float radius, float width, float pixelScale)
+    {
+        if (width <= 0 || rect.width <= 2 * width || rect.height <= 2 * width) return;
+        int segments = Segments(radius, pixelScale);
+        var outer = Outline(rect, radius, pixelScale, segments);
+        var inner = Outline(Rect.MinMaxRect(rect.xMin + width, rect.yMin + width, rect.xMax - width, rect.yMax - width), MathF.Max(0, radius - width), pixelScale, segments);
+        mesh.Ring(outer, inner, _ => Vector2.Zero);
+    }
+
+    public static Rect UvRect(Sprite? sprite)
+    {
+        if (sprite is null) return new Rect(0, 0, 1, 1);
+        float w = Math.Max(1, sprite.texture.width), h = Math.Max(1, sprite.texture.height);
+        return new Rect(sprite.rect.x / w, sprite.rect.y / h, sprite.rect.width / w, sprite.rect.height / h);
+    }
+
+    static Func<Vector2, Vector2> UvMap(Rect rect, Rect uv) => p => new Vector2(
+        uv.x + (rect.width <= 0 ? 0 : (p.X - rect.x) / rect.width) * uv.width,
+        uv.y + (rect.height <= 0 ? 0 : (p.Y - rect.y) / rect.height) * uv.height);
+
+    static Rect Fit(Rect r, float aspect)
+    {
+        if (aspect <= 0 || r.height <= 0) return r;
+        if (r.width / r.height > aspect) { float w = r.height * aspect; return new Rect(r.center.X - w / 2, r.y, w, r.height); }
+        float h = r.width / aspect;
+        return new Rect(r.x, r.center.Y - h / 2, r.width, h);
+    }
+
+    static int Segments(float radius, float pixelScale) => Math.Clamp((int)(radius * pixelScale / 2.5f), 2, 16);
+
+    /// <summary>The outline of a rectangle with rounded corners, counter-clockwise from the bottom-left corner.</summary>
+    static List<Vector2> Outline(Rect r, float radius, float pixelScale, int? segments = null)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.width, r.height) / 2);
+        if (radius <= 0.01f) return new List<Vector2> { r.min, new(r.xMax, r.yMin), r.max, new(r.xMin, r.yMax) };
+        int n = segments ?? Segments(radius, pixelScale);
+        var pts = new List<Vector2>(4 * (n + 1));
+        Corner(pts, new Vector2(r.xMin + radius, r.yMin + radius), radius, 180, n);
+        Corner(pts, new Vector2(r.xMax - radius, r.yMin + radius), radius, 270, n);
+        Corner(pts, new Vector2(r.xMax - radius, r.yMax - radius), radius, 0, n);
+        Corner(pts, new Vector2(r.xMin + radius, r.yMax - radius), radius, 90, n);
+        return pts;
+    }
+
+    static void Corner(List<Vector2> pts, Vector2 centre, float radius, float fromDegrees, int n)
+    {
+        for (int i = 0; i <= n; i++)
+        {
+            float a = (fromDegrees + 90f * i / n) * MathF.PI / 180f;
+            pts.Add(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+    }
+
+    /// <summary>The part of a convex outline on the filled side of a straight fill.</summary>
+    static List<Vector2> ClipLinear(List<Vector2> shape, Rect r, Image image)
+    {
+        float f = image.fillAmount;
+        bool vertical = image.fillMethod == Image.FillMethod.Vertical;
+        bool fromEnd = vertical ? image.fillOrigin == Image.Origin.Top : image.fillOrigin == Image.Origin.Right;
+        float min = vertical ? r.yMin : r.xMin, size = vertical ? r.height : r.width;
+        float edge = fromEnd ? min + size * (1 - f) : min + size * f;
+        return Clip(shape, p => (vertical ? p.Y : p.X) is var v && (fromEnd ? v - edge : edge - v) >= 0, vertical, edge);
+    }
+
+    /// <summary>Sutherland-Hodgman against one axis-aligned line.</summary>
+    static List<Vector2> Clip(List<Vector2> poly, Func<Vector2, bool> inside, bool horizontalLine, float at)
+    {
+        var result = new List<Vector2>(poly.Count + 2);
+        for (int i = 0; i < poly.Count; i++)
+        {
+            var a = poly[i]; var b = poly[(i + 1) % poly.Count];
+            bool ia = inside(a), ib = inside(b);
+            if (ia) result.Add(a);
+            if (ia != ib)
+            {
+                float t = horizontalLine ? (at - a.Y) / (b.Y - a.Y) : (at - a.X) / (b.X - a.X);
+                result.Add(Vector2.Lerp(a, b, t));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>A radial fill: a fan around the centre (Radial360), an edge's middle (Radial180) or a corner (Radial90).</summary>
+    static void Radial(UIMesh mesh, Rect r, Image image, Func<Vector2, Vector2> uv)
+    {
+        float sweep = image.fillMethod switch { Image.FillMethod.Radial90 => 90f, Image.FillMethod.Radial180 => 180f, _ => 360f };
+        Vector2 centre;
+        float start;
+        switch (image.fillMethod)
+        {
+            case Image.FillMethod.Radial90:
+                // Origins 0..3: bottom-left, top-left, top-right, bottom-right corners.
+                int corner = (int)image.fillOrigin;
+                centre = corner switch { 0 => r.min, 1 => new(r.xMin, r.yMax), 2 => r.max, _ => new(r.xMax, r.yMin) };
+                start = corner switch { 0 => 0f, 1 => 270f, 2 => 180f, _ => 90f };
+                if (image.fillClockwise) start += 90f;
+                break;
+            case Image.FillMethod.Radial180:
+                // Origins 0..3: bottom, left, top, right edges.
+                int side = (int)image.fillOrigin;
+                centre = side switch { 0 => new(r.center.X, r.yMin), 1 => new(r.xMin, r.center.Y), 2 => new(r.center.X, r.yMax), _ => new(r.xMax, r.center.Y) };
+                start = side switch { 0 => 0f, 1 => 270f, 2 => 180f, _ => 90f };
+                if (image.fillClockwise) start += 180f;
+                break;
+            default:
+                // Origins 0..3: bottom, right, top, left.
+                centre = r.center;
+                start = (int)image.fillOrigin switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f };
+                break;
+        }
+        float amount = sweep * image.fillAmount * (image.fillClockwise ? -1 : 1);
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(amount) / 6f));
+        var pts = new List<Vector2>(steps + 2) { centre };
+        for (int i = 0; i <= steps; i++) pts.Add(OnEdge(r, centre, start + amount * i / steps));
+        mesh.Fan(pts, uv);
+    }
+
+    /// <summary>Where a ray from a point inside (or on the edge of) the rectangle leaves it.</summary>
+    static Vector2 OnEdge(Rect r, Vector2 from, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        float t = float.MaxValue;
+        if (d.X > 1e-6f) t = MathF.Min(t, (r.xMax - from.X) / d.X);
+        if (d.X < -1e-6f) t = MathF.Min(t, (r.xMin - from.X) / d.X);
+        if (d.Y > 1e-6f) t = MathF.Min(t, (r.yMax - from.Y) / d.Y);
+        if (d.Y < -1e-6f) t = MathF.Min(t, (r.yMin - from.Y) / d.Y);
+        return from + d * MathF.Max(0, t);
+    }
+
+    /// <summary>Nine parts: corners keep their size, edges stretch one way, the middle both.</summary>
+    static void Sliced(UIMesh mesh, Rect r, Rect uv, Sprite s)
+    {
+        var b = s.border;
+        float tw = Math.Max(1, s.texture.width), th = Math.Max(1, s.texture.height);
+        // Borders shrink together when the rectangle is smaller than they are.
+        float kx = MathF.Min(1, r.width / MathF.Max(1e-3f, b.X + b.Z)), ky = MathF.Min(1, r.height / MathF.Max(1e-3f, b.Y + b.W));
+        float[] xs = { r.xMin, r.xMin + b.X * kx, r.xMax - b.Z * kx, r.xMax };
+        float[] ys = { r.yMin, r.yMin + b.Y * ky, r.yMax - b.W * ky, r.yMax };
+        float[] us = { uv.xMin, uv.xMin + b.X / tw, uv.xMax - b.Z / tw, uv.xMax };
+        float[] vs = { uv.yMin, uv.yMin + b.Y / th, uv.yMax - b.W / th, uv.yMax };
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
+                mesh.Quad(new(new(xs[i], ys[j]), new(us[i], vs[j])), new(new(xs[i + 1], ys[j]), new(us[i + 1], vs[j])),
+                    new(new(xs[i + 1], ys[j + 1]), new(us[i + 1], vs[j + 1])), new(new(xs[i], ys[j + 1]), new(us[i], vs[j + 1])));
+            }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Laghzesh.Platform.UI;
+
+/// <summary>A corner of a UI triangle: a point in the rectangle's own space (Y up) and its texture coordinate (v = 0 at the bottom).</summary>
+public readonly record struct UIVertex(Vector2 position, Vector2 uv);
+
+/// <summary>Triangles to draw for one graphic, three vertices each, in the graphic's own space.</summary>
+public sealed class UIMesh
+{
+    public readonly List<UIVertex> vertices = new();
+
+    public void Clear() => vertices.Clear();
+    public int triangleCount => vertices.Count / 3;
+
+    public void Triangle(UIVertex a, UIVertex b, UIVertex c) { vertices.Add(a); vertices.Add(b); vertices.Add(c); }
+
+    /// <summary>A quad from its corners in order around it.</summary>
+    public void Quad(UIVertex a, UIVertex b, UIVertex c, UIVertex d) { Triangle(a, b, c); Triangle(a, c, d); }
+
+    /// <summary>A convex polygon as a fan from its first point.</summary>
+    public void Fan(IReadOnlyList<Vector2> points, Func<Vector2, Vector2> uv)
+    {
+        for (int i = 1; i + 1 < points.Count; i++)
+            Triangle(new(points[0], uv(points[0])), new(points[i], uv(points[i])), new(points[i + 1], uv(points[i + 1])));
+    }
+
+    /// <summary>A band between two outlines with the same number of points (an outline stroke).</summary>
+    public void Ring(IReadOnlyList<Vector2> outer, IReadOnlyList<Vector2> inner, Func<Vector2, Vector2> uv)
+    {
+        int n = Math.Min(outer.Count, inner.Count);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Quad(new(outer[i], uv(outer[i])), new(outer[j], uv(outer[j])), new(inner[j], uv(inner[j])), new(inner[i], uv(inner[i])));
+        }
+    }
+
+    /// <summary>The area the triangles cover (for tests of fills).</summary>
+    public float Area()
+    {
+        float a = 0;
+        for (int i = 0; i + 2 < vertices.Count; i += 3)
+        {
+            var p = vertices[i].position; var q = vertices[i + 1].position; var r = vertices[i + 2].position;
+            a += MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y)) / 2;
+        }
+        return a;
+    }
+}

@@ -1,0 +1,41 @@
+using Laghzesh.App.UI;
+using Laghzesh.Platform.Core;
+using Raylib_cs;
+
+namespace Laghzesh.App.Tests.UI;
+
+/// <summary>One real window at a time: tests that open one share this collection.</summary>
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection { }
+
+/// <summary>Runs an engine in a real window with only the UI painter over a plain background, then keeps the last frame.</summary>
+static class UiWindow
+{
+    public static Image Run(Engine engine, int frames, Action<int>? beforeFrame = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, "ui test");
+        Assert.True(Raylib.IsWindowReady(), "no window (run under xvfb-run)");
+        using var painter = new UIPainter();
+        try
+        {
+            Image shot = default;
+            for (int i = 0; i < frames; i++)
+            {
+                beforeFrame?.Invoke(i);
+                engine.Tick(1f / 60f);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(34, 48, 66, 255));
+                painter.Paint(engine);
+                if (i == frames - 1) { Rlgl.DrawRenderBatchActive(); shot = Raylib.LoadImageFromScreen(); }
+                Raylib.EndDrawing();
+            }
+            return shot;
+        }
+        finally
+        {
+            painter.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}
