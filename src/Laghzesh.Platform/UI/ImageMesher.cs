@@ -147,9 +147,19 @@ public static class ImageMesher
                 break;
         }
         float amount = sweep * image.fillAmount * (image.fillClockwise ? -1 : 1);
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(amount) / 6f));
-        var pts = new List<Vector2>(steps + 2) { centre };
-        for (int i = 0; i <= steps; i++) pts.Add(OnEdge(r, centre, start + amount * i / steps));
+        // The edge is straight between corners, so the fan needs only the two ends and the corners passed on the way.
+        var angles = new List<float> { 0f, MathF.Abs(amount) };
+        foreach (var corner in new[] { r.min, new Vector2(r.xMax, r.yMin), r.max, new Vector2(r.xMin, r.yMax) })
+        {
+            var d = corner - centre;
+            if (d.LengthSquared() < 1e-6f) continue;
+            float a = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+            float along = Mathf.Repeat((a - start) * MathF.Sign(amount), 360f);
+            if (along > 1e-3f && along < MathF.Abs(amount) - 1e-3f) angles.Add(along);
+        }
+        angles.Sort();
+        var pts = new List<Vector2>(angles.Count + 1) { centre };
+        foreach (var along in angles) pts.Add(OnEdge(r, centre, start + along * MathF.Sign(amount)));
         mesh.Fan(pts, uv);
     }
 
