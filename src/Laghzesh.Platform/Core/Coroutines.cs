@@ -70,12 +70,15 @@ sealed class RoutineScheduler(Engine engine)
     void Run(Phase phase)
     {
         int count = routines.Count;
+        bool anyFinished = false;
         for (int i = 0; i < count; i++)
         {
             var co = routines[i];
             if (!co.Finished && Ready(co, phase)) Advance(co);
+            anyFinished |= co.Finished;
         }
-        routines.RemoveAll(static c => c.Finished);
+        // Sweeping only when something ended keeps idle waits cheap; one that ends outside a pass goes in the next.
+        if (anyFinished) routines.RemoveAll(static c => c.Finished);
     }
 
     bool Ready(Coroutine co, Phase phase)
