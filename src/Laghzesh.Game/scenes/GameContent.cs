@@ -1,3 +1,4 @@
+using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Game.scenes.garage;
@@ -11,6 +12,7 @@ public static class GameContent
 
     public static void Register(Engine engine)
     {
+        CityContent.Register(engine);
         FrontContent.Register(engine);
         GarageContent.Register(engine);
         FreeRoamContent.Register(engine);

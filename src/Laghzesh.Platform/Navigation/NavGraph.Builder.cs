@@ -29,7 +29,9 @@ public sealed partial class NavGraph
                 var jn = net.Junctions[j];
                 var along = neighbours[j].Count > 0 ? net.Junctions[neighbours[j][0]].Position - jn.Position : Vector3.UnitZ;
                 if (new Vector2(along.X, along.Z).LengthSquared() < 1e-6f) along = Vector3.UnitZ;
-                Add(new DriveSurface(jn.Position, along, jn.HalfSize, jn.HalfSize, DriveSurfaceKind.Junction, j), [j, .. neighbours[j]]);
+                // Only the junction's own node: a straight leg from a wide junction's corner to a neighbour would cut
+                // across the block. Points where a road continues also stand on that road's surface and get its ends.
+                Add(new DriveSurface(jn.Position, along, jn.HalfSize, jn.HalfSize, DriveSurfaceKind.Junction, j), [j]);
             }
             for (int i = 0; i < net.Segments.Count; i++)
             {

@@ -41,3 +41,29 @@ public class CityPackTests
         return copy;
     }
 }
+
+public class CityPackSceneTests
+{
+    [Fact]
+    public void A_damaged_pack_builds_nothing_and_says_so_in_one_line()
+    {
+        var pack = CityPack.Write(CityFixture.Layout());
+        pack[^5] ^= 0xff;
+        using var host = new Laghzesh.Platform.Hosting.HeadlessHost(e => e.Scenes.Register("gridtown", s => CityContent.BuildFromPack(s.name, pack)));
+        host.LoadScene("gridtown");
+        Assert.Contains("City pack for 'gridtown' rejected: checksum mismatch", host.Errors);
+        Assert.Empty(host.Engine.ActiveScene.GetRootGameObjects());
+        Assert.Null(host.Engine.FindSystem<Laghzesh.Platform.Navigation.NavigationSystem>()?.Graph);
+    }
+
+    [Fact]
+    public void City2_is_registered_as_downloadable_and_its_pack_builds_the_city()
+    {
+        using var host = new Laghzesh.Platform.Hosting.HeadlessHost(CityContent.Register);
+        var entry = host.Engine.System<Laghzesh.Platform.Content.ContentCatalog>().Find(CityLayouts.City2)!;
+        var pack = entry.Produce();
+        host.Engine.BuildScene(() => entry.Build(host.Engine.ActiveScene, pack));
+        Assert.NotNull(Laghzesh.Platform.Core.GameObject.Find("roadfidertr"));
+        Assert.Empty(host.Errors);
+    }
+}

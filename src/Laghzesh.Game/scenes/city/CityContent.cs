@@ -1,0 +1,27 @@
+using Laghzesh.Platform.Content;
+
+namespace Laghzesh.Game.scenes.city;
+
+/// <summary>Registers the cities: "city1" built into the game, "city2" as downloadable content built from its pack.</summary>
+public static class CityContent
+{
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(CityLayouts.City1, _ => CityScene.Build(CityLayouts.City1Layout()));
+        engine.System<ContentCatalog>().Register(new PackScene(CityLayouts.City2, CityLayouts.City2,
+            () => CityPack.Write(CityLayouts.City2Layout()), (scene, pack) => BuildFromPack(scene.name, pack)));
+    }
+
+    /// <summary>Checks the whole pack before building anything, so a bad pack leaves the scene empty.</summary>
+    public static BuiltCity BuildFromPack(string sceneName, byte[] pack)
+    {
+        CityLayout layout;
+        try { layout = CityPack.Read(pack); }
+        catch (CityPackException e)
+        {
+            Debug.LogError($"City pack for '{sceneName}' rejected: {e.Message}");
+            throw;
+        }
+        return CityScene.Build(layout);
+    }
+}
