@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Laghzesh.App.Input;
+using Laghzesh.App.UI;
 using Laghzesh.Game.front;
 using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Content;
@@ -39,7 +41,15 @@ static class GameRunner
         engine.LoadSceneNow(0);
         // The preload scene takes the target from the loading object, as after any scene change in the game.
         if (options.Scene is { } target) SceneLoading.Begin(target);
-        return options.Headless ? RunHeadless(engine, options) : new DesktopHost(engine, options).Run();
+        return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+    }
+
+    static int RunWindow(Engine engine, CommandLine options)
+    {
+        var desktop = new DesktopHost(engine, options);
+        desktop.Parts.Add(new InputDevices());
+        desktop.Parts.Add(new UIPainter());
+        return desktop.Run();
     }
 
     static int ExportContent(ContentCatalog catalog, string folder)

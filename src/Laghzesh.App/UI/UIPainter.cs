@@ -15,7 +15,7 @@ namespace Laghzesh.App.UI;
 /// shaped text from the glyph atlas, control states, the dropdown arrow and open list, and the caret of the
 /// focused input field.
 /// </summary>
-public sealed class UIPainter : IDisposable
+public sealed class UIPainter : IHostPart, IDisposable
 {
     readonly UITextures textures = new();
     readonly GlyphAtlas atlas = new();
@@ -24,8 +24,9 @@ public sealed class UIPainter : IDisposable
     readonly List<UIMesh> pageMeshes = new();
     Rect? scissor;
 
-    /// <summary>Resolves textures the 3D renderer owns (render textures) to GL texture ids.</summary>
-    public Func<Laghzesh.Platform.Rendering.Texture, uint?>? ExternalTextures { get => textures.External; set => textures.External = value; }
+    public void Open(DesktopHost host) => textures.Share(host.Renderer.Textures);
+
+    public void Close() => Dispose();
 
     public void Paint(Engine engine)
     {
@@ -45,6 +46,7 @@ public sealed class UIPainter : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             layouts.EndFrame();
+            textures.EndFrame();
         }
     }
 

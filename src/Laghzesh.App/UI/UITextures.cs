@@ -1,59 +1,39 @@
-using System.Runtime.CompilerServices;
+using Laghzesh.App.Rendering;
 using Laghzesh.Platform.Text;
 using Raylib_cs;
 using EngineTexture = Laghzesh.Platform.Rendering.Texture;
-using PixelTexture = Laghzesh.Platform.Rendering.Texture2D;
 
 namespace Laghzesh.App.UI;
 
 /// <summary>
-/// GPU copies of what the UI draws: glyph atlas pages (white with the coverage as alpha) and pixel textures,
-/// uploaded again when they change. Render targets come from the 3D renderer through <see cref="External"/>.
+/// GPU copies of what the UI draws: glyph atlas pages (white, with the coverage as alpha), uploaded again
+/// when they grow, and the engine's pictures and render textures through the renderer's texture store.
 /// </summary>
 sealed class UITextures : IDisposable
 {
     sealed class Uploaded { public Texture2D gpu; public int version = -1; }
 
-    readonly ConditionalWeakTable<PixelTexture, Uploaded> pixels = new();
-    readonly List<Uploaded> all = new();
     readonly List<Uploaded> pages = new();
     int atlasGeneration = -1;
     byte[]? pageBuffer;
+    bool ownsPictures = true, disposed;
 
-    /// <summary>Resolves textures the UI does not own (a camera's render texture); null when unknown.</summary>
-    public Func<EngineTexture, uint?>? External { get; set; }
+    public GpuTextures Pictures { get; private set; } = new();
+
+    /// <summary>Shares the 3D renderer's store, so a camera's render texture is the one its UI image shows.</summary>
+    public void Share(GpuTextures store)
+    {
+        if (ownsPictures) Pictures.Dispose();
+        Pictures = store;
+        ownsPictures = false;
+    }
 
     public uint White => Rlgl.GetTextureIdDefault();
 
-    public uint For(EngineTexture? texture)
-    {
-        switch (texture)
-        {
-            case null: return White;
-            case PixelTexture t:
-                var up = pixels.GetValue(t, _ => { var u = new Uploaded(); all.Add(u); return u; });
-                if (up.version != t.Version || up.gpu.Id == 0) Upload(up, t);
-                return up.gpu.Id;
-            default:
-                return External?.Invoke(texture) ?? White;
-        }
-    }
+    public uint For(EngineTexture? texture) => texture is null ? White : Pictures.Get(texture).Id;
 
-    unsafe void Upload(Uploaded up, PixelTexture t)
-    {
-        if (up.gpu.Id != 0 && (up.gpu.Width != t.width || up.gpu.Height != t.height)) { Raylib.UnloadTexture(up.gpu); up.gpu = default; }
-        fixed (byte* p = t.Pixels)
-        {
-            if (up.gpu.Id == 0)
-            {
-                var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                up.gpu = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(up.gpu, t.filterMode == Laghzesh.Platform.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-            }
-            else Raylib.UpdateTexture(up.gpu, p);
-        }
-        up.version = t.Version;
-    }
+    /// <summary>Once a frame, when the store is the painter's own.</summary>
+    public void EndFrame() { if (ownsPictures) Pictures.EndFrame(); }
 
     /// <summary>The GPU texture of an atlas page, brought up to date.</summary>
     public unsafe uint Page(GlyphAtlas atlas, int index)
@@ -86,8 +66,10 @@ sealed class UITextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var u in all.Concat(pages)) if (u.gpu.Id != 0) Raylib.UnloadTexture(u.gpu);
-        all.Clear();
+        if (disposed) return;
+        disposed = true;
+        foreach (var u in pages) if (u.gpu.Id != 0) Raylib.UnloadTexture(u.gpu);
         pages.Clear();
+        if (ownsPictures) Pictures.Dispose();
     }
 }

@@ -94,24 +94,22 @@ public static class DefaultControls
         return button;
     }
 
-    /// <summary>A horizontal slider: a rounded track, an orange fill and a round handle.</summary>
+    /// <summary>A horizontal slider: a rounded track, an orange fill and a round handle, all centred on the slider's height.</summary>
     public static Slider Slider(Component parent, float min = 0, float max = 1, float value = 0, string name = "Slider")
     {
         var rt = Node(parent, name);
         rt.sizeDelta = new Vector2(480, 56);
-        var background = Panel(rt, "Background", UITheme.Track, 10);
+        var background = Panel(rt, "Background", UITheme.Track, 9);
         background.outlineWidth = 0;
-        background.rectTransform.anchorMin = new Vector2(0, 0.3f);
-        background.rectTransform.anchorMax = new Vector2(1, 0.7f);
-        var fillArea = Container(rt, "Fill Area");
-        fillArea.offsetMin = new Vector2(0, 0.3f * 56); fillArea.offsetMax = new Vector2(0, -0.3f * 56);
-        var fill = Panel(fillArea, "Fill", UITheme.Accent, 10);
+        background.Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -9), new Vector2(0, -9));
+        var fillArea = Container(rt, "Fill Area").Stretch(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -9), new Vector2(0, -9));
+        var fill = Panel(fillArea, "Fill", UITheme.Accent, 9);
         fill.outlineWidth = 0;
         fill.raycastTarget = false;
         var handleArea = Container(rt, "Handle Slide Area");
         handleArea.offsetMin = new Vector2(22, 0); handleArea.offsetMax = new Vector2(-22, 0);
-        var handleRt = Node(handleArea, "Handle");
-        handleRt.sizeDelta = new Vector2(44, 0);
+        var handleRt = Node(handleArea, "Handle").Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(44, 44));
+        handleRt.pivot = new Vector2(0.5f, 0.5f);
         var handle = handleRt.gameObject.AddComponent<Image>();
         handle.color = Core.Color.white;
         handle.cornerRadius = 22;

@@ -5,7 +5,8 @@ namespace Laghzesh.Platform.UI;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/>, set by pressing or dragging along it.
-/// It places <see cref="fillRect"/> and <see cref="handleRect"/> by the value; their parents are the track.
+/// It stretches <see cref="fillRect"/> up to the value and moves <see cref="handleRect"/>'s anchors along the track to it;
+/// their parents are the track.
 /// </summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
@@ -62,7 +63,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         }
         if (handleRect is { } h)
         {
-            Vector2 min = Vector2.Zero, max = Vector2.One;
+            // Only the axis the value runs along moves; the handle keeps its own size and place across it.
+            Vector2 min = h.anchorMin, max = h.anchorMax;
             float at = Reversed ? 1 - n : n;
             Component(ref min, axis) = at; Component(ref max, axis) = at;
             h.anchorMin = min; h.anchorMax = max;

@@ -16,7 +16,7 @@ static class UiWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, "ui test");
         Assert.True(Raylib.IsWindowReady(), "no window (run under xvfb-run)");
-        using var painter = new UIPainter();
+        var painter = new UIPainter();
         try
         {
             Image shot = default;
