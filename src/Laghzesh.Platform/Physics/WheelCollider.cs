@@ -37,6 +37,8 @@ public sealed partial class WheelCollider : Component
     public float camber;
     /// <summary>The visible wheel, placed and spun after each step.</summary>
     public Transform? wheelModel;
+    /// <summary>Tyre smoke and dust of this wheel.</summary>
+    public List<Rendering.ParticleSystem> wheelParticles = new();
 
     // What the car's systems may do with this wheel.
     public bool canSteer, canPower, canBrake = true, canHandbrake;
@@ -82,7 +84,8 @@ public sealed partial class WheelCollider : Component
 
     internal override void OnRemoved() => Engine.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
 
-    internal void PlaceModel()
+    /// <summary>Puts the visible wheel where the wheel is now (hanging until its first step).</summary>
+    public void PlaceModel()
     {
         if (wheelModel is null || !wheelModel) return;
         GetWorldPose(out var p, out var q);

@@ -1,0 +1,143 @@
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.cars;
+
+/// <summary>
+/// Builds a car template from its spec: rigid body, hull collider, four wheel colliders with their
+/// visible wheels, tyre smoke, head and tail lights, the wreck effect, and the body from its style.
+/// The root stands on the ground at its origin, facing +Z.
+/// </summary>
+public static class CarBuilder
+{
+    const float Suspension = 0.2f, StaticSag = 0.08f;
+    static readonly Material Tyre = new("Tyre", new Color(0.06f, 0.06f, 0.07f)) { smoothness = 0.05f };
+    static readonly Material Rim = new("Rim", new Color(0.72f, 0.74f, 0.78f)) { smoothness = 0.8f };
+    static readonly Material Trim = new("Trim", new Color(0.08f, 0.08f, 0.09f)) { smoothness = 0.3f };
+    static readonly Material SmokeLook = new("TyreSmoke", new Color(1, 1, 1, 0.6f)) { unlit = true };
+    static readonly Material WreckLook = new("WreckSmoke", new Color(0.1f, 0.1f, 0.1f, 0.8f)) { unlit = true };
+
+    /// <summary>The car as a template tree; <paramref name="tag"/> goes on the root and on the hull collider.</summary>
+    public static GameObject Build(CarSpec spec, string objectName, string tag = "Player")
+    {
+        var body = CarBody.Of(spec.Style);
+        var root = new GameObject(objectName) { tag = tag, layer = Layers.Vehicle };
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = spec.Mass;
+        rb.centerOfMass = new Vector3(0, body.WheelRadius + 0.1f, 0.05f);
+        var car = root.AddComponent<VehicleController>();
+        Tune(car, spec);
+        car.rigid = rb;
+
+        var hull = Child(root, "Collider", new Vector3(0, (body.RideHeight + body.Glass.Max(g => g.top)) * 0.5f + 0.05f, 0));
+        hull.tag = tag;
+        hull.layer = Layers.Vehicle;
+        hull.AddComponent<BoxCollider>().size = new Vector3(body.Width, body.Glass.Max(g => g.top) - body.RideHeight - 0.1f, body.Length);
+        car.COM = Child(root, "COM", rb.centerOfMass).transform;
+
+        var model = Child(root, "Model", Vector3.Zero);
+        var paint = new Material("Body", spec.Paint) { smoothness = 0.75f };
+        var glass = new Material("Glass", new Color(0.08f, 0.1f, 0.13f, 0.7f)) { smoothness = 0.9f };
+        MeshRenderer.Create("Body", body.BodyMesh(objectName + " body"), paint, model.transform);
+        MeshRenderer.Create("Glass", body.GlassMesh(objectName + " glass"), glass, model.transform);
+        MeshRenderer.Create("Roof", body.RoofMesh(objectName + " roof"), paint, model.transform);
+        Lights(car, body, model);
+
+        var k = spec.Mass * 9.81f / 4f / StaticSag;
+        var damper = 2f * 0.4f * MathF.Sqrt(k * spec.Mass / 4f);
+        float mountY = body.WheelRadius + Suspension - StaticSag;
+        float axle = body.WheelBase * 0.5f;
+        var wheelMesh = Primitives.Wheel(body.WheelRadius, 0.24f, name: objectName + " wheel");
+        WheelCollider Wheel(string n, float x, float z)
+        {
+            var go = Child(root, n, new Vector3(x, mountY, z));
+            var w = go.AddComponent<WheelCollider>();
+            w.radius = body.WheelRadius;
+            w.suspensionDistance = Suspension;
+            w.suspensionSpring = new SuspensionSpring(k, damper);
+            w.forceAppPointDistance = body.WheelRadius + 0.15f;
+            w.mass = 22f;
+            w.groundLayers = Physics.DefaultRaycastLayers & ~(1 << Layers.Vehicle);
+            w.forwardFriction = new TyreCurve(0.12f, spec.Grip + 0.1f, spec.Grip * 0.85f);
+            w.sidewaysFriction = new TyreCurve(0.16f, spec.Grip, spec.Grip * 0.82f);
+            var visual = MeshRenderer.Create(n + " model", wheelMesh, [Tyre, Rim], model.transform);
+            w.wheelModel = visual.transform;
+            w.PlaceModel();
+            var smoke = Child(go, "Smoke", new Vector3(0, -mountY + 0.1f, 0)).AddComponent<ParticleSystem>();
+            smoke.playOnAwake = false;
+            smoke.emissionRate = 0f;
+            smoke.startColor = new Color(0.92f, 0.92f, 0.92f, 0.55f);
+            smoke.startSize = 0.9f; smoke.startLifetime = 1.8f; smoke.startSpeed = 0.8f; smoke.endSizeMultiplier = 4f;
+            smoke.velocity = new Vector3(0, 0.6f, 0); smoke.material = SmokeLook; smoke.maxParticles = 260;
+            w.wheelParticles.Add(smoke);
+            return w;
+        }
+        float track = body.Track;
+        car.FrontLeftWheelCollider = Wheel("FL", -track, axle);
+        car.FrontRightWheelCollider = Wheel("FR", track, axle);
+        car.RearLeftWheelCollider = Wheel("RL", -track, -axle);
+        car.RearRightWheelCollider = Wheel("RR", track, -axle);
+        car.allWheelColliders = [car.FrontRightWheelCollider, car.FrontLeftWheelCollider, car.RearLeftWheelCollider, car.RearRightWheelCollider];
+
+        var wreck = Child(root, "Enfejar", new Vector3(0, 1.1f, axle));
+        var fire = wreck.AddComponent<ParticleSystem>();
+        fire.startColor = new Color(0.15f, 0.15f, 0.15f, 0.8f); fire.emissionRate = 25f; fire.startSize = 1.2f;
+        fire.velocity = new Vector3(0, 2f, 0); fire.material = WreckLook;
+        wreck.SetActive(false);
+        car.Enfejar = wreck;
+        return root;
+    }
+
+    static void Tune(VehicleController car, CarSpec spec)
+    {
+        car.carName = spec.carName;
+        car.Ghemat = spec.Ghemat;
+        car.XPN = spec.XPN;
+        car.engineTorque = spec.EngineTorque;
+        car.brakeTorque = spec.BrakeTorque;
+        car.maxspeed = spec.MaxSpeed;
+        car.driveMode = spec.Drive;
+        car.steerAngle = spec.SteerAngle;
+        car.useNOS = spec.Nitrous;
+        car.handbrakeTorque = spec.Mass * 5f;
+    }
+
+    static void Lights(VehicleController car, CarBody body, GameObject model)
+    {
+        var nose = body.Body[^1];
+        var tail = body.Body[0];
+        float y = (nose.bottom + nose.top) * 0.5f + 0.05f, ty = (tail.bottom + tail.top) * 0.5f + 0.1f;
+        var lensMesh = Primitives.Box(new Vector3(0.32f, 0.12f, 0.05f), "Headlight lens");
+        var tailMesh = Primitives.Box(new Vector3(0.36f, 0.1f, 0.05f), "Tail light lens");
+        var lenses = new List<MeshRenderer>();
+        var lights = new List<Light>();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var lensMat = new Material("Headlight", new Color(1f, 0.97f, 0.88f)) { emissionColor = new Color(1f, 0.95f, 0.8f) };
+            var lens = MeshRenderer.Create("Headlight", lensMesh, lensMat, model.transform);
+            lens.transform.localPosition = new Vector3(side * (body.Width * 0.5f - 0.3f), y, nose.z + 0.005f);
+            lenses.Add(lens);
+            var spot = Child(model, "Headlight beam", lens.transform.localPosition + new Vector3(0, 0, 0.1f)).AddComponent<Light>();
+            spot.type = LightType.Spot; spot.range = 35f; spot.spotAngle = 55f; spot.intensity = 2f;
+            spot.color = new Color(1f, 0.95f, 0.82f); spot.shadows = LightShadows.None;
+            spot.transform.localRotation = Angles.FromEuler(8f, 0, 0);
+            lights.Add(spot);
+            var tailMat = new Material("Tail light", new Color(0.6f, 0.02f, 0.02f)) { emissionColor = new Color(0.8f, 0.05f, 0.05f) };
+            MeshRenderer.Create("Tail light", tailMesh, tailMat, model.transform).transform.localPosition =
+                new Vector3(side * (body.Width * 0.5f - 0.28f), ty, tail.z - 0.005f);
+        }
+        var grille = MeshRenderer.Create("Grille", Primitives.Box(new Vector3(body.Width * 0.45f, 0.14f, 0.04f), "Grille"), Trim, model.transform);
+        grille.transform.localPosition = new Vector3(0, y - 0.08f, nose.z + 0.004f);
+        car.headLights = lights.ToArray();
+        car.headlightLenses = lenses.ToArray();
+    }
+
+    static GameObject Child(GameObject parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = local;
+        return go;
+    }
+}

@@ -1,0 +1,37 @@
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.cars;
+
+/// <summary>Registers the car templates, the player car catalogue and the "CarAi" catalogue.</summary>
+public static class CarContent
+{
+    public static void Register(Engine engine)
+    {
+        var catalogue = engine.System<VehicleCatalogue>();
+        catalogue.Clear();
+        for (int i = 0; i < PlayerCars.All.Length; i++)
+        {
+            var spec = PlayerCars.All[i];
+            string resource = PlayerCars.ResourceName(i);
+            engine.Resources.Register(resource, () => CarBuilder.Build(spec, spec.carName));
+            catalogue.Add(resource);
+        }
+        for (int i = 0; i < AiCars.Count; i++)
+        {
+            var spec = AiCars.Spec(i);
+            engine.Resources.Register(AiCars.ResourceName(i), () => AiCar(spec));
+        }
+        engine.Resources.RegisterAsset(AiCars.CatalogueName, new VehicleTemplates(AiCars.CatalogueName, Enumerable.Range(0, AiCars.Count).Select(AiCars.ResourceName)));
+        VehicleTestScene.Register(engine);
+    }
+
+    static GameObject AiCar(CarSpec spec)
+    {
+        var root = CarBuilder.Build(spec, spec.carName, "Untagged");
+        var car = root.GetComponent<VehicleController>()!;
+        car.externalController = true;
+        car.canControl = true;
+        root.AddComponent<VehicleAIController>();
+        return root;
+    }
+}

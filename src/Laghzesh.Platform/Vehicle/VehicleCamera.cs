@@ -1,0 +1,126 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Rendering;
+
+namespace Laghzesh.Platform.Vehicle;
+
+/// <summary>How the player camera frames the car.</summary>
+public enum VehicleCameraMode
+{
+    /// <summary>Behind the car, following its heading (driving).</summary>
+    TPS,
+    /// <summary>Around the car under pointer control (the garage's car selection).</summary>
+    Orbit,
+}
+
+/// <summary>
+/// The player camera: third person behind the active player vehicle with smoothing and a field of view
+/// that widens with speed, kept out of buildings; or an orbit round the car in the garage.
+/// </summary>
+public sealed class VehicleCamera : MonoBehaviour
+{
+    public VehicleCameraMode cameraMode = VehicleCameraMode.TPS;
+    /// <summary>The car to follow; the scene manager's active player vehicle when unset.</summary>
+    public VehicleController? playerCar;
+
+    public float TPSDistance = 6f;
+    public float TPSHeight = 1.6f;
+    /// <summary>Extra downward tilt in degrees.</summary>
+    public float TPSPitchAngle;
+    /// <summary>Field of view at a standstill; it widens to <see cref="TPSMaximumFOV"/> at top speed.</summary>
+    public float TPSMinimumFOV = 50f;
+    public float TPSMaximumFOV = 68f;
+    /// <summary>Raises the camera above its orbit point (portrait screens look down from higher).</summary>
+    public float TPSOffsetY = 0.32f;
+    /// <summary>How quickly the camera swings round behind the car (per second).</summary>
+    public float TPSRotationDamping = 3.5f;
+    public float TPSHeightDamping = 6f;
+    /// <summary>What the camera must not pass through.</summary>
+    public int occluderLayers = (1 << Layers.Default) | (1 << Layers.Building) | (1 << Layers.Prop);
+
+    public bool orbitControl = true;
+    public float orbitX = 200f, orbitY = 12f, orbitDistance = 7f;
+    public float orbitSpeed = 0.25f;
+
+    Camera? cam;
+    float yaw, height;
+    bool placed;
+
+    protected override void Awake() => cam = GetComponent<Camera>();
+
+    VehicleController? Target => playerCar is { } p && p ? p : VehicleSceneManager.ActivePlayerVehicle;
+
+    /// <summary>Puts the camera at a pose at once (garage viewpoints); orbiting starts from there.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        var e = Angles.ToEuler(rotation);
+        orbitX = e.Y;
+        orbitY = e.X > 180f ? e.X - 360f : e.X;
+        if (Target is { } car) orbitDistance = MathF.Max(2f, Vector3.Distance(position, car.transform.position));
+    }
+
+    /// <summary>Switches between following and orbiting.</summary>
+    public void ChangeCamera(VehicleCameraMode mode) { cameraMode = mode; placed = false; }
+
+    protected override void LateUpdate()
+    {
+        if (Target is not { } car) return;
+        if (cameraMode == VehicleCameraMode.Orbit) Orbit(car);
+        else Follow(car);
+    }
+
+    void Follow(VehicleController car)
+    {
+        float dt = Time.deltaTime;
+        var t = car.transform;
+        var rb = car.rigid;
+        var flatVelocity = rb is null ? Vector3.Zero : Vectors.Flat(rb.velocity);
+        // Look where the car goes when it moves, so a drift shows the car's side.
+        var heading = Vectors.Flat(t.forward);
+        if (flatVelocity.Length() > 4f && car.direction == 1) heading = Vector3.Normalize(Vector3.Lerp(heading, Vector3.Normalize(flatVelocity), 0.55f));
+        float wantedYaw = MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg;
+        float wantedHeight = t.position.Y + TPSHeight;
+        if (!placed) { yaw = wantedYaw; height = wantedHeight; placed = true; }
+        yaw = Mathf.LerpAngle(yaw, wantedYaw, TPSRotationDamping * dt);
+        height = Mathf.Lerp(height, wantedHeight, TPSHeightDamping * dt);
+
+        var pivot = new Vector3(t.position.X, height, t.position.Z);
+        var rotation = Angles.FromEuler(8f + TPSPitchAngle, yaw, 0f);
+        var wanted = pivot - Vector3.Transform(Vector3.UnitZ, rotation) * TPSDistance + Vector3.UnitY * TPSOffsetY;
+        transform.SetPositionAndRotation(Unblocked(pivot, wanted, car), rotation);
+        if (cam is not null)
+        {
+            float fraction = Math.Clamp(car.speed / MathF.Max(60f, car.maxspeed), 0f, 1f);
+            cam.fieldOfView = Mathf.Lerp(cam.fieldOfView, Mathf.Lerp(TPSMinimumFOV, TPSMaximumFOV, fraction), 4f * dt);
+        }
+    }
+
+    /// <summary>The camera position pulled in front of any wall between the car and it.</summary>
+    Vector3 Unblocked(Vector3 from, Vector3 to, VehicleController car)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-3f) return to;
+        var world = Engine.Current.System<PhysicsWorld>();
+        if (world.Raycast(from, d, out var hit, len + 0.3f, occluderLayers, QueryTriggerInteraction.Ignore, car.rigid))
+            return from + d / len * MathF.Max(0.5f, hit.distance - 0.3f);
+        return to;
+    }
+
+    void Orbit(VehicleController car)
+    {
+        var input = Engine.Current.Input;
+        if (orbitControl && input.Key(KeyCode.Mouse0))
+        {
+            orbitX += input.MouseDelta.X * orbitSpeed;
+            orbitY = Math.Clamp(orbitY - input.MouseDelta.Y * orbitSpeed, -5f, 60f);
+        }
+        orbitDistance = Math.Clamp(orbitDistance - input.ScrollDelta * 0.5f, 3f, 15f);
+        var rotation = Angles.FromEuler(orbitY, orbitX, 0f);
+        var pivot = car.transform.position + Vector3.UnitY * 0.8f;
+        transform.SetPositionAndRotation(pivot - Vector3.Transform(Vector3.UnitZ, rotation) * orbitDistance, rotation);
+        if (cam is not null) cam.fieldOfView = TPSMinimumFOV;
+    }
+}

@@ -1,0 +1,33 @@
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Platform.Vehicle;
+
+public sealed partial class VehicleController
+{
+    /// <summary>Pitch of the engine sound: 1 at idle, rising with the revs.</summary>
+    public float engineSoundPitch { get; private set; } = 1f;
+    /// <summary>Loudness of the engine sound, between the idle and the full-throttle volume.</summary>
+    public float engineSoundVolume { get; private set; }
+
+    void Effects()
+    {
+        engineSoundPitch = engineRunning ? 0.55f + 1.6f * rpmFraction : 0f;
+        engineSoundVolume = engineRunning ? Mathf.Lerp(idleEngineSoundVolume, maxEngineSoundVolume, 0.35f + 0.65f * throttle) : 0f;
+        foreach (var w in Wheels)
+        {
+            if (w.wheelParticles.Count == 0) continue;
+            float rate = 0f;
+            if (w.GetGroundHit(out var hit))
+            {
+                float slide = MathF.Max(MathF.Abs(hit.sidewaysSlip) - 0.2f, 0f) * 3f + MathF.Max(MathF.Abs(hit.forwardSlip) - 0.35f, 0f);
+                if (speed > 8f || MathF.Abs(hit.forwardSlip) > 0.6f) rate = Math.Clamp(slide, 0f, 1.5f) * 70f;
+            }
+            foreach (var p in w.wheelParticles)
+            {
+                if (p is null || !p) continue;
+                p.emissionRate = rate;
+                if (rate > 0f && !p.isPlaying) p.Play();
+            }
+        }
+    }
+}

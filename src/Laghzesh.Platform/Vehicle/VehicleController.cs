@@ -1,0 +1,214 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Rendering;
+
+namespace Laghzesh.Platform.Vehicle;
+
+/// <summary>
+/// The car: reads its five inputs (from the player's controls when <see cref="canControl"/>, or as written
+/// by an AI or the network when <see cref="externalController"/>), runs engine, gearbox, steering, brakes
+/// and assists on its wheel colliders every physics step, then the game's drift measure.
+/// </summary>
+public sealed partial class VehicleController : MonoBehaviour
+{
+    // Identity and economy.
+    public string carName = "";
+    public int Ghemat;
+    public int XPN;
+
+    // Driving state.
+    /// <summary>Speed in km/h.</summary>
+    public float speed;
+    /// <summary>1 driving forwards, −1 reversing.</summary>
+    public int direction = 1;
+    public float engineRPM;
+    public float gasInput, brakeInput, steerInput, handbrakeInput, boostInput;
+    /// <summary>The car reads the local player's controls.</summary>
+    public bool canControl = true;
+    /// <summary>Inputs are written from outside (AI driver, network); local controls are not read.</summary>
+    public bool externalController;
+    public bool engineRunning = true;
+    public float fuelInput = 1f;
+
+    // Tuning.
+    /// <summary>Peak engine torque in newton-metres.</summary>
+    public float engineTorque = 380f;
+    /// <summary>Brake torque per wheel in newton-metres at full brake.</summary>
+    public float brakeTorque = 2400f;
+    /// <summary>Top speed in km/h.</summary>
+    public float maxspeed = 200f;
+    public float maxEngineSoundVolume = 1f;
+    public float idleEngineSoundVolume = 0.5f;
+    public float minEngineRPM = 900f, maxEngineRPM = 7200f;
+    public float[] gearRatios = { 3.4f, 2.15f, 1.55f, 1.2f, 0.97f, 0.8f };
+    public float reverseGearRatio = 3.2f;
+    public int currentGear;
+    /// <summary>Fraction of the rev range at which the gearbox shifts up.</summary>
+    public float gearShiftingThreshold = 0.88f;
+    /// <summary>Fraction of the rev range below which the clutch slips (launching).</summary>
+    public float clutchingThreshold = 0.3f;
+    public float handbrakeTorque = 6000f;
+    public float steerAngle = 38f;
+    public float highspeedsteerAngle = 11f;
+    public float highspeedsteerAngleAtspeed = 140f;
+    /// <summary>Degrees per second the front wheels turn towards the wanted angle.</summary>
+    public float steeringSpeed = 220f;
+    public float antiRoll = 9000f;
+    public float downforce = 1.2f;
+    public float dragCoefficient = 0.35f;
+    public DrivetrainMode driveMode = DrivetrainMode.RWD;
+
+    // Feature switches (saved with the car's stats).
+    public bool useCounterSteering, ABS = true, ESP = true, TCS = true, steeringHelper = true;
+    public bool useNOS = true, useTurbo, useExhaustFlame, useRevLimiter = true, useClutchMargin = true;
+    public float counterSteeringFactor = 0.5f;
+    public float steerHelperStrength = 0.25f;
+    /// <summary>Nitrous left, 0 to 100.</summary>
+    public float NoS = 100f;
+
+    // Wheels and body.
+    public WheelCollider? FrontLeftWheelCollider, FrontRightWheelCollider, RearLeftWheelCollider, RearRightWheelCollider;
+    /// <summary>Front right, front left, rear left, rear right, then any extra rear wheels.</summary>
+    public WheelCollider[] allWheelColliders = Array.Empty<WheelCollider>();
+    public WheelCollider[] ExtraRearWheelsCollider = Array.Empty<WheelCollider>();
+    public Rigidbody? rigid;
+    public Light[] headLights = Array.Empty<Light>();
+    /// <summary>The glowing glass of the headlights; glows in the headlights' colour.</summary>
+    public MeshRenderer[] headlightLenses = Array.Empty<MeshRenderer>();
+
+    // The game's additions.
+    public bool driftingNow;
+    public int driftscore;
+    public float driftAngle;
+    /// <summary>Health, 100 when whole.</summary>
+    public float Joon = 100f;
+    public bool repairNow;
+    /// <summary>The wreck effect, shown while the car is wrecked.</summary>
+    public GameObject? Enfejar;
+    /// <summary>Online: the car has joined a challenge.</summary>
+    public bool Klid;
+    /// <summary>The centre-of-mass point; stickers are anchored here.</summary>
+    public Transform? COM;
+    /// <summary>The sticker container, once the car has stickers.</summary>
+    public GameObject? sticcom;
+    public bool useDamage = true;
+    /// <summary>Impact speed (m/s) from which a collision does damage.</summary>
+    public float minimumCollisionForce = 5f;
+    public LayerMask damageFilter = new(~(1 << Layers.Road));
+    /// <summary>The scene's screen effects whose nitrous vignette this car drives; found when the car is enabled.</summary>
+    [NonSerialized] public INitrousScreenEffect? screenEffects;
+
+    /// <summary>True while the car is wrecked (engine stopped until repaired).</summary>
+    public bool wrecked { get; private set; }
+    /// <summary>Nitrous fired in the last physics step.</summary>
+    public bool boosting { get; private set; }
+
+    int stepCount, fedStep = -10, presetVersion = -1;
+    bool fellReported, startedOnce;
+    float steerWheels, shiftTimer, clutch = 1f;
+    (float gas, float brake, float steer, float hand, float boost) lastGood;
+
+    protected override void Awake()
+    {
+        rigid ??= GetComponent<Rigidbody>();
+        if (allWheelColliders.Length == 0) CollectWheels();
+        lastGood = (0, 0, 0, 0, 0);
+    }
+
+    protected override void OnEnable()
+    {
+        screenEffects = FindScreenEffects();
+    }
+
+    static INitrousScreenEffect? FindScreenEffects()
+    {
+        foreach (var b in FindObjectsOfType<MonoBehaviour>()) if (b is INitrousScreenEffect e) return e;
+        return null;
+    }
+
+    void CollectWheels()
+    {
+        var list = new List<WheelCollider>();
+        foreach (var w in new[] { FrontRightWheelCollider, FrontLeftWheelCollider, RearLeftWheelCollider, RearRightWheelCollider })
+            if (w is not null) list.Add(w);
+        list.AddRange(ExtraRearWheelsCollider);
+        allWheelColliders = list.ToArray();
+    }
+
+    bool loadStatsAtStart;
+
+    protected override void Start()
+    {
+        ApplyPreset();
+        if (loadStatsAtStart) { loadStatsAtStart = false; VehicleSceneManager.LoadStats(this); }
+    }
+
+    /// <summary>Loads the saved stats now, or after the preset is applied if the car has not started yet.</summary>
+    internal void LoadStatsWhenStarted()
+    {
+        if (startedOnce) VehicleSceneManager.LoadStats(this);
+        else loadStatsAtStart = true;
+    }
+
+    /// <summary>Writes the driver's inputs for this step (on-screen controls, keyboard or gamepad).</summary>
+    public void Feed(float gas, float brake, float steer, float handbrake, float boost)
+    {
+        gasInput = gas; brakeInput = brake; steerInput = steer; handbrakeInput = handbrake; boostInput = boost;
+        fedStep = stepCount;
+    }
+
+    protected override void FixedUpdate()
+    {
+        stepCount++;
+        startedOnce = true;
+        if (rigid is null || !rigid) return;
+        if (canControl && !externalController && stepCount - fedStep > 1)
+        {
+            var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime);
+            (gasInput, brakeInput, steerInput, handbrakeInput, boostInput) = (keys.gas, keys.brake, keys.steer, keys.handbrake, keys.boost);
+        }
+        SanitizeInputs();
+        if (!canControl && !externalController) gasInput = brakeInput = boostInput = 0f;
+        if (presetVersion != VehicleSceneManager.PresetVersion) ApplyPreset();
+
+        var v = rigid.velocity;
+        speed = v.Length() * 3.6f;
+        float forwardSpeed = Vector3.Dot(v, transform.forward);
+        Repair();
+        if (Joon <= 0f && !wrecked) Wreck();
+        Gearbox(forwardSpeed);
+        EngineStep(forwardSpeed);
+        Brakes(forwardSpeed);
+        Steering(forwardSpeed);
+        Assists(forwardSpeed);
+        DriftMeasure();
+        Effects();
+        CheckFloor();
+    }
+
+    void SanitizeInputs()
+    {
+        static float Keep(float value, ref float last, float min)
+        {
+            if (float.IsFinite(value)) last = Math.Clamp(value, min, 1f);
+            return last;
+        }
+        gasInput = Keep(gasInput, ref lastGood.gas, 0f);
+        brakeInput = Keep(brakeInput, ref lastGood.brake, 0f);
+        steerInput = Keep(steerInput, ref lastGood.steer, -1f);
+        handbrakeInput = Keep(handbrakeInput, ref lastGood.hand, 0f);
+        boostInput = Keep(boostInput, ref lastGood.boost, 0f);
+    }
+
+    void CheckFloor()
+    {
+        if (fellReported || transform.position.Y >= VehicleSceneManager.FloorHeight) return;
+        fellReported = true;
+        Debug.LogWarning($"{name} fell below the floor at {transform.position}");
+        VehicleSceneManager.ReportFall(this);
+    }
+
+    /// <summary>Whether the car is on the ground with at least two wheels.</summary>
+    public bool isGrounded => allWheelColliders.Count(w => w is not null && w.isGrounded) >= 2;
+}
