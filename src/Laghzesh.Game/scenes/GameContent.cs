@@ -1,3 +1,4 @@
+using Laghzesh.Game.scenes.cars;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.scenes.front;
@@ -16,5 +17,6 @@ public static class GameContent
         FrontContent.Register(engine);
         GarageContent.Register(engine);
         FreeRoamContent.Register(engine);
+        CarContent.Register(engine);
     }
 }
