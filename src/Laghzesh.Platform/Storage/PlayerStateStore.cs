@@ -130,7 +130,7 @@ public sealed class PlayerStateStore : IDisposable
             write();
             writeFailing = false;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             // Logged once per run of failures: a full disk would otherwise flood the log every frame.
             if (!writeFailing) Debug.LogError($"Player state: writing '{key}' failed ({e.Message}); the value is kept for this run only");
@@ -141,7 +141,7 @@ public sealed class PlayerStateStore : IDisposable
     static T? Read<T>(string key, Func<T> read)
     {
         try { return read(); }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             Debug.LogError($"Player state: reading '{key}' failed ({e.Message})");
             return default;

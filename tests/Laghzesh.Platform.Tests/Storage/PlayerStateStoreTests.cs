@@ -139,4 +139,18 @@ public class PlayerStateStoreTests
         using var reopened = PlayerStateStore.Open(folder.Path);
         Assert.Equal((120, 1f, "garag1"), (reopened.GetInt("XP"), reopened.GetFloat("mu"), reopened.GetString("CUT")));
     }
+
+    [Fact]
+    public void Writes_after_the_file_went_away_are_kept_for_the_run_and_logged_once()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        var store = PlayerStateStore.Open(folder.Path);
+        store.Dispose();
+        store.SetInt("pul", 1);
+        store.SetInt("pul", 2);
+        Assert.Equal(2, store.GetInt("pul"));
+        Assert.Null(store.LoadRecord("barchobscar1"));
+        Assert.Collection(host.Errors, e => Assert.Contains("writing 'pul' failed", e), e => Assert.Contains("reading 'barchobscar1' failed", e));
+    }
 }
