@@ -4,9 +4,9 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Game.front;
 
 /// <summary>The setting that switches the local usage log on and off; on means the toggle is ticked.</summary>
-public class Analyticstoggle : MonoBehaviour
+public class Analyticstoggle : SettingWidget
 {
-    protected override void OnEnable() => GetComponent<Toggle>()?.SetIsOnWithoutNotify(PlayerPrefs.GetInt(PrefKeys.AnalyticsOff) == 0);
+    protected override void Show() => GetComponent<Toggle>()?.SetIsOnWithoutNotify(PlayerPrefs.GetInt(PrefKeys.AnalyticsOff) == 0);
 
     public void Setanalytics(bool on)
     {

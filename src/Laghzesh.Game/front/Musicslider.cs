@@ -2,14 +2,14 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.front;
 
-/// <summary>Sets its slider to the stored music or effects volume when shown.</summary>
-public class Musicslider : MonoBehaviour
+/// <summary>Sets its slider to the stored music or effects volume.</summary>
+public class Musicslider : SettingWidget
 {
     public enum Slidertip { Music = 0, fx = 1 }
 
     public Slidertip _Slidertip;
 
-    protected override void OnEnable()
+    protected override void Show()
     {
         var key = _Slidertip == Slidertip.Music ? PrefKeys.MusicVolume : PrefKeys.EffectsVolume;
         GetComponent<Slider>()?.SetValueWithoutNotify(PlayerPrefs.GetFloat(key));

@@ -3,7 +3,7 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Game.front;
 
 /// <summary>Shows the stored control-layout choice on its dropdown.</summary>
-public class loadcon : MonoBehaviour
+public class loadcon : SettingWidget
 {
-    protected override void OnEnable() => GetComponent<Dropdown>()?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.ControlLayout));
+    protected override void Show() => GetComponent<Dropdown>()?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.ControlLayout));
 }

@@ -2,8 +2,8 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.front;
 
-/// <summary>Shows the stored frame-rate choice on its dropdown (again each time its layout is shown).</summary>
-public class loadfps : MonoBehaviour
+/// <summary>Shows the stored frame-rate choice on its dropdown.</summary>
+public class loadfps : SettingWidget
 {
-    protected override void OnEnable() => GetComponent<Dropdown>()?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
+    protected override void Show() => GetComponent<Dropdown>()?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
 }

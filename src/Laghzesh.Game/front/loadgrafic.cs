@@ -2,8 +2,8 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.front;
 
-/// <summary>Shows the engine's quality level on its dropdown (again each time its layout is shown).</summary>
-public class loadgrafic : MonoBehaviour
+/// <summary>Shows the engine's quality level on its dropdown.</summary>
+public class loadgrafic : SettingWidget
 {
-    protected override void OnEnable() => GetComponent<Dropdown>()?.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
+    protected override void Show() => GetComponent<Dropdown>()?.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
 }

@@ -2,8 +2,8 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.front;
 
-/// <summary>Shows the stored nickname in its input field (again each time its layout is shown).</summary>
-public class loadnicname : MonoBehaviour
+/// <summary>Shows the stored nickname in its input field.</summary>
+public class loadnicname : SettingWidget
 {
-    protected override void OnEnable() => GetComponent<InputField>()?.SetTextWithoutNotify(PlayerPrefs.GetString(PrefKeys.PlayerName));
+    protected override void Show() => GetComponent<InputField>()?.SetTextWithoutNotify(PlayerPrefs.GetString(PrefKeys.PlayerName));
 }

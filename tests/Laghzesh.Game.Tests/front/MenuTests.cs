@@ -26,6 +26,16 @@ public class MenuTests
     }
 
     [Fact]
+    public void On_a_fresh_install_the_volume_sliders_show_the_defaults_just_written()
+    {
+        using var f = new FrontFixture();
+        f.OpenMenu();
+        f.Host.RunFrames(1);
+        var sliders = EngineObject.FindObjectsOfType<Musicslider>().Select(m => (m._Slidertip, m.GetComponent<Slider>()!.value)).ToArray();
+        Assert.Equal([(Musicslider.Slidertip.Music, 1f), (Musicslider.Slidertip.fx, 0.5f)], sliders);
+    }
+
+    [Fact]
     public void After_the_tutorial_the_tutorial_object_goes_and_play_shows_and_nothing_is_reset()
     {
         using var f = new FrontFixture();

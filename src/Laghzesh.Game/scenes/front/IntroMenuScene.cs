@@ -8,8 +8,9 @@ static class IntroMenuScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("VKTCanvas");
+        // The menu's object comes first so its start (first-run defaults) runs before the widgets read the store.
         var menu = new GameObject("menu").AddComponent<LOADSIN>();
+        var canvas = UiKit.Canvas("VKTCanvas");
         UiKit.Picture(UiKit.Fill(canvas, "backdrop"), LoadingPictures.Backdrop);
         UiKit.Panel(UiKit.Fill(canvas, "shade"), new Color(0.02f, 0.02f, 0.06f, 0.35f));
 

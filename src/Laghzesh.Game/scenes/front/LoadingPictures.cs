@@ -59,7 +59,8 @@ static class LoadingPictures
         tex.filterMode = FilterMode.Bilinear;
         tex.wrapMode = TextureWrapMode.Clamp;
         tex.Apply();
-        return Sprite.Create(tex);
+        // One pixel in from the edges, so filtering never blends in the opposite edge.
+        return Sprite.Create(tex, new Rect(1, 1, Width - 2, Height - 2), new Vector2(0.5f, 0.5f), default, tex.name);
     }
 
     static void PaintSkyline(byte[] px, System.Random rng, Palette p, int horizon)

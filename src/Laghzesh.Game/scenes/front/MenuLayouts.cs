@@ -56,7 +56,7 @@ static class MenuLayouts
         UiKit.Button(play, "بازی", UiKit.Accent, 64, menu, nameof(LOADSIN.loadsin), SceneNames.City1);
         Mode(area, "city1", "شهر اول", new Vector2(0.51f, 0.34f), new Vector2(1f, 0.64f), menu, SceneNames.City1);
         Mode(area, "city2", "شهر بزرگ", new Vector2(0f, 0.34f), new Vector2(0.49f, 0.64f), menu, SceneNames.City2);
-        Mode(area, "multylocal", "چندنفره (شبکه محلی)", new Vector2(0.51f, 0f), new Vector2(1f, 0.30f), menu, SceneNames.Online);
+        Mode(area, "multylocal", "چندنفره", new Vector2(0.51f, 0f), new Vector2(1f, 0.30f), menu, SceneNames.Online);
         var garage = UiKit.Rect(area, "garage", Vector2.Zero, new Vector2(0.49f, 0.30f));
         UiKit.Button(garage, "گاراژ", UiKit.Secondary, 44, menu, nameof(LOADSIN.Loadgarag));
     }
@@ -132,7 +132,7 @@ static class MenuLayouts
 
     static void AnalyticsRow(SettingsRows rows)
     {
-        var area = rows.Next("آمار استفاده (فقط روی همین دستگاه)");
+        var area = rows.Next("ثبت آمار روی دستگاه");
         var box = UiKit.Box(area, "toggle", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64));
         var setting = box.AddComponent<Analyticstoggle>();
         UiKit.Toggle(box, setting, nameof(Analyticstoggle.Setanalytics));

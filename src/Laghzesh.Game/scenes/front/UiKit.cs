@@ -104,8 +104,9 @@ static class UiKit
         var fillArea = Fill(track, "fill area");
         var fill = Fill(fillArea, "fill");
         Panel(fill, Accent, 7f);
-        var handleArea = Rect(go, "handle area", Vector2.Zero, Vector2.One, new Vector2(18, 0), new Vector2(-18, 0));
-        var handle = Box(handleArea, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
+        // The slider stretches the handle over its area's height, so the area is one handle high.
+        var handleArea = Rect(go, "handle area", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(18, -18), new Vector2(-18, 18));
+        var handle = Box(handleArea, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 0));
         var knob = Panel(handle, Ink, 18f);
         var slider = go.AddComponent<Slider>();
         slider.fillRect = RectTransform.Of(fill);
@@ -122,8 +123,12 @@ static class UiKit
         var dropdown = go.AddComponent<Dropdown>();
         dropdown.targetGraphic = image;
         dropdown.colors = UITheme.Tints;
-        var caption = Label(Rect(go, "caption", Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-64, 0)), "", 34, Ink, rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, rtl: rtl);
-        Label(Rect(go, "arrow", new Vector2(1, 0), Vector2.One, new Vector2(-60, 0), Vector2.Zero), "▾", 34, Muted, rtl: false);
+        // The arrow sits where the caption ends: on the left for a right-to-left caption.
+        var caption = rtl
+            ? Label(Rect(go, "caption", Vector2.Zero, Vector2.One, new Vector2(64, 0), new Vector2(-24, 0)), "", 34, Ink, TextAnchor.MiddleRight)
+            : Label(Rect(go, "caption", Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-64, 0)), "", 34, Ink, TextAnchor.MiddleLeft, rtl: false);
+        var arrow = rtl ? Rect(go, "arrow", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(60, 0)) : Rect(go, "arrow", new Vector2(1, 0), Vector2.One, new Vector2(-60, 0), Vector2.Zero);
+        Label(arrow, "▾", 34, Muted, rtl: false);
         dropdown.captionText = caption;
         dropdown.AddOptions(options);
         dropdown.onValueChanged.Bind(target, method);
