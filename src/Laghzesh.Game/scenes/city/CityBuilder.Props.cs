@@ -7,6 +7,7 @@ public sealed partial class CityBuilder
 {
     static readonly Color[] ContainerColours = [new(0.7f, 0.2f, 0.15f), new(0.15f, 0.35f, 0.6f), new(0.2f, 0.5f, 0.3f), new(0.8f, 0.55f, 0.15f), new(0.55f, 0.55f, 0.55f)];
 
+    /// <summary>Poles and trees are scenery only, which keeps the city's collider count near its building count; containers are solid.</summary>
     void BuildProps()
     {
         for (int i = 0; i < city.Props.Count; i++)
@@ -14,9 +15,9 @@ public sealed partial class CityBuilder
             var p = city.Props[i];
             switch (p.Kind)
             {
-                case PropKind.StreetLight: StreetLight(p); SolidProp(i, p, new Vector3(0.3f, 8, 0.3f)); break;
-                case PropKind.Tree: Tree(p, i); SolidProp(i, p, new Vector3(0.45f, 4, 0.45f)); break;
-                case PropKind.TrafficLight: TrafficLight(p); SolidProp(i, p, new Vector3(0.3f, 4, 0.3f)); break;
+                case PropKind.StreetLight: StreetLight(p); break;
+                case PropKind.Tree: Tree(p, i); break;
+                case PropKind.TrafficLight: TrafficLight(p); break;
                 case PropKind.Container:
                     var size = new Vector3(2.44f, 2.59f, 6.06f);
                     meshes.Box(CityMaterials.Container, CityMaterials.Roof, p.Position, size, p.Yaw, ContainerColours[i % ContainerColours.Length], new Vector2(2.44f, 2.59f));
