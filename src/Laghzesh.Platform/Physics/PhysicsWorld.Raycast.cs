@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Laghzesh.Platform.Core.Vectors.IsFinite(origin) || !Laghzesh.Platform.Core.Vectors.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
-        Sync();
+        if (!stepping) Sync();
         var dir = Vector3.Normalize(direction);
         rayMask = layerMask;
         rayTriggers = triggers == QueryTriggerInteraction.Collide;

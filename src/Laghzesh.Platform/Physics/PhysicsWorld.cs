@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly ContactTracker contacts;
     readonly LayerMatrix layerMatrix = new();
     float lastDt;
+    /// <summary>Inside Jitter's step the tree is already in line; queries skip the sync.</summary>
+    bool stepping;
 
     public PhysicsWorld()
     {
@@ -302,7 +304,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (dt != lastDt) { lastDt = dt; foreach (var rb in bodies) rb.dampingDirty = true; }
         Sync();
         contacts.BeginStep();
-        world.Step(dt, false);
+        stepping = true;
+        try { world.Step(dt, false); }
+        finally { stepping = false; }
         WriteBack();
         contacts.EndStep();
     }

@@ -15,7 +15,11 @@ public sealed partial class VehicleController
     public float throttle => direction == 1 ? gasInput : brakeInput;
     float braking => direction == 1 ? brakeInput : gasInput;
 
-    IEnumerable<WheelCollider> Wheels => allWheelColliders.Where(w => w is not null);
+    /// <summary>The wheels that exist (the array may hold gaps in a hand-made template).</summary>
+    IEnumerable<WheelCollider> Wheels
+    {
+        get { foreach (var w in allWheelColliders) if (w is not null) yield return w; }
+    }
 
     float DrivenWheelRpm()
     {
@@ -98,7 +102,8 @@ public sealed partial class VehicleController
         if (speed >= limit) torque = 0f;
         float wheelTorque = torque * GearRatio * finalRatio * Efficiency;
 
-        int driven = Wheels.Count(w => w.canPower);
+        int driven = 0;
+        foreach (var w in allWheelColliders) if (w is not null && w.canPower) driven++;
         foreach (var w in Wheels)
         {
             if (!w.canPower || driven == 0) { w.motorTorque = 0f; continue; }

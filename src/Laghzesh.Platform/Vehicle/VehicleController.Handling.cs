@@ -48,8 +48,8 @@ public sealed partial class VehicleController
     float RearSlipDegrees()
     {
         float sum = 0; int n = 0;
-        foreach (var w in new[] { RearLeftWheelCollider, RearRightWheelCollider })
-            if (w is not null && w.GetGroundHit(out var h)) { sum += h.sidewaysSlip; n++; }
+        if (RearLeftWheelCollider is { } l && l.GetGroundHit(out var hl)) { sum += hl.sidewaysSlip; n++; }
+        if (RearRightWheelCollider is { } r && r.GetGroundHit(out var hr)) { sum += hr.sidewaysSlip; n++; }
         return n == 0 ? 0f : sum / n * Mathf.Rad2Deg;
     }
 

@@ -210,5 +210,13 @@ public sealed partial class VehicleController : MonoBehaviour
     }
 
     /// <summary>Whether the car is on the ground with at least two wheels.</summary>
-    public bool isGrounded => allWheelColliders.Count(w => w is not null && w.isGrounded) >= 2;
+    public bool isGrounded
+    {
+        get
+        {
+            int n = 0;
+            foreach (var w in allWheelColliders) if (w is not null && w.isGrounded) n++;
+            return n >= 2;
+        }
+    }
 }

@@ -10,7 +10,9 @@ public sealed record CarBody(
     float Length, float Width, float WheelRadius, float WheelBase, float RideHeight,
     (float z, float bottom, float top)[] Body, (float z, float top)[] Glass, float Belt)
 {
-    public float Track => Width * 0.5f - 0.14f;
+    public float Track => Width * 0.5f - 0.13f;
+    /// <summary>Bottom of the painted body: above the tyres' middle so the wheels show below it.</summary>
+    float Sill => WheelRadius * 1.25f;
 
     public static CarBody Of(BodyStyle style) => style switch
     {
@@ -45,7 +47,17 @@ public sealed record CarBody(
     {
         var b = new MeshBuilder();
         float hw = Width * 0.5f;
-        Loft(b, Body.Select(s => (s.z, s.bottom, s.top, hw, hw - 0.06f)).ToArray());
+        Loft(b, Body.Select(s => (s.z, MathF.Max(s.bottom, Sill), s.top, hw, hw - 0.06f)).ToArray());
+        return b.ToMesh(name);
+    }
+
+    /// <summary>The dark floor between the wheels, from the ride height up to the body.</summary>
+    public Mesh UnderbodyMesh(string name)
+    {
+        var b = new MeshBuilder();
+        float hw = Width * 0.5f - 0.32f;
+        float back = Body[0].z + 0.1f, front = Body[^1].z - 0.1f;
+        Loft(b, [(back, RideHeight, Sill + 0.02f, hw, hw), (front, RideHeight, Sill + 0.02f, hw, hw)]);
         return b.ToMesh(name);
     }
 

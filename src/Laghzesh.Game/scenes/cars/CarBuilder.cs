@@ -42,6 +42,7 @@ public static class CarBuilder
         MeshRenderer.Create("Body", body.BodyMesh(objectName + " body"), paint, model.transform);
         MeshRenderer.Create("Glass", body.GlassMesh(objectName + " glass"), glass, model.transform);
         MeshRenderer.Create("Roof", body.RoofMesh(objectName + " roof"), paint, model.transform);
+        MeshRenderer.Create("Underbody", body.UnderbodyMesh(objectName + " underbody"), Trim, model.transform);
         Lights(car, body, model);
 
         var k = spec.Mass * 9.81f / 4f / StaticSag;

@@ -24,6 +24,8 @@ public static class VehicleTestScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().farClipPlane = 800f;
         cameraObject.AddComponent<VehicleCamera>();
+        // The demo drifts, so the drift behaviour preset.
+        VehicleSceneManager.SetBehavior(2);
         var template = VehicleCatalogue.Instance.Get(carIndex);
         if (template is null) return;
         var car = VehicleSceneManager.SpawnRCC(template, new Vector3(0, 0.05f, -120f), Quaternion.Identity, true, true, true)!;
