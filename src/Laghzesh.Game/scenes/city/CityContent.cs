@@ -1,12 +1,22 @@
 using Laghzesh.Platform.Content;
+using Laghzesh.Platform.HudNavigation;
 
 namespace Laghzesh.Game.scenes.city;
 
 /// <summary>Registers the cities: "city1" built into the game, "city2" as downloadable content built from its pack.</summary>
 public static class CityContent
 {
+    /// <summary>The marker of a player's car on the maps (the teleport map's car, remote players).</summary>
+    public const string PlayerMarker = "HUD_Player";
+
     public static void Register(Engine engine)
     {
+        engine.Resources.Register(PlayerMarker, () =>
+        {
+            var marker = new GameObject(PlayerMarker).AddComponent<HudNavigationElement>();
+            marker.iconColor = new Color(0.2f, 0.75f, 1f);
+            return marker.gameObject;
+        });
         engine.Scenes.Register(CityLayouts.City1, _ => CityScene.Build(CityLayouts.City1Layout()));
         engine.System<ContentCatalog>().Register(new PackScene(CityLayouts.City2, CityLayouts.City2,
             () => CityPack.Write(CityLayouts.City2Layout()), (scene, pack) => BuildFromPack(scene.name, pack)));

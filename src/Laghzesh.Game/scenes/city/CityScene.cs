@@ -1,3 +1,4 @@
+using Laghzesh.Platform.HudNavigation;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Traffic;
 
@@ -21,6 +22,10 @@ public static class CityScene
         camera.transform.rotation = Angles.FromEuler(2, layout.PlayerStart.Yaw, 0);
         var traffic = new GameObject(TrafficObject).AddComponent<TrafficSpawner>();
         traffic.amount = 5;
+        var (map, min, size) = CityMap.Render(layout, layout.Size > 2000 ? 2048 : 1024);
+        var nav = HudNavigationCanvas.Build(map, min, size);
+        nav.PlayerCamera = cam;
+        nav.PlayerController = camera.transform;
         return city;
     }
 
