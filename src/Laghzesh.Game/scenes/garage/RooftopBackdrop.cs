@@ -7,7 +7,7 @@ static class RooftopBackdrop
 {
     public static readonly Color Accent = Color.FromBytes(255, 196, 60);
     static readonly Color Horizon = new(1f, 0.56f, 0.36f);
-    const float Half = 20f;
+    const float Half = 20f, TowerHeight = 90f;
 
     public static void Build()
     {
@@ -24,7 +24,7 @@ static class RooftopBackdrop
         var steel = Scenery.Paint("steel", new Color(0.5f, 0.52f, 0.55f), 0.7f);
 
         s.Box("roof", roof, new Vector3(0, -0.25f, 0), new Vector3(Half * 2, 0.5f, Half * 2), solid: true);
-        s.Box("tower", WindowsMaterial("tower", 7, Half * 2, 90f), new Vector3(0, -45.5f, 0), new Vector3(Half * 2 - 0.4f, 90f, Half * 2 - 0.4f));
+        s.Box("tower", WindowsMaterial("tower", 7, Half * 2, TowerHeight), new Vector3(0, -TowerHeight / 2 - 0.5f, 0), new Vector3(Half * 2 - 0.4f, TowerHeight, Half * 2 - 0.4f));
         foreach (var (centre, size) in Edges(0.55f, 1.1f, 0.4f))
             s.Box("parapet", parapet, centre, size);
         foreach (var (centre, size) in Edges(1.55f, 0.9f, 0.04f))
@@ -63,7 +63,7 @@ static class RooftopBackdrop
             float a = i * MathF.Tau / 24f;
             s.Box("pad dash", white, new Vector3(MathF.Cos(a) * 8.4f, 0.006f, MathF.Sin(a) * 8.4f), new Vector3(0.9f, 0.01f, 0.18f), -a * Mathf.Rad2Deg + 90f);
         }
-        var lamp = Scenery.Glow("pad lamp", new Color(0.4f, 1f, 0.5f), 1.8f);
+        var lamp = Scenery.Glow("pad lamp", new Color(0.4f, 1f, 0.5f), 1f);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
@@ -86,13 +86,13 @@ static class RooftopBackdrop
             s.Box("tank leg", steel, new Vector3(x, 1.2f, z), new Vector3(0.15f, 2.4f, 0.15f));
         s.Column("water tank", tank, new Vector3(14.2f, 2.4f, 13.2f), 1.7f, 2.6f);
         s.Box("aerial", steel, new Vector3(-16f, 5f, -15f), new Vector3(0.12f, 10f, 0.12f));
-        s.Ball("warning light", Scenery.Glow("warning light", new Color(1f, 0.1f, 0.08f), 2.5f), new Vector3(-16f, 10.1f, -15f), 0.18f);
+        s.Ball("warning light", Scenery.Glow("warning light", new Color(1f, 0.1f, 0.08f), 1f), new Vector3(-16f, 10.1f, -15f), 0.18f);
     }
 
     /// <summary>Warm bulbs hanging in shallow curves between poles behind the stage.</summary>
     static void StringLights(Scenery s, Material steel)
     {
-        var bulb = Scenery.Glow("string bulb", new Color(1f, 0.8f, 0.48f), 2.2f);
+        var bulb = Scenery.Glow("string bulb", new Color(1f, 0.78f, 0.42f));
         var poles = new[] { new Vector3(-12f, 0, 9f), new Vector3(-4f, 0, 11f), new Vector3(4f, 0, 11f), new Vector3(12f, 0, 9f) };
         const float poleHeight = 4.2f;
         foreach (var p in poles) s.Column("light pole", steel, p, 0.07f, poleHeight);
@@ -106,28 +106,32 @@ static class RooftopBackdrop
             }
     }
 
-    /// <summary>Towers all round at a distance, their windows lit, thinning out into the haze.</summary>
+    /// <summary>Towers all round at a distance, around the roof's height, their windows lit, fading into the haze.</summary>
     static void Skyline(Scenery s)
     {
+        const float street = -TowerHeight;
         var rng = new System.Random(17);
-        for (int i = 0; i < 64; i++)
+        for (int i = 0; i < 72; i++)
         {
-            float angle = i * MathF.Tau / 64f + (float)rng.NextDouble() * 0.05f;
-            float distance = 75f + (float)rng.NextDouble() * 150f;
-            float width = 14f + (float)rng.NextDouble() * 22f, height = 25f + (float)rng.NextDouble() * 110f;
-            var centre = new Vector3(MathF.Cos(angle) * distance, height / 2 - 60f, MathF.Sin(angle) * distance);
-            s.Box("tower", WindowsMaterial("skyline", i, width, height + 60f), centre, new Vector3(width, height + 60f, width), angle * Mathf.Rad2Deg);
-            if (i % 5 == 0) s.Ball("roof beacon", Scenery.Glow("beacon", new Color(1f, 0.15f, 0.1f), 2f), centre + new Vector3(0, height / 2 + 30f + 0.5f, 0), 0.6f);
+            float angle = i * MathF.Tau / 72f + (float)rng.NextDouble() * 0.04f;
+            float distance = 110f + (float)rng.NextDouble() * 260f;
+            float width = 16f + (float)rng.NextDouble() * 26f;
+            // Heights from the street: about this tower's, a few well above it.
+            float height = TowerHeight * (0.8f + 0.9f * (float)rng.NextDouble() * (float)rng.NextDouble() + (i % 9 == 0 ? 0.4f : 0f));
+            var centre = new Vector3(MathF.Cos(angle) * distance, street + height / 2, MathF.Sin(angle) * distance);
+            s.Box("tower", WindowsMaterial("skyline", i, width, height), centre, new Vector3(width, height, width), angle * Mathf.Rad2Deg);
+            if (i % 9 == 0) s.Ball("roof beacon", Scenery.Glow("beacon", new Color(1f, 0.15f, 0.1f), 1f), centre + new Vector3(0, height / 2 + 0.8f, 0), 0.8f);
         }
     }
 
     static readonly Lazy<Texture2D> windows = new(() => WindowTexture(new System.Random(5)));
 
-    /// <summary>A tower wall of lit and dark windows, tiled four metres a window.</summary>
+    /// <summary>A tower wall of lit and dark windows, four metres a window.</summary>
     static Material WindowsMaterial(string name, int seed, float width, float height)
     {
-        var shade = 0.85f + 0.3f * (float)new System.Random(seed).NextDouble();
-        return new Material(name, new Color(shade, shade, shade)) { unlit = true, mainTexture = windows.Value, mainTextureScale = new Vector2(width / 32f, height / 32f) };
+        var shade = 0.8f + 0.3f * (float)new System.Random(seed).NextDouble();
+        // A box's side faces run their first texture axis up the wall.
+        return new Material(name, new Color(shade, shade, shade)) { unlit = true, mainTexture = windows.Value, mainTextureScale = new Vector2(height / 32f, width / 32f) };
     }
 
     /// <summary>8×8 windows a tile: most dark, some warm, a few cold.</summary>

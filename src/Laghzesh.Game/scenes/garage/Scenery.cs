@@ -20,9 +20,12 @@ sealed class Scenery
 
     public static Material Paint(string name, Color color, float smoothness = 0.2f) => new(name, color) { smoothness = smoothness };
 
-    /// <summary>A surface that gives off its own light (neon, light panels, lit windows).</summary>
-    public static Material Glow(string name, Color color, float strength = 1f) =>
-        new(name, color) { emissionColor = color * strength, smoothness = 0.1f };
+    /// <summary>
+    /// A surface that gives off its own light (neon, light panels). Its own colour is kept dark so the lamps
+    /// on it cannot push a saturated glow to white.
+    /// </summary>
+    public static Material Glow(string name, Color color, float strength = 0.9f) =>
+        new(name, (color * 0.2f).WithAlpha(1f)) { emissionColor = (color * strength).WithAlpha(1f), smoothness = 0.1f };
 
     public GameObject Box(string name, Material material, Vector3 centre, Vector3 size, float yaw = 0f, bool solid = false) =>
         Place(name, Primitives.Cube, material, centre, size, yaw, solid);

@@ -10,16 +10,18 @@ static class ShowroomBackdrop
 
     public static void Build()
     {
-        RenderSettings.ambientLight = new Color(0.58f, 0.6f, 0.66f);
+        RenderSettings.ambientLight = new Color(0.4f, 0.41f, 0.44f);
+        // Indoors the glossy floor mirrors the hall, not a daytime sky.
+        RenderSettings.skybox = Material.Skybox("hall", new Color(0.93f, 0.93f, 0.94f), new Color(0.8f, 0.81f, 0.84f), new Color(0.55f, 0.55f, 0.58f));
         RenderSettings.fog = false;
         var s = new Scenery("showroom");
-        var floor = Scenery.Paint("showroom floor", new Color(0.84f, 0.85f, 0.88f), 0.85f);
-        var wall = Scenery.Paint("showroom wall", new Color(0.94f, 0.94f, 0.95f), 0.15f);
+        var floor = Scenery.Paint("showroom floor", new Color(0.72f, 0.73f, 0.76f), 0.8f);
+        var wall = Scenery.Paint("showroom wall", new Color(0.86f, 0.86f, 0.88f), 0.15f);
         var graphite = Scenery.Paint("graphite", new Color(0.13f, 0.14f, 0.17f), 0.5f);
         var chrome = Scenery.Paint("chrome", new Color(0.8f, 0.82f, 0.86f), 0.95f);
-        var accent = Scenery.Glow("showroom accent", Accent, 1.4f);
-        var panel = Scenery.Glow("ceiling panel", new Color(1f, 0.98f, 0.94f), 1.2f);
-        var daylight = Scenery.Glow("daylight window", new Color(0.72f, 0.84f, 1f), 1.1f);
+        var accent = Scenery.Glow("showroom accent", Accent);
+        var panel = Scenery.Glow("ceiling panel", new Color(1f, 0.98f, 0.94f), 1f);
+        var daylight = Scenery.Glow("daylight window", new Color(0.78f, 0.88f, 1f), 1f);
 
         s.Box("floor", floor, new Vector3(0, -0.1f, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2), solid: true);
         s.Box("ceiling", wall, new Vector3(0, CeilingHeight, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2));
@@ -44,12 +46,11 @@ static class ShowroomBackdrop
 
         Turntable.Build(s, new Color(0.2f, 0.21f, 0.24f), Accent);
         WheelDisplays(s, graphite, chrome);
-        RopeBarrier(s, chrome);
 
-        s.Lamp("sun", LightType.Directional, Vector3.Zero, new Vector3(55, 35, 0), new Color(1f, 0.98f, 0.95f), 0.85f);
-        s.Lamp("key light", LightType.Spot, new Vector3(0, CeilingHeight - 0.4f, -2f), new Vector3(75, 0, 0), new Color(1f, 0.97f, 0.92f), 2.2f, 20f, 70f);
-        s.Lamp("warm fill", LightType.Point, new Vector3(-6f, 6f, 4f), Vector3.Zero, new Color(1f, 0.86f, 0.7f), 1.1f, 16f);
-        s.Lamp("cool fill", LightType.Point, new Vector3(7f, 6f, -4f), Vector3.Zero, new Color(0.78f, 0.86f, 1f), 1f, 16f);
+        s.Lamp("sun", LightType.Directional, Vector3.Zero, new Vector3(55, 35, 0), new Color(1f, 0.98f, 0.95f), 0.45f);
+        s.Lamp("key light", LightType.Spot, new Vector3(0, CeilingHeight - 0.4f, -2f), new Vector3(75, 0, 0), new Color(1f, 0.97f, 0.92f), 0.9f, 20f, 80f);
+        s.Lamp("warm fill", LightType.Point, new Vector3(-6f, 6f, 4f), Vector3.Zero, new Color(1f, 0.86f, 0.7f), 0.5f, 16f);
+        s.Lamp("cool fill", LightType.Point, new Vector3(7f, 6f, -4f), Vector3.Zero, new Color(0.78f, 0.86f, 1f), 0.5f, 16f);
     }
 
     /// <summary>The left wall is glass from knee height up, between slim mullions.</summary>
@@ -74,22 +75,5 @@ static class ShowroomBackdrop
             s.Box("plinth", plinth, new Vector3(HalfWidth - 2.2f, 0.5f, z), new Vector3(1.4f, 1f, 1.4f));
             s.Wheel("display wheel", wheel, tyre, chrome, new Vector3(HalfWidth - 2.2f, 1.38f, z), new Vector3(0, 90, 0));
         }
-    }
-
-    /// <summary>Chrome posts and a rope in front of the stage.</summary>
-    static void RopeBarrier(Scenery s, Material chrome)
-    {
-        var rope = Scenery.Paint("rope", new Color(0.62f, 0.08f, 0.1f), 0.4f);
-        float z = 5.6f;
-        for (int i = -2; i <= 2; i++)
-        {
-            if (i == 0) continue;
-            float x = i * 2.4f;
-            s.Column("post", chrome, new Vector3(x, 0, z), 0.05f, 1f);
-            s.Column("post foot", chrome, new Vector3(x, 0, z), 0.2f, 0.04f);
-            s.Ball("post cap", chrome, new Vector3(x, 1.02f, z), 0.08f);
-        }
-        s.Box("rope left", rope, new Vector3(-3.6f, 0.88f, z), new Vector3(2.3f, 0.05f, 0.05f));
-        s.Box("rope right", rope, new Vector3(3.6f, 0.88f, z), new Vector3(2.3f, 0.05f, 0.05f));
     }
 }

@@ -10,7 +10,7 @@ static class Turntable
     public static void Build(Scenery s, Color top, Color rim)
     {
         s.Column("turntable", Scenery.Paint("turntable", top, 0.7f), Vector3.Zero, Radius, Height);
-        s.Shape("turntable rim", Scenery.Ring(Radius - 0.18f, Radius, "turntable rim"), Scenery.Glow("turntable rim", rim, 1.6f), new Vector3(0, Height + 0.005f, 0));
+        s.Shape("turntable rim", Scenery.Ring(Radius - 0.18f, Radius, "turntable rim"), Scenery.Glow("turntable rim", rim), new Vector3(0, Height + 0.005f, 0));
         s.Shape("turntable inner ring", Scenery.Ring(Radius * 0.55f, Radius * 0.55f + 0.05f, "turntable inner ring"), Scenery.Glow("turntable inner ring", rim * 0.7f), new Vector3(0, Height + 0.005f, 0));
         // The visible stage is round; a square slab inside it carries the car.
         s.Solid("turntable floor", new Vector3(0, Height * 0.5f, 0), new Vector3(Radius * 1.4f, Height, Radius * 1.4f));

@@ -12,6 +12,7 @@ static class WorkshopBackdrop
     public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.16f, 0.17f, 0.23f);
+        RenderSettings.skybox = Material.Skybox("workshop", new Color(0.1f, 0.1f, 0.13f), new Color(0.16f, 0.15f, 0.17f), new Color(0.05f, 0.05f, 0.06f));
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.04f, 0.04f, 0.07f);
         RenderSettings.fogStartDistance = 18f;
@@ -77,8 +78,8 @@ static class WorkshopBackdrop
 
     static void Neon(Scenery s, Material dark)
     {
-        var cyan = Scenery.Glow("neon cyan", Accent, 2f);
-        var magenta = Scenery.Glow("neon magenta", Magenta, 2f);
+        var cyan = Scenery.Glow("neon cyan", Accent, 1f);
+        var magenta = Scenery.Glow("neon magenta", Magenta, 1f);
         s.Box("neon strip", cyan, new Vector3(0, 3.4f, HalfDepth - 0.2f), new Vector3(HalfWidth * 2 - 1f, 0.08f, 0.08f));
         s.Box("neon strip low", cyan, new Vector3(0, 0.35f, HalfDepth - 0.2f), new Vector3(HalfWidth * 2 - 1f, 0.05f, 0.05f));
         // A sign frame: the garage's mark in two colours.
@@ -142,6 +143,6 @@ static class WorkshopBackdrop
     {
         s.Box("lamp cord", dark, at + new Vector3(0, CeilingHeight - 0.9f, 0), new Vector3(0.03f, 1.6f, 0.03f));
         s.Column("lamp shade", dark, at + new Vector3(0, CeilingHeight - 2.05f, 0), 0.35f, 0.35f);
-        s.Ball("lamp bulb", Scenery.Glow("bulb", new Color(1f, 0.86f, 0.6f), 2f), at + new Vector3(0, CeilingHeight - 2.1f, 0), 0.12f);
+        s.Ball("lamp bulb", Scenery.Glow("bulb", new Color(1f, 0.86f, 0.6f), 1f), at + new Vector3(0, CeilingHeight - 2.1f, 0), 0.12f);
     }
 }
