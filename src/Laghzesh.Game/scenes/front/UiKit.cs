@@ -104,9 +104,8 @@ static class UiKit
         var fillArea = Fill(track, "fill area");
         var fill = Fill(fillArea, "fill");
         Panel(fill, Accent, 7f);
-        // The slider stretches the handle over its area's height, so the area is one handle high.
-        var handleArea = Rect(go, "handle area", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(18, -18), new Vector2(-18, 18));
-        var handle = Box(handleArea, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 0));
+        var handleArea = Rect(go, "handle area", Vector2.Zero, Vector2.One, new Vector2(18, 0), new Vector2(-18, 0));
+        var handle = Box(handleArea, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
         var knob = Panel(handle, Ink, 18f);
         var slider = go.AddComponent<Slider>();
         slider.fillRect = RectTransform.Of(fill);
