@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Laghzesh.App.Audio;
 using Laghzesh.App.Input;
 using Laghzesh.App.UI;
 using Laghzesh.Game.front;
@@ -49,6 +50,7 @@ static class GameRunner
         var desktop = new DesktopHost(engine, options);
         desktop.Parts.Add(new InputDevices());
         desktop.Parts.Add(new UIPainter());
+        desktop.Parts.Add(new AudioDevice());
         return desktop.Run();
     }
 
