@@ -1,5 +1,6 @@
 using System.Globalization;
 using Laghzesh.Platform.Analytics;
+using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.front;
@@ -119,7 +120,11 @@ public class LOADSIN : MonoBehaviour
     public void volomMU(float mu)
     {
         PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
+        if (GameObject.Find(MenuMusicObject)?.GetComponent<AudioSource>() is { } source) source.volume = mu;
     }
+
+    /// <summary>The object of the menu music player, which lives across scene loads.</summary>
+    public const string MenuMusicObject = "musicplayemenu";
 
     public void volomFX(float fx) => PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
 

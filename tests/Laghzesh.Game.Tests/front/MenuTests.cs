@@ -26,6 +26,20 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_music_volume_is_stored_and_applied_to_the_menu_music_player()
+    {
+        using var f = new FrontFixture();
+        var menu = f.OpenMenu();
+        var player = new GameObject(LOADSIN.MenuMusicObject).AddComponent<Laghzesh.Platform.Audio.AudioSource>();
+        EngineObject.DontDestroyOnLoad(player.gameObject);
+        menu.volomMU(0.4f);
+        menu.volomFX(0.7f);
+        Assert.Equal(0.4f, player.volume);
+        Assert.Equal(0.4f, PlayerPrefs.GetFloat("mu"));
+        Assert.Equal(0.7f, PlayerPrefs.GetFloat("fx"));
+    }
+
+    [Fact]
     public void On_a_fresh_install_the_volume_sliders_show_the_defaults_just_written()
     {
         using var f = new FrontFixture();
