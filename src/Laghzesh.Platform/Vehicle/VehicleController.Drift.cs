@@ -11,13 +11,16 @@ public sealed partial class VehicleController
     {
         WheelHit hit = default;
         RearRightWheelCollider?.GetGroundHit(out hit);
-        if (MathF.Abs(hit.sidewaysSlip) > 0.25f)
-        {
-            driftingNow = true;
-            driftscore += (int)speed / 2;
-        }
-        else driftingNow = false;
-        driftAngle = speed > 10f ? hit.sidewaysSlip * 0.75f : 0f;
+        (driftingNow, int gained, driftAngle) = Measure(hit.sidewaysSlip, speed);
+        driftscore += gained;
+    }
+
+    /// <summary>One step of the measure: drifting, points gained and the drift angle, from the slip and the speed in km/h.</summary>
+    internal static (bool drifting, int gained, float angle) Measure(float sidewaysSlip, float speed)
+    {
+        bool drifting = MathF.Abs(sidewaysSlip) > 0.25f;
+        int gained = drifting ? (int)speed / 2 : 0;
+        return (drifting, gained, speed > 10f ? sidewaysSlip * 0.75f : 0f);
     }
 
     protected override void OnCollisionEnter(ICollision collision)

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Platform.Vehicle;
+
+/// <summary>How the on-screen controls steer.</summary>
+public enum SteeringControl { Buttons, Joystick }
+
+/// <summary>
+/// The on-screen driving controls (on "VKTCanvas"): buttons or a stick, merged with keyboard and
+/// gamepad, fed to the player's car every physics step while it reads local controls. The game adds
+/// <see cref="Exterabackin"/> (added to the handbrake it feeds, to hold the car in a countdown),
+/// <see cref="Ismine"/> and <see cref="car"/> (the local car online).
+/// </summary>
+public sealed class VehicleControls : MonoBehaviour
+{
+    public SteeringControl steering = SteeringControl.Buttons;
+    public VehicleUIButton? gasButton, brakeButton, leftButton, rightButton, handbrakeButton, nitrousButton;
+    public VehicleJoystick? joystick;
+
+    /// <summary>Extra handbrake, 0 to 1, added to what the driver asks.</summary>
+    public float Exterabackin;
+    /// <summary>These controls drive this device's own car (online).</summary>
+    public bool Ismine;
+    /// <summary>The car driven; the scene manager's active player vehicle when unset.</summary>
+    public VehicleController? car;
+
+    /// <summary>What the controls ask for this step, before it reaches the car.</summary>
+    public DriverInputs Current()
+    {
+        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime);
+        static float Held(VehicleUIButton? b) => b is not null && b && b.isActiveAndEnabled ? b.input : 0f;
+        float steer = steering == SteeringControl.Joystick && joystick is not null && joystick
+            ? joystick.horizontalInput
+            : Held(rightButton) - Held(leftButton);
+        if (MathF.Abs(keys.steer) > MathF.Abs(steer)) steer = keys.steer;
+        return new DriverInputs(
+            MathF.Max(Held(gasButton), keys.gas),
+            MathF.Max(Held(brakeButton), keys.brake),
+            Math.Clamp(steer, -1f, 1f),
+            MathF.Max(Held(handbrakeButton), keys.handbrake),
+            MathF.Max(Held(nitrousButton), keys.boost));
+    }
+
+    protected override void FixedUpdate()
+    {
+        var target = car is { } c && c ? c : VehicleSceneManager.ActivePlayerVehicle;
+        if (target is null || !target.canControl || target.externalController) return;
+        var i = Current();
+        float extra = float.IsFinite(Exterabackin) ? Exterabackin : 0f;
+        target.Feed(i.gas, i.brake, i.steer, Math.Clamp(i.handbrake + extra, 0f, 1f), i.boost);
+    }
+
+    /// <summary>Builds the default layout under a new canvas named "VKTCanvas": steering bottom left, pedals bottom right.</summary>
+    public static VehicleControls Build()
+    {
+        var canvas = DefaultControls.Canvas("VKTCanvas", 10);
+        var controls = canvas.gameObject.AddComponent<VehicleControls>();
+        VehicleUIButton Pad(string name, string label, Vector2 anchor, Vector2 offset)
+        {
+            var b = DefaultControls.Button(canvas, label, name);
+            var rt = b.GetComponent<RectTransform>()!;
+            rt.anchorMin = rt.anchorMax = anchor;
+            rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = new Vector2(150, 150);
+            rt.anchoredPosition = offset;
+            return b.gameObject.AddComponent<VehicleUIButton>();
+        }
+        controls.leftButton = Pad("Left", "◀", new Vector2(0, 0), new Vector2(120, 120));
+        controls.rightButton = Pad("Right", "▶", new Vector2(0, 0), new Vector2(300, 120));
+        controls.brakeButton = Pad("Brake", "ترمز", new Vector2(1, 0), new Vector2(-300, 120));
+        controls.gasButton = Pad("Gas", "گاز", new Vector2(1, 0), new Vector2(-120, 140));
+        controls.handbrakeButton = Pad("Handbrake", "دستی", new Vector2(1, 0), new Vector2(-300, 300));
+        controls.nitrousButton = Pad("Nitrous", "NOS", new Vector2(1, 0), new Vector2(-120, 320));
+        return controls;
+    }
+}
