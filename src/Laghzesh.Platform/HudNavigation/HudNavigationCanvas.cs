@@ -21,7 +21,7 @@ public static class HudNavigationCanvas
         var nav = root.AddComponent<HudNavigationSystem>();
         var land = Minimap(root, LandscapeMap, new Vector2(1, 1), new Vector2(-30, -30), 330, cityMap, worldMin, worldSize);
         var portrait = Minimap(root, PortraitMap, new Vector2(0.5f, 1), new Vector2(0, -140), 520, cityMap, worldMin, worldSize);
-        portrait.gameObject.SetActive(false);
+        portrait.transform.parent!.gameObject.SetActive(false);
         nav.minimaps = [land, portrait];
         nav.compass = Compass(root);
         nav.radar = Radar(root);

@@ -7,8 +7,8 @@ static class CityMaterials
 {
     const int Px = 64;
 
-    public static readonly Material Asphalt = Textured("City asphalt", Noise(new Color(0.25f, 0.25f, 0.27f), 0.04f, 11), 0.15f);
-    public static readonly Material LotAsphalt = Textured("City lot", Noise(new Color(0.21f, 0.21f, 0.23f), 0.05f, 12), 0.1f);
+    public static readonly Material Asphalt = Textured("City asphalt", Noise(new Color(0.3f, 0.3f, 0.32f), 0.025f, 11), 0.15f);
+    public static readonly Material LotAsphalt = Textured("City lot", Noise(new Color(0.3f, 0.3f, 0.32f), 0.05f, 12), 0.1f);
     public static readonly Material Concrete = Textured("City concrete", Tiles(new Color(0.56f, 0.55f, 0.52f), 32, 0.05f), 0.1f);
     public static readonly Material Paving = Textured("City paving", Tiles(new Color(0.66f, 0.62f, 0.56f), 16, 0.08f), 0.1f);
     public static readonly Material Sidewalk = Textured("City sidewalk", Tiles(new Color(0.62f, 0.62f, 0.6f), 21, 0.1f), 0.1f);

@@ -21,7 +21,7 @@ public static class CityScene
         camera.transform.position = layout.PlayerStart.Position + Vector3.UnitY * 0.8f;
         camera.transform.rotation = Angles.FromEuler(2, layout.PlayerStart.Yaw, 0);
         var traffic = new GameObject(TrafficObject).AddComponent<TrafficSpawner>();
-        traffic.amount = 5;
+        traffic.amount = 10;
         var (map, min, size) = CityMap.Render(layout, layout.Size > 2000 ? 2048 : 1024);
         var nav = HudNavigationCanvas.Build(map, min, size);
         nav.PlayerCamera = cam;
@@ -35,9 +35,10 @@ public static class CityScene
         sun.type = LightType.Directional;
         sun.color = new Color(1f, 0.95f, 0.86f);
         sun.intensity = 1.15f;
-        sun.transform.rotation = Angles.FromEuler(42, 215, 0);
+        // Low afternoon sun from behind the start, so the street ahead is lit.
+        sun.transform.rotation = Angles.FromEuler(38, 25, 0);
         RenderSettings.sun = sun;
-        RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.58f);
+        RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.66f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.74f, 0.8f, 0.88f);
         RenderSettings.fogStartDistance = 150;
