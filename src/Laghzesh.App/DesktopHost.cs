@@ -22,6 +22,8 @@ public sealed class DesktopHost
     /// <summary>The 3D renderer; its GPU textures (render textures of map cameras) are what UI images show.</summary>
     public SceneRenderer Renderer { get; private set; } = null!;
     public Engine Engine => engine;
+    /// <summary>Makes the renderer once the window is open (tests swap in one built from other shader source).</summary>
+    internal Func<Engine, SceneRenderer> MakeRenderer { get; set; } = e => new SceneRenderer(e);
 
     public int Run()
     {
@@ -34,7 +36,7 @@ public sealed class DesktopHost
         var window = new WindowLayout(engine.Device, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         try
         {
-            Renderer = new SceneRenderer(engine);
+            Renderer = MakeRenderer(engine);
             foreach (var p in Parts) p.Open(this);
             var clock = Stopwatch.StartNew();
             double last = 0;

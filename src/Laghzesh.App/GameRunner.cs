@@ -15,6 +15,7 @@ static class GameRunner
 {
     public static int Run(CommandLine options)
     {
+        if (options.Bench) return Rendering.RenderBench.Run(options);
         Directory.CreateDirectory(options.DataFolder);
         using var engine = new Engine();
         engine.Logs.Written += e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");

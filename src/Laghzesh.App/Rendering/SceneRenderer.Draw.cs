@@ -14,6 +14,7 @@ public sealed partial class SceneRenderer
     readonly Dictionary<(Mesh mesh, int part, Material material), List<Matrix4x4>> groups = new();
     readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, float distance)> transparent = new();
     readonly Stack<List<Matrix4x4>> spareLists = new();
+    readonly List<(StaticBatch batch, float distance)> opaqueBatches = new();
     readonly Vector4[] lightPos = new Vector4[8], lightColor = new Vector4[8], lightSpot = new Vector4[8];
 
     void DrawWorld(FrameView view, FrameLighting frame)
@@ -28,14 +29,19 @@ public sealed partial class SceneRenderer
         float farthest = frame.FogEnd;
 
         transparent.Clear();
-        Span<Matrix4x4> identity = [Matrix4x4.Identity];
+        opaqueBatches.Clear();
         foreach (var b in batcher.Batches)
         {
             if (!view.Sees(b.Layer) || b.ShadowCasting == ShadowCastingMode.ShadowsOnly || !view.Frustum.Intersects(b.Bounds)) continue;
-            if (Vector3.Distance(b.Bounds.ClosestPoint(view.Position), view.Position) > farthest) continue;
-            if (b.Material.isTransparent) { transparent.Add((b.Mesh, 0, b.Material, [Matrix4x4.Identity], Vector3.Distance(b.Bounds.center, view.Position))); continue; }
-            DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
+            float near = Vector3.Distance(b.Bounds.ClosestPoint(view.Position), view.Position);
+            if (near > farthest) continue;
+            if (b.Material.isTransparent) transparent.Add((b.Mesh, 0, b.Material, [Matrix4x4.Identity], Vector3.Distance(b.Bounds.center, view.Position)));
+            else opaqueBatches.Add((b, near));
         }
+        // Near to far, so the depth test throws away hidden city blocks before their pixels are shaded.
+        opaqueBatches.Sort((a, b) => a.distance.CompareTo(b.distance));
+        Span<Matrix4x4> identity = [Matrix4x4.Identity];
+        foreach (var (b, _) in opaqueBatches) DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
 
         CollectDynamic(view, farthest, forShadows: false);
         foreach (var ((mesh, part, material), transforms) in groups)

@@ -86,13 +86,16 @@ public sealed partial class SceneRenderer
             post.Set("texel", new Vector2(1f / scene.Width, 1f / scene.Height));
             post.Set("antiAlias", quality.AntiAliasing ? 1 : 0);
             post.Set("aspect", (float)windowW / windowH);
-            post.Set("blurIntensity", blur);
+            // The blur follows movement per 1/60 s, so its length does not depend on the frame rate.
+            float perFrame = Math.Clamp(1f / 60f / MathF.Max(engine.Clock.UnscaledDeltaTime, 1e-4f), 0.1f, 2f);
+            post.Set("blurIntensity", blur * perFrame);
             post.Set("blurClamp", blurClamp);
             if (mainView is { } v)
             {
                 Matrix4x4.Invert(v.ViewProjection, out var inverse);
                 post.Set("invViewProj", inverse);
                 post.Set("prevViewProj", previousViewProjection);
+                post.Set("camPos", v.Position);
             }
             post.Set("vignetteColor", vignette?.color.value ?? Platform.Core.Color.black);
             post.Set("vignetteCenter", vignette?.center.value ?? new Vector2(0.5f));

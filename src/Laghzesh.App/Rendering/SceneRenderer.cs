@@ -7,7 +7,7 @@ using Color = Laghzesh.Platform.Core.Color;
 namespace Laghzesh.App.Rendering;
 
 /// <summary>What the last frame cost.</summary>
-public readonly record struct FrameStats(int DrawCalls, int StaticBatches, int Cameras, int Particles);
+public readonly record struct FrameStats(int DrawCalls, int StaticBatches, int Cameras, int Particles, double PrepareMs, double ShadowMs, double CamerasMs, double PresentMs);
 
 /// <summary>
 /// Draws the active scene: the shadow map, cameras with render textures, then the screen cameras into an
@@ -41,23 +41,24 @@ public sealed partial class SceneRenderer : IDisposable
     public bool HasLighting => lit is not null;
     public bool HasScreenEffects => post is not null;
 
-    public SceneRenderer(Engine engine)
+    public SceneRenderer(Engine engine) : this(engine, null) { }
+
+    /// <param name="fragmentSource">Replaces a program's fragment source by program name (tests of a program that fails).</param>
+    internal SceneRenderer(Engine engine, IReadOnlyDictionary<string, string>? fragmentSource)
     {
         this.engine = engine;
         world = RenderWorld.Of(engine);
-        lit = GpuShader.Load("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
-        decal = GpuShader.Load("decal", ShaderSources.MeshVertex, ShaderSources.DecalFragment);
-        depth = GpuShader.Load("depth", ShaderSources.MeshVertex, ShaderSources.DepthFragment);
-        sky = GpuShader.Load("sky", ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
-        post = GpuShader.Load("screen effects", ShaderSources.ScreenVertex, ShaderSources.PostFragment);
+        GpuShader? Load(string name, string vertex, string fragment) => GpuShader.Load(name, vertex, fragmentSource?.GetValueOrDefault(name) ?? fragment);
+        lit = Load("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        decal = Load("decal", ShaderSources.MeshVertex, ShaderSources.DecalFragment);
+        depth = Load("depth", ShaderSources.MeshVertex, ShaderSources.DepthFragment);
+        sky = Load("sky", ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
+        post = Load("screen effects", ShaderSources.ScreenVertex, ShaderSources.PostFragment);
         litMaterial = MaterialFor(lit);
         decalMaterial = MaterialFor(decal);
         depthMaterial = MaterialFor(depth);
         puff = SoftPuff();
     }
-
-    /// <summary>Replaces a program that failed with one from other source (tests of the fallback).</summary>
-    internal static GpuShader? TryLoad(string name, string vertex, string fragment) => GpuShader.Load(name, vertex, fragment);
 
     static unsafe Raylib_cs.Material MaterialFor(GpuShader? shader)
     {
@@ -73,6 +74,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Render()
     {
         drawCalls = 0;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Visibility.Update(engine);
         RefreshBatches();
         var quality = RenderQuality.Current;
@@ -83,9 +85,11 @@ public sealed partial class SceneRenderer : IDisposable
         int windowW = Math.Max(1, Raylib.GetRenderWidth()), windowH = Math.Max(1, Raylib.GetRenderHeight());
 
         var frame = new FrameLighting(world.Environment, sun, quality, SkyColors(world.Environment));
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (main is not null && quality.ShadowMapSize > 0 && sun is { shadows: not LightShadows.None } && depth is not null)
             frame.Shadow = RenderShadowMap(FrameView.Of(main, (float)windowW / windowH), frame, quality);
 
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var cam in cameras)
             if (cam.targetTexture is { } rt)
             {
@@ -108,6 +112,7 @@ public sealed partial class SceneRenderer : IDisposable
                 if (cam == main) mainView = view;
             }
         }
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         RestoreWindowState(windowW, windowH);
         if (screenCameras.Count > 0) PresentScene(mainView, windowW, windowH, quality);
         else Raylib.ClearBackground(new Raylib_cs.Color(15, 17, 22, 255));
@@ -115,7 +120,10 @@ public sealed partial class SceneRenderer : IDisposable
 
         meshes.EndFrame();
         Textures.EndFrame();
-        LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, world.All<ParticleSystem>().Sum(p => p.particleCount));
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, world.All<ParticleSystem>().Sum(p => p.particleCount),
+            Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
     }
 
     void RefreshBatches()

@@ -24,7 +24,10 @@ static class ShaderSources
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The cofactor matrix turns normals like the inverse transpose, up to a scale the fragment normalises away.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactor * vertexNormal * sign(dot(m[0], cross(m[1], m[2])));
             fragUV = vertexTexCoord;
             fragColor = vertexColor;
             fragLight = lightViewProj * world;
@@ -81,7 +84,7 @@ static class ShaderSources
             // Ambient keeps the scene's ambient brightness, tinted a little by the sky above and the ground below.
             vec3 hemi = mix(skyGround, mix(skyHorizon, skyTop, 0.5), n.y * 0.5 + 0.5);
             vec3 tint = mix(vec3(1.0), hemi / max(max(hemi.r, max(hemi.g, hemi.b)), 0.01), 0.3);
-            vec3 color = albedo * (ambient * tint * (1.05 + 0.25 * n.y) + sunColor * diffuse);
+            vec3 color = albedo * (ambient * tint * (0.9 + 0.25 * n.y) + sunColor * diffuse);
             vec3 halfway = normalize(-sunDir + toEye);
             float shininess = mix(8.0, 256.0, smoothness);
             color += sunColor * vis * smoothness * pow(max(dot(n, halfway), 0.0), shininess) * 0.8;
@@ -97,7 +100,7 @@ static class ShaderSources
                 color += albedo * lightColor[i].rgb * max(dot(n, l), 0.0) * fall;
             }
             float fresnel = pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
-            color = mix(color, skyAt(reflect(-toEye, n)), smoothness * (0.04 + 0.5 * fresnel));
+            color = mix(color, skyAt(reflect(-toEye, n)), smoothness * smoothness * (0.04 + 0.6 * fresnel));
             return color;
         }
 
@@ -227,6 +230,7 @@ static class ShaderSources
         uniform float vignetteSmoothness;
         uniform int vignetteRounded;
         uniform float aspect;
+        uniform vec3 camPos;
         out vec4 finalColor;
 
         vec3 antiAliased(vec2 uv)
@@ -259,7 +263,9 @@ static class ShaderSources
                 world /= world.w;
                 vec4 prev = prevViewProj * world;
                 vec2 prevUv = prev.xy / prev.w * 0.5 + 0.5;
-                vec2 v = (uv - prevUv) * blurIntensity * 2.0;
+                // Camera-only blur: keep the near field (the player's own car under a chase camera) sharp.
+                float near = smoothstep(6.0, 20.0, distance(world.xyz, camPos));
+                vec2 v = (uv - prevUv) * blurIntensity * 2.0 * near;
                 float len = length(v);
                 if (len > blurClamp) v *= blurClamp / len;
                 vec3 sum = color;

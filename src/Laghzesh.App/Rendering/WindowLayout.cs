@@ -36,17 +36,31 @@ sealed class WindowLayout(DeviceSettings device, int monitorHeight)
         if (wantPortrait != portrait)
         {
             portrait = wantPortrait;
-            Resize(ForOrientation(device.Orientation, landscape, monitorHeight));
+            Want(ForOrientation(device.Orientation, landscape, monitorHeight));
         }
         else if (asked != reported)
+            Want(new(Math.Clamp(asked.Width, MinimumSide, 8192), Math.Clamp(asked.Height, MinimumSide, 8192)));
+
+        var actual = new Size(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (wanted is { } w)
         {
-            // The game asked for a resolution.
-            Resize(new(Math.Clamp(asked.Width, MinimumSide, 8192), Math.Clamp(asked.Height, MinimumSide, 8192)));
+            // The window system answers resizes late and may replay an older one: ask again until it holds.
+            if (actual != w && wantedFrames % 10 == 0) Resize(w);
+            if (actual == w || ++wantedFrames > 60) wanted = null;
         }
-        reported = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!portrait && reported.Width >= reported.Height) landscape = reported;
-        device.ScreenWidth = reported.Width;
-        device.ScreenHeight = reported.Height;
+        reported = actual;
+        if (!portrait && actual.Width >= actual.Height) landscape = actual;
+        device.ScreenWidth = actual.Width;
+        device.ScreenHeight = actual.Height;
+    }
+
+    Size? wanted;
+    int wantedFrames;
+
+    void Want(Size s)
+    {
+        wanted = s;
+        wantedFrames = 0;
     }
 
     static void Resize(Size s) => Raylib.SetWindowSize(s.Width, s.Height);

@@ -13,7 +13,7 @@ public sealed class DecalProjector : Behaviour
     public Material? material;
     /// <summary>Width, height and projection depth in metres.</summary>
     public Vector3 size = Vector3.One;
-    /// <summary>The box's centre relative to the object; by default the box starts at the object and reaches forward.</summary>
+    /// <summary>The box's centre relative to the object in metres; (0, 0, size.z / 2) starts the box at the object, reaching forward.</summary>
     public Vector3 pivot = new(0, 0, 0.5f);
     /// <summary>0 (invisible) to 1 (full strength).</summary>
     public float fadeFactor = 1f;

@@ -5,7 +5,7 @@ namespace Laghzesh.Platform.Rendering;
 /// <summary>The scene's light and air: ambient colour, distance fog, the sky and the sun.</summary>
 public sealed class RenderEnvironment
 {
-    public Color ambientLight = new(0.42f, 0.45f, 0.52f);
+    public Color ambientLight = new(0.38f, 0.4f, 0.45f);
     public bool fog = true;
     public Color fogColor = new(0.72f, 0.78f, 0.86f);
     public float fogStartDistance = 80f, fogEndDistance = 450f;

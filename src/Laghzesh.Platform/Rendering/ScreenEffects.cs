@@ -19,5 +19,5 @@ public sealed class MotionBlur : VolumeComponent
 {
     public readonly ClampedFloatParameter intensity = new(0f, 0f, 1f);
     /// <summary>Longest blur as a fraction of the screen.</summary>
-    public readonly ClampedFloatParameter clamp = new(0.05f, 0f, 0.2f);
+    public readonly ClampedFloatParameter clamp = new(0.03f, 0f, 0.2f);
 }

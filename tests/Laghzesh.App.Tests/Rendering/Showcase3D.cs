@@ -50,9 +50,10 @@ static class Showcase3D
         var car = BuildCar(new Vector3(0, 0, 12));
         var sticker = new GameObject("Sticker");
         sticker.transform.SetParent(car, false);
-        sticker.transform.localPosition = new Vector3(0, 0.95f, -2.3f);
+        sticker.transform.localPosition = new Vector3(0, 0.6f, -2.4f);
         var decal = sticker.AddComponent<DecalProjector>();
-        decal.size = new Vector3(1.2f, 0.6f, 0.6f);
+        decal.size = new Vector3(1.2f, 0.55f, 0.6f);
+        decal.pivot = new Vector3(0, 0, 0.3f);
         decal.material = new Material("Sticker") { mainTexture = Star() };
 
         var smoke = new GameObject("Smoke");

@@ -26,6 +26,10 @@ public class ShowcaseTests
         Assert.True(red.r > red.b * 2 && red.r > 0.3f, $"the red box is not on the right: {red}");
         Assert.True(blue.b > blue.r * 1.5f, $"the blue ball is not on the left: {blue}");
 
+        // The sticker on the car's back: its pink star over the yellow paint.
+        var sticker = At(shot, (int)Screen(new Vector3(0, 0.6f, 9.9f)).X, (int)Screen(new Vector3(0, 0.6f, 9.9f)).Y);
+        Assert.True(sticker.r > 0.4f && sticker.b > sticker.g * 1.5f, $"no sticker on the car: {sticker}");
+
         var sky = At(shot, shot.width / 2, 20);
         Assert.True(sky.b > sky.r, $"no sky at the top: {sky}");
         var corner = At(shot, 3, shot.height - 3);
