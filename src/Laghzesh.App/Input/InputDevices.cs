@@ -9,7 +9,8 @@ namespace Laghzesh.App.Input;
 
 /// <summary>
 /// Reads the keyboard, the mouse, typed characters and the first gamepad into the engine's input every
-/// frame, before the tick. Pointer positions are window pixels from the top-left corner. A touch screen
+/// frame, before the tick. Pointer positions are window pixels from the top-left corner. A mouse button pressed
+/// and released between two frames goes unseen (the window layer reports only its state). A touch screen
 /// reaches the game as the mouse (the windowing layer delivers it so), so fingers are not read twice.
 /// </summary>
 public sealed class InputDevices : IHostPart
@@ -35,12 +36,17 @@ public sealed class InputDevices : IHostPart
 
     public void BeforeTick(Engine engine) => Read(engine.Input);
 
-    static void Read(InputState input)
+    readonly HashSet<KeyboardKey> tapped = new();
+
+    void Read(InputState input)
     {
+        // A key pressed and let go between two frames is only in the queue of presses; it counts as down for one frame.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         foreach (var (code, keys) in Keys)
         {
             bool down = false;
-            foreach (var k in keys) down |= Raylib.IsKeyDown(k);
+            foreach (var k in keys) down |= Raylib.IsKeyDown(k) || tapped.Contains(k);
             input.SetKey(code, down);
         }
         input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));

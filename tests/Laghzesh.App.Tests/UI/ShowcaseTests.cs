@@ -31,6 +31,7 @@ public class ShowcaseTests
             if (frame == 1) host.Input.SetPointer(Centre(garage.gameObject));
             if (frame == 3) { hovered = garage.currentSelectionState; name.ActivateInputField(); }
             if (frame == 4) quality.Show();
+            return true;
         });
         try
         {

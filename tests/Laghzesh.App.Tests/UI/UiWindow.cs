@@ -11,10 +11,14 @@ public sealed class WindowCollection { }
 /// <summary>Runs an engine in a real window with only the UI painter over a plain background, then keeps the last frame.</summary>
 static class UiWindow
 {
-    public static Image Run(Engine engine, int frames, Action<int>? beforeFrame = null)
+    public const string Title = "ui test";
+
+    /// <summary>Runs frames (stopping early when <paramref name="beforeFrame"/> returns false); with devices, the real keyboard and mouse feed the engine.</summary>
+    public static Image Run(Engine engine, int frames, Func<int, bool>? beforeFrame = null, bool devices = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, "ui test");
+        Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, Title);
+        var input = new Laghzesh.App.Input.InputDevices();
         Assert.True(Raylib.IsWindowReady(), "no window (run under xvfb-run)");
         var painter = new UIPainter();
         try
@@ -22,13 +26,15 @@ static class UiWindow
             Image shot = default;
             for (int i = 0; i < frames; i++)
             {
-                beforeFrame?.Invoke(i);
+                bool last = i == frames - 1 || beforeFrame?.Invoke(i) == false;
+                if (devices) input.BeforeTick(engine);
                 engine.Tick(1f / 60f);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(34, 48, 66, 255));
                 painter.Paint(engine);
-                if (i == frames - 1) { Rlgl.DrawRenderBatchActive(); shot = Raylib.LoadImageFromScreen(); }
+                if (last) { Rlgl.DrawRenderBatchActive(); shot = Raylib.LoadImageFromScreen(); }
                 Raylib.EndDrawing();
+                if (last) break;
             }
             return shot;
         }

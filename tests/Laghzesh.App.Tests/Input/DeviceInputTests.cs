@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Numerics;
+using Laghzesh.App.Tests.UI;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Hosting;
+using Laghzesh.Platform.UI;
+using Raylib_cs;
+
+namespace Laghzesh.App.Tests.Input;
+
+[Collection("window")]
+public class DeviceInputTests
+{
+    /// <summary>Sends X input to the test window as a player would (pointer moves, clicks held for a few frames, typing).</summary>
+    static Process Xdotool(string args) =>
+        Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+
+    [Fact]
+    public void Real_mouse_and_keyboard_reach_the_controls()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Device.ScreenWidth = 960;
+        host.Engine.Device.ScreenHeight = 540;
+        InputField field = null!;
+        int clicks = 0;
+        var ended = new List<string>();
+        host.Engine.BuildScene(() =>
+        {
+            var canvas = DefaultControls.Canvas();
+            field = DefaultControls.InputField(canvas, "name").Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(600, 90));
+            field.onEndEdit.AddListener(ended.Add);
+            DefaultControls.Button(canvas, "OK").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(400, 100)).onClick.AddListener(() => clicks++);
+        });
+        // Window pixels are half the canvas units on a 960x540 window.
+        var fieldAt = new Vector2(480, 270 - 100);
+        var buttonAt = new Vector2(480, 270 + 100);
+        var steps = new Queue<(Func<bool> ready, string command)>(new (Func<bool>, string)[]
+        {
+            (() => true, $"search --sync --name \"^{UiWindow.Title}$\" mousemove --window %1 {fieldAt.X} {fieldAt.Y} mousedown 1 sleep 0.1 mouseup 1"),
+            (() => field.isFocused, "type --delay 15 \"Sara 7\""),
+            (() => field.text == "Sara 7", "key Return"),
+            (() => ended.Count == 1, $"search --name \"^{UiWindow.Title}$\" mousemove --window %1 {buttonAt.X} {buttonAt.Y} mousedown 1 sleep 0.1 mouseup 1"),
+        });
+        Process? running = null;
+        UiWindow.Run(host.Engine, 900, frame =>
+        {
+            if (running is { HasExited: false }) return true;
+            if (steps.Count == 0) return clicks == 0;
+            if (frame > 10 && steps.Peek().ready()) running = Xdotool(steps.Dequeue().command);
+            return true;
+        }, devices: true);
+        Assert.Equal("Sara 7", field.text);
+        Assert.Equal(new[] { "Sara 7" }, ended);
+        Assert.Equal(1, clicks);
+        Assert.Empty(host.Errors);
+    }
+}
