@@ -1,3 +1,4 @@
+using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Vehicle;
@@ -9,10 +10,28 @@ public sealed partial class VehicleController
     /// <summary>Loudness of the engine sound, between the idle and the full-throttle volume.</summary>
     public float engineSoundVolume { get; private set; }
 
+    [NonSerialized] AudioSource? engineSource;
+
+    /// <summary>The car's engine voice: a looping source that follows the revs, made when the car starts.</summary>
+    void StartEngineSound()
+    {
+        engineSource = gameObject.AddComponent<AudioSource>();
+        engineSource.clip = EngineSound.Clip;
+        engineSource.loop = true;
+        engineSource.spatialBlend = 1f;
+        engineSource.volume = 0f;
+        engineSource.Play();
+    }
+
     void Effects()
     {
         engineSoundPitch = engineRunning ? 0.55f + 1.6f * rpmFraction : 0f;
         engineSoundVolume = engineRunning ? Mathf.Lerp(idleEngineSoundVolume, maxEngineSoundVolume, 0.35f + 0.65f * throttle) : 0f;
+        if (engineSource is not null && engineSource)
+        {
+            engineSource.pitch = MathF.Max(0.05f, engineSoundPitch);
+            engineSource.volume = engineSoundVolume;
+        }
         foreach (var w in Wheels)
         {
             if (w.wheelParticles.Count == 0) continue;

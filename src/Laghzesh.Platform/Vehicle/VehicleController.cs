@@ -141,6 +141,7 @@ public sealed partial class VehicleController : MonoBehaviour
     protected override void Start()
     {
         ApplyPreset();
+        StartEngineSound();
         if (loadStatsAtStart) { loadStatsAtStart = false; VehicleSceneManager.LoadStats(this); }
     }
 
