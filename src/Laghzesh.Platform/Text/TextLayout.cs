@@ -37,6 +37,23 @@ public sealed record LaidText(FontFace face, float fontSize, float lineHeight, I
         }
         return (0, null);
     }
+
+    /// <summary>The caret place nearest to a point in the box (x from the left, y from the top).</summary>
+    public int IndexAt(float x, float y)
+    {
+        if (lines.Count == 0) return 0;
+        var line = lines.FirstOrDefault(l => y < l.top + lineHeight) ?? lines[^1];
+        int best = line.start + line.length;
+        float bestDistance = float.MaxValue;
+        foreach (var g in line.glyphs)
+        {
+            // A glyph's reading start is its left edge in left-to-right text and its right edge in right-to-left text.
+            float start = g.rtl ? g.x + g.advance : g.x, end = g.rtl ? g.x : g.x + g.advance;
+            if (MathF.Abs(x - start) < bestDistance) { bestDistance = MathF.Abs(x - start); best = g.cluster; }
+            if (MathF.Abs(x - end) < bestDistance) { bestDistance = MathF.Abs(x - end); best = g.cluster + 1; }
+        }
+        return best;
+    }
 }
 
 /// <summary>

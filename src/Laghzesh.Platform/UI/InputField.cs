@@ -77,7 +77,18 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.button == PointerEventData.InputButton.Left) ActivateInputField();
+        if (eventData.button != PointerEventData.InputButton.Left) return;
+        ActivateInputField();
+        if (isFocused) PlaceCaret(eventData.position);
+    }
+
+    /// <summary>Puts the caret at the character nearest to a screen point on the text.</summary>
+    void PlaceCaret(System.Numerics.Vector2 screen)
+    {
+        if (textComponent is null || textValue.Length == 0 || contentType == ContentType.Password) return;
+        if (textComponent.rectTransform.Layout() is not { } l || !l.ToLocal(screen, out var local)) return;
+        var laid = textComponent.Layout();
+        caretPosition = laid.IndexAt(local.X - l.rect.xMin, l.rect.yMax - local.Y);
     }
 
     public void OnSubmit(BaseEventData eventData) { if (!isFocused) ActivateInputField(); }

@@ -135,6 +135,8 @@ public class ShapingTests
         var line = laid.lines[0];
         var (x, _) = laid.Caret(index);
         Assert.Equal(atLeft ? line.x : line.x + line.width, x, 1);
+        // A click where the caret is drawn puts it back at the same place.
+        Assert.Equal(index, laid.IndexAt(x, line.top + 1));
     }
 
     [Fact]

@@ -177,6 +177,22 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_click_on_the_text_puts_the_caret_there()
+    {
+        using var ui = new UiFixture();
+        var f = Field(ui);
+        ui.Click(UiFixture.At(0, 0));
+        ui.Type("abcdefgh");
+        var laid = f.textComponent!.Layout();
+        var box = f.textComponent.rectTransform.screenRect;
+        float between = laid.lines[0].glyphs[3].x + laid.lines[0].glyphs[3].advance;
+        ui.Click(new System.Numerics.Vector2(box.xMin + between + 1, box.center.Y));
+        Assert.Equal(4, f.caretPosition);
+        ui.Type("X");
+        Assert.Equal("abcdXefgh", f.text);
+    }
+
+    [Fact]
     public void Return_ends_the_edit_and_escape_restores_the_text()
     {
         using var ui = new UiFixture();
