@@ -8,9 +8,12 @@ public static class HudTextsBuilder
 {
     public static uirefrans Build(Component canvas, GameObject? startPoints)
     {
-        var root = DefaultControls.Container(canvas, "uirefrans");
-        var score = Line(root, "Driftscolr", -140);
-        var race = Line(root, "Raceadad", -200);
+        var root = new GameObject("uirefrans");
+        root.transform.SetParent(canvas.transform, false);
+        // Placed from the top centre, so the portrait HUD can scale the lines up without pushing them off screen.
+        RectTransform.Of(root).Place(new Vector2(0.5f, 1f), new Vector2(0, -136), new Vector2(1000, 130));
+        var score = Line(root, "Driftscolr", 0);
+        var race = Line(root, "Raceadad", -64);
         var refs = root.gameObject.AddComponent<uirefrans>();
         refs.Driftscolr = score;
         refs.Raceadad = race;
@@ -18,9 +21,9 @@ public static class HudTextsBuilder
         return refs;
     }
 
-    static Text Line(Component parent, string name, float y)
+    static Text Line(GameObject parent, string name, float y)
     {
-        var t = DefaultControls.Label(parent, " ", 44, name: name);
+        var t = DefaultControls.Label(parent.transform, " ", 44, name: name);
         t.Place(new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(1000, 60));
         t.shadow = true;
         t.fontStyle = FontStyle.Bold;

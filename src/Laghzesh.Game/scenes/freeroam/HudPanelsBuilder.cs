@@ -1,0 +1,69 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>The game master's smaller panels: the health bar, the corner buttons, the rating offer and the ability panel.</summary>
+public static class HudPanelsBuilder
+{
+    /// <summary>Top left: the car's health as a filled bar.</summary>
+    public static Image HealthBar(GameObject canvas)
+    {
+        var box = UiKit.Box(canvas, "Health", new Vector2(0, 1), new Vector2(250, -60), new Vector2(420, 56));
+        UiKit.Panel(box, HudKit.Card, 28f);
+        UiKit.Label(UiKit.Rect(box, "icon", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(70, 0)), "✚", 38, HudKit.Danger, bold: true, rtl: false);
+        var track = UiKit.Rect(box, "track", Vector2.Zero, Vector2.One, new Vector2(70, 16), new Vector2(-22, -16));
+        UiKit.Panel(track, UiKit.Field, 12f);
+        var fill = UiKit.Panel(UiKit.Fill(track, "Damage"), HudKit.Good, 12f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillOrigin = Image.Origin.Left;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    /// <summary>A round button in the top-right row; <paramref name="slot"/> 0 is the corner.</summary>
+    public static GameObject CornerButton(GameObject canvas, string name, string glyph, int slot, MonoBehaviour target, string method)
+    {
+        var go = UiKit.Box(canvas, name, new Vector2(1, 1), new Vector2(-80 - slot * 130, -80), new Vector2(110, 110));
+        var b = UiKit.Button(go, glyph, HudKit.Card, 46, target, method);
+        ((Image)b.targetGraphic!).cornerRadius = 55f;
+        return go;
+    }
+
+    /// <summary>The store-rating offer shown after a win, with the toggle that stops it for good.</summary>
+    public static GameObject RatingPanel(GameObject canvas, gamemasterinput gm)
+    {
+        var root = UiKit.Fill(canvas, "nazarde");
+        UiKit.Panel(root, UiKit.Shade);
+        var card = HudKit.TitledCard(root, "card", new Vector2(900, 520), "از بازی راضی هستید؟", "RATE US", 1f);
+        UiKit.Label(UiKit.Rect(card, "ask", new Vector2(0, 0.45f), new Vector2(1, 0.8f), new Vector2(40, 0), new Vector2(-40, 0)),
+            "با امتیاز و نظر خود در فروشگاه به ما کمک کنید.", 34, UiKit.Ink);
+        var toggleRow = UiKit.Rect(card, "again", new Vector2(0, 0.27f), new Vector2(1, 0.42f), new Vector2(40, 0), new Vector2(-40, 0));
+        var toggle = UiKit.Toggle(UiKit.Box(toggleRow, "Toggle", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(56, 56)), gm, nameof(gamemasterinput.toglenazar));
+        toggle.SetIsOnWithoutNotify(true);
+        UiKit.Label(UiKit.Rect(toggleRow, "caption", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80, 0)), "دوباره بپرس", 30, UiKit.Muted, TextAnchor.MiddleRight);
+        var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
+        UiKit.Button(UiKit.Rect(card, "later", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "بعدا", UiKit.Secondary, 36, close, "close");
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// The ability panel: its abilities come with a later update; until then it says so and closes. Small,
+    /// because the game master opens it three times as large in portrait.
+    /// </summary>
+    public static GameObject AbilityPanel(GameObject canvas)
+    {
+        var root = UiKit.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(240, 190));
+        RectTransform.Of(root).pivot = new Vector2(0, 1);
+        UiKit.Panel(root, HudKit.Card, 14f).outlineWidth = 1.5f;
+        UiKit.Label(UiKit.Rect(root, "title", new Vector2(0, 0.66f), Vector2.One, new Vector2(14, 0), new Vector2(-14, -6)), "توانایی‌ها", 26, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Rect(root, "soon", new Vector2(0, 0.38f), new Vector2(1, 0.66f), new Vector2(14, 0), new Vector2(-14, 0)), "به‌زودی…", 22, UiKit.Muted, TextAnchor.MiddleRight);
+        var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
+        UiKit.Button(UiKit.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 12), new Vector2(-14, 62)), "بستن", UiKit.Secondary, 22, close, "close");
+        root.SetActive(false);
+        return root;
+    }
+}

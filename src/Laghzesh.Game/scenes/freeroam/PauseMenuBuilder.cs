@@ -1,0 +1,93 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.front;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>
+/// The pause menu: how to drive with the keyboard and a gamepad, the music and effects volumes, and the
+/// ways on (resume, turn the screen, back to the garage, leave the challenge). The game master shows it at
+/// double size, so it is laid out at half size.
+/// </summary>
+public static class PauseMenuBuilder
+{
+    const float U = 0.5f;
+
+    public static readonly (string keys, string action)[] Keyboard =
+    [
+        ("W / ↑", "گاز"), ("S / ↓", "ترمز و دنده عقب"), ("A D / ← →", "فرمان"), ("Space", "ترمز دستی"),
+        ("Shift", "نیترو"), ("Esc", "توقف"), ("M", "نقشه"),
+    ];
+
+    public static readonly (string keys, string action)[] Gamepad =
+    [
+        ("RT", "گاز"), ("LT", "ترمز و دنده عقب"), ("Left stick", "فرمان"), ("A", "ترمز دستی"), ("X / RB", "نیترو"), ("Start", "توقف"),
+    ];
+
+    public static pusemenu Build(GameObject canvas, gamemasterinput gm)
+    {
+        var root = UiKit.Fill(canvas, "Pusemenu");
+        var card = HudKit.TitledCard(root, "card", new Vector2(1040, 960) * U, "توقف", "PAUSED", U * 2);
+        Mapping(UiKit.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
+
+        var side = UiKit.Rect(card, "settings", new Vector2(0.52f, 0), Vector2.One, new Vector2(24, 18) * U, new Vector2(-36, -104) * U);
+        Volume(side, "music", "موسیقی", 1f, gm, nameof(gamemasterinput.volomMU), Musicslider.Slidertip.Music);
+        Volume(side, "effects", "صدای ماشین", 0.85f, gm, nameof(gamemasterinput.volomFX), Musicslider.Slidertip.fx);
+        Button(side, "resume", "ادامه", 0.58f, UiKit.Accent, gm, nameof(gamemasterinput.Closepusemenu));
+        Button(side, "orientation", "چرخش صفحه", 0.43f, UiKit.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
+        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, UiKit.Secondary, gm, nameof(gamemasterinput.Loadgarag));
+        var leave = Button(side, "chalesh", "ترک چالش", 0.28f, HudKit.Danger, gm, nameof(gamemasterinput.Lavechal));
+        leave.SetActive(false);
+        var xp = UiKit.Label(UiKit.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f)), "", (int)(26 * U), UiKit.Muted, rtl: false);
+        xp.gameObject.AddComponent<xptext>();
+        RectTransform.Of(xp.gameObject).offsetMin = Vector2.Zero;
+
+        var guard = root.AddComponent<pusemenu>();
+        guard.But = garage;
+        guard.chalesh = leave;
+        root.SetActive(false);
+        return guard;
+    }
+
+    static void Mapping(GameObject column)
+    {
+        float y = 1f, row = 1f / (Keyboard.Length + Gamepad.Length + 3);
+        void Heading(string text)
+        {
+            UiKit.Label(UiKit.Rect(column, text, new Vector2(0, y - row * 1.2f), new Vector2(1, y)), text, (int)(30 * U), UiKit.Accent, TextAnchor.MiddleRight, bold: true);
+            y -= row * 1.3f;
+        }
+        void Rows((string keys, string action)[] rows)
+        {
+            foreach (var (keys, action) in rows)
+            {
+                var r = UiKit.Rect(column, action, new Vector2(0, y - row), new Vector2(1, y));
+                UiKit.Panel(UiKit.Rect(r, "key", Vector2.Zero, new Vector2(0.42f, 1), new Vector2(0, 3) * U, new Vector2(0, -3) * U), UiKit.Field, 8 * U);
+                UiKit.Label(UiKit.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), UiKit.Ink, bold: true, rtl: false);
+                UiKit.Label(UiKit.Rect(r, "action", new Vector2(0.45f, 0), Vector2.One), action, (int)(26 * U), UiKit.Ink, TextAnchor.MiddleRight);
+                y -= row;
+            }
+        }
+        Heading("کیبورد");
+        Rows(Keyboard);
+        y -= row * 0.4f;
+        Heading("دسته بازی");
+        Rows(Gamepad);
+    }
+
+    static void Volume(GameObject side, string name, string caption, float top, gamemasterinput gm, string method, Musicslider.Slidertip kind)
+    {
+        var row = UiKit.Rect(side, name, new Vector2(0, top - 0.13f), new Vector2(1, top));
+        UiKit.Label(UiKit.Rect(row, "caption", new Vector2(0, 0.5f), Vector2.One), caption, (int)(28 * U), UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        var slider = HudKit.Slider(UiKit.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), 60 * U, gm, method);
+        slider.gameObject.AddComponent<Musicslider>()._Slidertip = kind;
+    }
+
+    static GameObject Button(GameObject side, string name, string caption, float top, Color face, MonoBehaviour target, string method)
+    {
+        var go = UiKit.Rect(side, name, new Vector2(0, top - 0.12f), new Vector2(1, top));
+        UiKit.Button(go, caption, face, (int)(32 * U), target, method);
+        return go;
+    }
+}
