@@ -138,11 +138,6 @@ public partial class gamemasterinput : MonoBehaviour
         PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
     }
 
-    public void volomFX(float fx)
-    {
-        PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
-    }
-
     public void loadsin(string sein) => SceneLoading.Begin(sein);
 
     public void Loadgarag()

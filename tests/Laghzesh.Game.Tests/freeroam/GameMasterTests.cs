@@ -8,6 +8,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.Tests.freeroam;
 
@@ -19,6 +20,8 @@ public class GameMasterTests
         public readonly HudFixture Hud;
         public gamemasterinput Gm = null!;
         public VKT_InfoLabel Label = null!;
+        public VehicleController Car = null!;
+        public VehicleCamera Camera = null!;
 
         public Master(Action<gamemasterinput>? setup = null) => Hud = new HudFixture(c =>
         {
@@ -41,6 +44,12 @@ public class GameMasterTests
             Gm.Scaledublicate = [Obj("drift panel"), Obj("clock")];
             Gm.camlight = new GameObject("light").AddComponent<Light>();
             Gm.optycolders = Enumerable.Range(0, 8).Select(i => new GameObject("zone " + i)).ToArray();
+            Gm.Damage = DefaultControls.Image(c, "Damage");
+            Camera = new GameObject("Main Camera").AddComponent<VehicleCamera>();
+            // A car without a body: it never drives or measures itself, so the test sets its health.
+            Car = new GameObject("car").AddComponent<VehicleController>();
+            VehicleSceneManager.RegisterPlayerVehicle(Car);
+            Gm.Player = Car;
             setup?.Invoke(Gm);
         }, 0.05f, GameContent.Register);
 
@@ -143,6 +152,7 @@ public class GameMasterTests
         var gm = m.Gm;
         gm.Setscrinrotite();
         Assert.Equal(ScreenOrientation.Portrait, Screen.orientation);
+        Assert.Equal((33.5f, 80f, 11.5f, 7.68f), (m.Camera.TPSPitchAngle, m.Camera.TPSMinimumFOV, m.Camera.TPSDistance, m.Camera.TPSOffsetY));
         Assert.True(gm.Scrinportabl);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Orientation));
         Assert.Equal(50f, gm.camlight!.intensity);
@@ -157,6 +167,7 @@ public class GameMasterTests
 
         gm.Setscrinrotite();
         Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
+        Assert.Equal((0f, 50f, 6f, 0.32f), (m.Camera.TPSPitchAngle, m.Camera.TPSMinimumFOV, m.Camera.TPSDistance, m.Camera.TPSOffsetY));
         Assert.False(gm.Scrinportabl);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Orientation));
         Assert.Equal(10f, gm.camlight.intensity);
@@ -273,5 +284,78 @@ public class GameMasterTests
         var loading = EngineObject.FindObjectOfType<Loading>();
         Assert.NotNull(loading);
         Assert.Equal(target, loading.Scene);
+    }
+
+    [Theory]
+    [InlineData(100f, 1f, false)]
+    [InlineData(37.5f, 0.375f, false)]
+    [InlineData(0f, 0f, true)] // exactly 0 is wrecked
+    [InlineData(-3f, 0f, true)]
+    public void The_health_bar_follows_the_car_and_a_wreck_offers_the_repair(float health, float fill, bool wrecked)
+    {
+        using var m = new Master();
+        m.Car.Joon = health;
+        m.Run(0.05f);
+        Assert.Equal(fill, m.Gm.Damage!.fillAmount, 3);
+        Assert.Equal(wrecked, m.Gm.dead);
+        Assert.Equal(!wrecked, m.Gm.contorols!.activeSelf);
+        Assert.Equal(wrecked, m.Gm.Reparemenu!.activeSelf);
+    }
+
+    [Fact]
+    public void A_repair_asks_the_car_to_mend_and_gives_the_controls_back()
+    {
+        using var m = new Master();
+        m.Car.Joon = 0f;
+        m.Run(0.05f);
+        m.Gm.repare();
+        Assert.True(m.Car.repairNow);
+        Assert.Equal((true, false, false), (m.Gm.contorols!.activeSelf, m.Gm.Reparemenu!.activeSelf, m.Gm.dead));
+        m.Car.Joon = 100f; // what the car does with repairNow on its next step
+        m.Car.repairNow = false;
+        m.Run(0.05f);
+        Assert.Equal(1f, m.Gm.Damage!.fillAmount);
+    }
+
+    [Fact]
+    public void Without_a_player_car_the_health_step_does_nothing()
+    {
+        using var m = new Master(gm => gm.Player = null);
+        m.Gm.Damage!.fillAmount = 0.5f;
+        m.Run(0.1f);
+        Assert.Equal(0.5f, m.Gm.Damage.fillAmount);
+        m.Gm.Playypos(1, 2, 3);
+        m.Gm.volomFX(0.4f);
+        Assert.Equal(0.4f, PlayerPrefs.GetFloat(PrefKeys.EffectsVolume));
+        m.Hud.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_effects_volume_sets_the_engine_sound_and_is_stored()
+    {
+        using var m = new Master();
+        m.Gm.volomFX(0.6f);
+        Assert.Equal((0.6f, 0.3f), (m.Car.maxEngineSoundVolume, m.Car.idleEngineSoundVolume));
+        Assert.Equal(0.6f, PlayerPrefs.GetFloat(PrefKeys.EffectsVolume));
+        m.Gm.volomMU(0.25f);
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat(PrefKeys.MusicVolume));
+    }
+
+    [Fact]
+    public void The_rescue_puts_the_car_two_metres_up_whatever_height_it_is_given()
+    {
+        using var m = new Master();
+        m.Gm.Playypos(120f, -40f, -7.5f);
+        Assert.Equal(new Vector3(120f, 2f, -7.5f), m.Car.transform.position);
+    }
+
+    [Fact]
+    public void Turning_the_screen_without_a_player_camera_warns_once()
+    {
+        using var m = new Master(gm => EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<VehicleCamera>()!.gameObject));
+        m.Gm.Setscrinrotite();
+        m.Gm.Setscrinrotite();
+        Assert.Single(m.Hud.Warnings, w => w.Contains("player camera"));
+        Assert.False(m.Gm.Scrinportabl);
     }
 }

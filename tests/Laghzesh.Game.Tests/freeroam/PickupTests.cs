@@ -7,6 +7,7 @@ using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.Tests.freeroam;
 
@@ -18,21 +19,23 @@ public class PickupTests
         public readonly HudFixture Hud;
         public VKT_InfoLabel Label = null!;
         public dolar Pickup = null!;
+        public driftpoli CashIn = null!;
         public GameObject Body = null!;
 
         public Scene(string bodyTag = dolar.PlayerTag) => Hud = new HudFixture(c =>
         {
             Label = InfoLabelBuilder.Build(c);
             Pickup = PickupBuilder.MoneyPickup(Vector3.Zero);
+            CashIn = PickupBuilder.DriftCashPoint(new Vector3(40, 0, 0));
             Body = new GameObject("car") { tag = bodyTag };
             Body.transform.position = new Vector3(0, 1, -20);
             Body.AddComponent<BoxCollider>().size = new Vector3(2, 1.4f, 4);
             Body.AddComponent<Rigidbody>().useGravity = false;
         }, register: FreeRoamContent.Register);
 
-        public void DriveThrough()
+        public void DriveThrough(float x = 0)
         {
-            Body.transform.position = new Vector3(0, 1, 0);
+            Body.transform.position = new Vector3(x, 1, 0);
             Hud.Host.RunFrames(3);
             Body.transform.position = new Vector3(0, 1, -20);
             Hud.Host.RunFrames(3);
@@ -90,5 +93,33 @@ public class PickupTests
         s.DriveThrough();
         Assert.Equal(int.MaxValue, Economy.Money);
         Assert.Single(s.Hud.Warnings, w => w.Contains(PrefKeys.Money));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1234)]
+    public void A_cash_in_pays_the_whole_raw_drift_score_and_leaves_it_for_the_next_one(int raw)
+    {
+        using var s = new Scene();
+        var car = s.Body.AddComponent<VehicleController>();
+        car.driftscore = raw;
+        s.DriveThrough(40);
+        Assert.Equal(raw, Economy.Money);
+        Assert.Equal($"+{raw}$for drift score", s.Message);
+        Assert.Equal(1, s.Effects);
+        s.DriveThrough(40);
+        Assert.Equal(2 * raw, Economy.Money);
+        Assert.Equal(raw, car.driftscore);
+        s.Hud.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_cash_in_ignores_what_is_not_the_players_car()
+    {
+        using var s = new Scene("Untagged");
+        s.Body.AddComponent<VehicleController>().driftscore = 500;
+        s.DriveThrough(40);
+        Assert.Equal(0, Economy.Money);
+        Assert.Equal("", s.Message);
     }
 }

@@ -14,7 +14,7 @@ public static class HudTextsBuilder
         RectTransform.Of(root).Place(new Vector2(0.5f, 1f), new Vector2(0, -136), new Vector2(1000, 130));
         var score = Line(root, "Driftscolr", 0);
         var race = Line(root, "Raceadad", -64);
-        var refs = root.gameObject.AddComponent<uirefrans>();
+        var refs = root.AddComponent<uirefrans>();
         refs.Driftscolr = score;
         refs.Raceadad = race;
         refs.chalengs = startPoints;

@@ -32,6 +32,22 @@ public static class PickupBuilder
         return root.AddComponent<dolar>();
     }
 
+    /// <summary>A glowing ring on the ground between two posts: drive in to turn the drift score into money.</summary>
+    public static driftpoli DriftCashPoint(Vector3 position, Transform? parent = null)
+    {
+        var root = new GameObject("driftpoli");
+        if (parent is not null) root.transform.SetParent(parent, false);
+        root.transform.position = position;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0, 1.5f, 0);
+        trigger.size = new Vector3(8f, 3f, 8f);
+        MeshRenderer.Create("ring", ring.Value, cashRing.Value, root.transform).transform.localPosition = new Vector3(0, 0.08f, 0);
+        foreach (var x in new[] { -4.2f, 4.2f })
+            MeshRenderer.Create("post", post.Value, cashRing.Value, root.transform).transform.localPosition = new Vector3(x, 2f, 0);
+        return root.AddComponent<driftpoli>();
+    }
+
     /// <summary>The "pointsond" resource: a burst of gold sparks (and the pickup chime) that removes itself.</summary>
     public static GameObject PointsEffect()
     {

@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Globalization;
+using Laghzesh.Game.front;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.freeroam;
+
+/// <summary>
+/// The air bonus: counts the time the car's front-left wheel is off the ground; a flight of more than two
+/// seconds pays 500 per whole second once the car has been back on the ground for a second.
+/// </summary>
+public class boinse : MonoBehaviour
+{
+    public const float StartDelay = 5f, MinimumFlight = 2f, LandingTime = 1f;
+    public const int PerSecond = 500;
+    // Stored already shaped and in display order: "flight points:" and "fly!".
+    public const string FlightText = " \uFEAF\uFE8D\uFEED\uFEAE\uFB58 \uFEAF\uFE8E\uFBFF\uFE98\uFEE3\uFE8D:";
+    public const string IdleText = "!\uFEE6\uFB90 \uFEAF\uFE8D\uFEED\uFEAE\uFB58";
+
+    public Text? matn;
+    public bool run;
+    public VehicleController? Player;
+    public float airtime;
+    public float zamintime;
+    public bool polb;
+
+    protected override void Start() => StartCoroutine(Begin());
+
+    IEnumerator Begin()
+    {
+        yield return new WaitForSeconds(StartDelay);
+        Player = VehicleSceneManager.ActivePlayerVehicle;
+        run = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!run) return;
+        // A car replaced since (a respawn) is followed in its place.
+        if (Player is null || !Player) Player = VehicleSceneManager.ActivePlayerVehicle;
+        if (Player?.FrontLeftWheelCollider is not { } wheel) return;
+        if (!wheel.GetGroundHit(out _))
+        {
+            airtime += Time.deltaTime;
+            Show(FlightText + Amount.ToString(CultureInfo.InvariantCulture));
+            if (airtime > MinimumFlight + StepSumSlack) polb = true;
+        }
+        else if (polb)
+        {
+            zamintime += Time.deltaTime;
+            if (zamintime > LandingTime + StepSumSlack) Pay();
+        }
+        else
+        {
+            airtime = 0;
+            Show(IdleText);
+        }
+    }
+
+    // Times add up from 0.02 s steps, which floats do not hold exactly: 100 steps must be 2 s, not a hair over or under.
+    const float StepSumSlack = 1e-4f;
+
+    int Amount => (int)(airtime + StepSumSlack) * PerSecond;
+
+    void Pay()
+    {
+        int amount = Amount;
+        VKT_InfoLabel.Instance?.ShowInfo("+" + amount.ToString(CultureInfo.InvariantCulture) + "$for air");
+        Economy.AddMoney(amount);
+        airtime = 0;
+        zamintime = 0;
+        polb = false;
+    }
+
+    void Show(string text)
+    {
+        if (matn is not null) matn.text = text;
+    }
+}
