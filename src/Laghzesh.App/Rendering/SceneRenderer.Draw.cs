@@ -11,10 +11,11 @@ namespace Laghzesh.App.Rendering;
 public sealed partial class SceneRenderer
 {
     /// <summary>Dynamic draws of one frame grouped by mesh part and material, each group one instanced draw.</summary>
-    readonly Dictionary<(Mesh mesh, int part, Material material), List<Matrix4x4>> groups = new();
+    readonly Dictionary<(Mesh mesh, int part, Material material, bool receive), List<Matrix4x4>> groups = new();
     readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, float distance)> transparent = new();
     readonly Stack<List<Matrix4x4>> spareLists = new();
     readonly List<(StaticBatch batch, float distance)> opaqueBatches = new();
+    static readonly Material ShadowCaster = new("Shadow caster");
     readonly Vector4[] lightPos = new Vector4[8], lightColor = new Vector4[8], lightSpot = new Vector4[8];
 
     void DrawWorld(FrameView view, FrameLighting frame)
@@ -44,10 +45,10 @@ public sealed partial class SceneRenderer
         foreach (var (b, _) in opaqueBatches) DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
 
         CollectDynamic(view, farthest, forShadows: false);
-        foreach (var ((mesh, part, material), transforms) in groups)
+        foreach (var ((mesh, part, material, receive), transforms) in groups)
         {
             if (material.isTransparent) { transparent.Add((mesh, part, material, transforms, NearestDistance(transforms, view.Position))); continue; }
-            DrawMesh(mesh, part, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms), true);
+            DrawMesh(mesh, part, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms), receive);
         }
 
         DrawDecals(view);
@@ -84,8 +85,11 @@ public sealed partial class SceneRenderer
             for (int part = 0; part < mesh.subMeshCount; part++)
             {
                 if (mr.MaterialFor(part) is not { } material) continue;
-                if (!groups.TryGetValue((mesh, part, material), out var list))
-                    groups[(mesh, part, material)] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
+                // Depth needs no colour: every copy of a mesh part casts in one draw, whatever its paint.
+                if (forShadows) material = material.isTransparent ? material : ShadowCaster;
+                var key = (mesh, part, material, mr.receiveShadows);
+                if (!groups.TryGetValue(key, out var list))
+                    groups[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
                 list.Add(m);
             }
         }

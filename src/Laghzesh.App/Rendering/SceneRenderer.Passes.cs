@@ -41,7 +41,7 @@ public sealed partial class SceneRenderer
             if (b.ShadowCasting != ShadowCastingMode.Off && !b.Material.isTransparent && light.Frustum.Intersects(b.Bounds))
                 DrawDepth(b.Mesh, 0, identity);
         CollectDynamic(light, float.MaxValue, forShadows: true);
-        foreach (var ((mesh, part, material), transforms) in groups)
+        foreach (var ((mesh, part, material, _), transforms) in groups)
             if (!material.isTransparent) DrawDepth(mesh, part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
         ReturnLists();
         return new FrameLighting.ShadowMap(light.ViewProjection, shadowTarget.DepthTexture, size, quality.SoftShadows);
