@@ -14,6 +14,7 @@ public sealed class EventSystem : IEngineSystem
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<UIDrawItem> items = new();
     Dropdown? openDropdown;
+    bool selectedByPointer;
 
     /// <summary>The event system of the running engine.</summary>
     public static EventSystem current => Engine.Current.System<EventSystem>();
@@ -67,6 +68,7 @@ public sealed class EventSystem : IEngineSystem
 
     public void SetSelectedGameObject(GameObject? go, BaseEventData? data = null)
     {
+        selectedByPointer = data is PointerEventData;
         if (ReferenceEquals(go, currentSelectedGameObject)) return;
         data ??= new BaseEventData();
         var old = currentSelectedGameObject;
@@ -133,7 +135,8 @@ public sealed class EventSystem : IEngineSystem
         if (currentSelectedGameObject is not { } sel || !sel) return;
         var data = new BaseEventData();
         Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(data));
-        if (!data.used && (input.KeyDown(KeyCode.Return) || input.PadDown(GamepadButton.South)))
+        // A control the pointer picked is not pressed again by Return or the pad's South button: in play those drive the car.
+        if (!data.used && !selectedByPointer && (input.KeyDown(KeyCode.Return) || input.PadDown(GamepadButton.South)))
             Execute<ISubmitHandler>(sel, h => h.OnSubmit(data));
     }
 

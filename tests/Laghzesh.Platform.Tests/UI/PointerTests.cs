@@ -195,6 +195,20 @@ public class PointerTests
     }
 
     [Fact]
+    public void Return_presses_a_selected_button_only_when_the_pointer_did_not_pick_it()
+    {
+        var clicks = new List<string>();
+        Button b = null!;
+        using var ui = new UiFixture().Build(c => b = ButtonAt(c, "b", Vector2.Zero, clicks));
+        ui.Click(Centre);
+        ui.Tap(KeyCode.Return);
+        Assert.Equal(new[] { "b" }, clicks);
+        b.Select();
+        ui.Tap(KeyCode.Return);
+        Assert.Equal(new[] { "b", "b" }, clicks);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_and_other_pointers_still_work()
     {
         var clicks = new List<string>();
