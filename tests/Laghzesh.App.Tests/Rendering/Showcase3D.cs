@@ -66,6 +66,15 @@ static class Showcase3D
         ps.startSpeed = 1.5f;
         ps.velocity = new Vector3(0, 0.5f, 0);
 
+        // A skid mark drawn by an object sliding round a circle on the road, ribbon flat on the ground.
+        var skid = new GameObject("Skid");
+        skid.transform.rotation = Angles.FromEuler(-90, 0, 0);
+        var trail = skid.AddComponent<TrailRenderer>();
+        trail.alignment = LineAlignment.TransformZ;
+        trail.time = 5;
+        trail.startWidth = trail.endWidth = 0.3f;
+        skid.AddComponent<Circler>();
+
         var volume = new GameObject("Effects").AddComponent<Volume>();
         volume.profile = new VolumeProfile();
         var vignette = volume.profile.Add<Vignette>();
@@ -77,6 +86,16 @@ static class Showcase3D
         cam.transform.position = new Vector3(0, 4, -6);
         cam.transform.rotation = Angles.FromEuler(15, 0, 0);
         cam.AddComponent<Camera>().fieldOfView = 60;
+    }
+
+    /// <summary>Slides its object round a small circle on the road.</summary>
+    sealed class Circler : MonoBehaviour
+    {
+        protected override void Update()
+        {
+            float a = Time.time * 3f;
+            transform.position = new Vector3(1.5f + MathF.Cos(a) * 1.2f, 0.06f, 3 + MathF.Sin(a) * 1.2f);
+        }
     }
 
     /// <summary>A car body from primitives: body, cabin with glass, four wheels with tyre and rim.</summary>
