@@ -3,10 +3,11 @@ using Laghzesh.Game.front;
 using Laghzesh.Game.garage;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.scenes.garage;
 
-/// <summary>The garage's frame round the car: the top bar and the card of ways out.</summary>
+/// <summary>The garage's frame round the car: the top bar (menu, garage choice, XP) and the card of ways out.</summary>
 static class GarageHud
 {
     public static void TopBar(GameObject canvas, GarageOption option, GarageMenu menu)
@@ -25,6 +26,8 @@ static class GarageHud
         UiKit.Label(UiKit.Rect(bar, "latin", new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.42f)), "GARAGE " + option.Number.ToString(CultureInfo.InvariantCulture) + "  •  " + option.LatinTitle, 28, option.Accent, bold: true, rtl: false);
 
         XpChip(bar);
+        var garages = UiKit.Box(bar, "garages", new Vector2(0, 0.5f), new Vector2(470, 0), new Vector2(320, 96));
+        UiKit.Button(garages, "تغییر گاراژ", UiKit.Secondary, 36, menu, nameof(GarageMenu.ShowGarages));
     }
 
     /// <summary>The player's XP: what the garages and cars are unlocked by.</summary>
@@ -37,15 +40,27 @@ static class GarageHud
             PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture), 42, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
     }
 
-    /// <summary>Bottom right: drive to either city, or change the garage.</summary>
-    public static GameObject Exits(GameObject canvas, GarageOption option, GarageMenu menu)
+    /// <summary>Bottom right: how the cars drive, and the way to either city.</summary>
+    public static void Exits(GameObject canvas, GarageMenu menu, setcarstate behaviour)
     {
-        var card = UiKit.Rect(canvas, "exits", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-560, 40), new Vector2(-40, 470));
+        var card = UiKit.Rect(canvas, "exits", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-540, 40), new Vector2(-40, 470));
         UiKit.Panel(card, UiKit.Card, 26f).outlineWidth = 2f;
-        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 1), Vector2.One, new Vector2(30, -80), new Vector2(-30, -14)), "رانندگی در شهر", 40, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Button(UiKit.Rect(card, SceneNames.City1, new Vector2(0, 1), Vector2.One, new Vector2(30, -196), new Vector2(-30, -96)), "شهر اول", UiKit.Accent, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City1);
-        UiKit.Button(UiKit.Rect(card, SceneNames.City2, new Vector2(0, 1), Vector2.One, new Vector2(30, -312), new Vector2(-30, -212)), "شهر بزرگ", Color.Lerp(UiKit.Accent, Color.black, 0.3f), 42, menu, nameof(GarageMenu.loadsin), SceneNames.City2);
-        UiKit.Button(UiKit.Rect(card, "garages", Vector2.Zero, new Vector2(1, 0), new Vector2(30, 24), new Vector2(-30, 110)), "تغییر گاراژ", UiKit.Secondary, 36, menu, nameof(GarageMenu.ShowGarages));
-        return card;
+        UiKit.Label(UiKit.Rect(card, "behaviour caption", new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -100), new Vector2(-30, -20)), "رفتار رانندگی", 32, UiKit.Muted, TextAnchor.MiddleRight);
+        var presets = UiKit.Dropdown(UiKit.Rect(card, "behaviour", new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(30, -100), new Vector2(0, -20)),
+            BehaviorPreset.All.Select(PresetName), behaviour, nameof(setcarstate.setbhavior), rtl: true);
+        presets.SetValueWithoutNotify(VehicleSceneManager.behaviorIndex);
+
+        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 1), Vector2.One, new Vector2(30, -176), new Vector2(-30, -112)), "رانندگی در شهر", 38, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        UiKit.Button(UiKit.Rect(card, SceneNames.City1, new Vector2(0, 1), Vector2.One, new Vector2(30, -284), new Vector2(-30, -186)), "شهر اول", UiKit.Accent, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City1);
+        UiKit.Button(UiKit.Rect(card, SceneNames.City2, new Vector2(0, 1), Vector2.One, new Vector2(30, -398), new Vector2(-30, -300)), "شهر بزرگ", UITheme.AccentDark, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City2);
     }
+
+    /// <summary>The package's presets by Persian name; one it adds later shows its own name.</summary>
+    static string PresetName(BehaviorPreset preset) => preset.Name switch
+    {
+        "Normal" => "معمولی",
+        "Sport" => "اسپرت",
+        "Drift" => "دریفت",
+        _ => preset.Name,
+    };
 }

@@ -43,7 +43,7 @@ static class GaragePanel
         face.outlineWidth = 3f;
         face.outlineColor = option.Accent.WithAlpha(0.55f);
         UiKit.Panel(UiKit.Rect(area, "stripe", new Vector2(0, 1), Vector2.One, new Vector2(0, -14), Vector2.Zero), option.Accent, 7f);
-        UiKit.Label(UiKit.Rect(area, "number", new Vector2(0, 0.62f), new Vector2(1, 0.98f)), option.Number.ToString(CultureInfo.InvariantCulture), 120, option.Accent.WithAlpha(0.9f), bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(area, "number", new Vector2(0, 0.62f), new Vector2(1, 0.86f)), option.Number.ToString(CultureInfo.InvariantCulture), 120, option.Accent.WithAlpha(0.9f), bold: true, rtl: false);
         UiKit.Label(UiKit.Rect(area, "title", new Vector2(0, 0.47f), new Vector2(1, 0.62f)), option.Title, 46, UiKit.Ink, bold: true);
         UiKit.Label(UiKit.Rect(area, "latin", new Vector2(0, 0.38f), new Vector2(1, 0.47f)), option.LatinTitle, 26, UiKit.Muted, rtl: false);
         UiKit.Label(UiKit.Rect(area, "need", new Vector2(0, 0.27f), new Vector2(1, 0.37f)), option.XP == 0 ? "همیشه باز" : Need(option.XP), 30, UiKit.Muted);
@@ -56,10 +56,10 @@ static class GaragePanel
         var icon = UiKit.Picture(UiKit.Rect(locked, "icon", new Vector2(0.78f, 0.1f), new Vector2(0.96f, 0.9f)), GarageIcons.Lock);
         icon.preserveAspect = true;
         icon.color = UiKit.Muted;
-        UiKit.Label(UiKit.Rect(locked, "text", Vector2.Zero, new Vector2(0.78f, 1)), Need(option.XP), 32, UiKit.Muted, bold: true);
+        UiKit.Label(UiKit.Rect(locked, "text", Vector2.Zero, new Vector2(0.78f, 1)), "قفل", 34, UiKit.Muted, bold: true);
         locked.SetActive(false);
 
-        var current = UiKit.Rect(area, garagtrigr.CheckmarkChild, new Vector2(0.04f, 0.86f), new Vector2(0.5f, 0.96f));
+        var current = UiKit.Rect(area, garagtrigr.CheckmarkChild, new Vector2(0.04f, 0.87f), new Vector2(0.52f, 0.96f));
         UiKit.Panel(current, option.Accent, 16f);
         var tick = UiKit.Picture(UiKit.Rect(current, "icon", new Vector2(0.74f, 0.05f), new Vector2(0.98f, 0.95f)), GarageIcons.Check);
         tick.preserveAspect = true;

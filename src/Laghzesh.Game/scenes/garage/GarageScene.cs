@@ -1,33 +1,57 @@
+using Laghzesh.Game.front;
 using Laghzesh.Game.garage;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.scenes.garage;
 
-/// <summary>A garage scene: its backdrop round the turntable, the camera on the car and the garage's screens.</summary>
+/// <summary>
+/// A garage scene: its backdrop round the turntable, the package's car selection on the turntable with its
+/// orbit camera, and the garage's screens: browsing, stats, driving behaviour, ways out, garage choice.
+/// </summary>
 static class GarageScene
 {
     public static void Build(GarageOption option)
     {
         option.Backdrop();
-        Camera();
+        var selection = CarSelection();
+        OrbitCamera();
 
         var canvas = UiKit.Canvas("garage canvas");
         var garage = new GameObject("garage");
         var menu = garage.AddComponent<GarageMenu>();
         var chooser = garage.AddComponent<garagselect>();
+        var behaviour = garage.AddComponent<setcarstate>();
         GarageHud.TopBar(canvas, option, menu);
-        GarageHud.Exits(canvas, option, menu);
+        StatsPanel.Build(canvas, garage, option.Accent);
+        CarBrowser.Build(canvas, selection, option.Accent);
+        GarageHud.Exits(canvas, menu, behaviour);
         menu.garagepanel = GaragePanel.Build(canvas, chooser);
     }
 
-    static void Camera()
+    /// <summary>The selection on the turntable, opening on the car the player drives now.</summary>
+    static VehicleCarSelection CarSelection()
     {
-        var go = new GameObject("Main Camera") { tag = Platform.Rendering.Camera.MainCameraTag };
+        var go = new GameObject("car selection");
+        go.transform.SetPositionAndRotation(Turntable.Spot, Angles.FromEuler(0, 150, 0));
+        var selection = go.AddComponent<VehicleCarSelection>();
+        int chosen = PlayerPrefs.GetInt(PrefKeys.SelectedVehicle);
+        selection.selectedIndex = chosen >= 0 && chosen < VehicleCatalogue.Instance.Count ? chosen : 0;
+        go.AddComponent<vehicleList>();
+        return selection;
+    }
+
+    static void OrbitCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
-        camera.fieldOfView = 42f;
         camera.nearClipPlane = 0.1f;
-        go.transform.position = new Vector3(-5.2f, 2.2f, -6.4f);
-        go.transform.LookAt(Turntable.Spot + new Vector3(0, 0.7f, 0));
+        var orbit = go.AddComponent<VehicleCamera>();
+        orbit.cameraMode = VehicleCameraMode.Orbit;
+        orbit.TPSMinimumFOV = 40f;
+        orbit.orbitX = 35f;
+        orbit.orbitY = 11f;
+        orbit.orbitDistance = 8.2f;
     }
 }

@@ -1,0 +1,48 @@
+using Laghzesh.Game.garage;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.garage;
+
+/// <summary>Under the car: the name plate and the select button, between the previous and next arrows.</summary>
+static class CarBrowser
+{
+    public static void Build(GameObject canvas, VehicleCarSelection selection, Color accent)
+    {
+        // Either side of the plate, clear of the side cards.
+        Arrow(canvas, "previous", new Vector2(-360, 150), 180f, selection, nameof(VehicleCarSelection.PreviousVehicle));
+        Arrow(canvas, "next", new Vector2(360, 150), 0f, selection, nameof(VehicleCarSelection.NextVehicle));
+
+        var plate = selection.gameObject.AddComponent<GarageCarPlate>();
+        plate.selection = selection;
+        var area = UiKit.Box(canvas, "car plate", new Vector2(0.5f, 0), new Vector2(0, 155), new Vector2(560, 270));
+        // A soft backing keeps the name readable over the glowing rim of the turntable.
+        UiKit.Panel(UiKit.Rect(area, "backing", new Vector2(0.12f, 0.46f), new Vector2(0.88f, 1f)), new Color(0.02f, 0.02f, 0.05f, 0.55f), 24f).raycastTarget = false;
+        var name = UiKit.Label(UiKit.Rect(area, "name", new Vector2(0, 0.65f), Vector2.One), "", 60, UiKit.Ink, bold: true, rtl: false);
+        name.shadow = true;
+        plate.carname = name;
+        plate.place = UiKit.Label(UiKit.Rect(area, "place", new Vector2(0, 0.47f), new Vector2(1, 0.66f)), "", 28, UiKit.Muted, rtl: false);
+        plate.place.shadow = true;
+        // The chosen car shows a badge where the select button stands.
+        var select = UiKit.Rect(area, "select", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
+        UiKit.Button(select, "انتخاب این ماشین", accent, 42, selection, nameof(VehicleCarSelection.SelectVehicle));
+        var chosen = UiKit.Rect(area, "chosen", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
+        UiKit.Panel(chosen, new Color(0.09f, 0.48f, 0.27f, 0.96f), 18f);
+        var tick = UiKit.Picture(UiKit.Rect(chosen, "icon", new Vector2(0.8f, 0.14f), new Vector2(0.94f, 0.86f)), GarageIcons.Check);
+        tick.preserveAspect = true;
+        UiKit.Label(UiKit.Rect(chosen, "caption", new Vector2(0.06f, 0), new Vector2(0.8f, 1)), "ماشین فعلی شما", 40, UiKit.Ink, bold: true);
+        chosen.SetActive(false);
+        plate.select = select;
+        plate.chosen = chosen;
+    }
+
+    static void Arrow(GameObject canvas, string name, Vector2 offset, float angle, VehicleCarSelection selection, string method)
+    {
+        var go = UiKit.Box(canvas, name, new Vector2(0.5f, 0), offset, new Vector2(112, 112));
+        var button = UiKit.Button(go, "", UiKit.Card, 10, selection, method);
+        ((Image)button.targetGraphic!).cornerRadius = 56f;
+        var icon = UiKit.Picture(UiKit.Rect(go, "icon", new Vector2(0.22f, 0.22f), new Vector2(0.78f, 0.78f)), GarageIcons.Chevron);
+        icon.transform.localEulerAngles = new Vector3(0, 0, angle);
+    }
+}

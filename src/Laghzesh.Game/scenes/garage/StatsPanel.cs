@@ -1,0 +1,61 @@
+using Laghzesh.Game.garage;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.garage;
+
+/// <summary>Bottom left: the shown car's engine, brakes and top speed as numbers and bars, its price and XP need.</summary>
+static class StatsPanel
+{
+    // Bars are long enough for the best car of the catalogue with all nine bought levels of each kind.
+    const float EngineHeadroom = 9 * 50f, BrakeHeadroom = 9 * 200f, SpeedHeadroom = 9 * 10f;
+
+    public static moshakhasat Build(GameObject canvas, GameObject owner, Color accent)
+    {
+        var panel = owner.AddComponent<moshakhasat>();
+        var card = UiKit.Rect(canvas, "stats", new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 40), new Vector2(540, 450));
+        UiKit.Panel(card, UiKit.Card, 26f).outlineWidth = 2f;
+        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 1), Vector2.One, new Vector2(30, -80), new Vector2(-30, -14)), "مشخصات", 40, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+
+        var cars = VehicleCatalogue.Instance.All();
+        float Top(Func<VehicleController, float> value, float headroom) => cars.Length == 0 ? headroom : cars.Max(value) + headroom;
+        (panel.enginpowe, panel.enginslide) = Row(card, 0, "قدرت موتور", Top(c => c.engineTorque, EngineHeadroom), accent);
+        (panel.brakepower, panel.brakeslider) = Row(card, 1, "قدرت ترمز", Top(c => c.brakeTorque, BrakeHeadroom), accent);
+        (panel.maxsped, panel.spidslide) = Row(card, 2, "سرعت نهایی", Top(c => c.maxspeed, SpeedHeadroom), accent);
+
+        panel.Ghemat = Chip(UiKit.Rect(card, "price", new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(8, 24), new Vector2(-30, 110)), "قیمت", "$");
+        panel.PXned = Chip(UiKit.Rect(card, "xp need", Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 24), new Vector2(-8, 110)), "XP لازم", null);
+        return panel;
+    }
+
+    /// <summary>One stat: caption on the right, the number, and a bar that cannot be dragged.</summary>
+    static (Text value, Slider bar) Row(GameObject card, int index, string caption, float max, Color accent)
+    {
+        float top = -92 - index * 72;
+        var row = UiKit.Rect(card, caption, new Vector2(0, 1), Vector2.One, new Vector2(30, top - 66), new Vector2(-30, top));
+        UiKit.Label(UiKit.Rect(row, "caption", new Vector2(0.56f, 0), Vector2.One), caption, 30, UiKit.Muted, TextAnchor.MiddleRight);
+        var value = UiKit.Label(UiKit.Rect(row, "value", new Vector2(0.34f, 0), new Vector2(0.54f, 1)), "", 34, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+
+        var barArea = UiKit.Rect(row, "bar", new Vector2(0, 0.5f), new Vector2(0.31f, 0.5f), new Vector2(0, -8), new Vector2(0, 8));
+        UiKit.Panel(barArea, UITheme.Track, 8f).raycastTarget = false;
+        var fill = UiKit.Fill(barArea, "fill");
+        UiKit.Panel(fill, accent, 8f).raycastTarget = false;
+        var bar = barArea.AddComponent<Slider>();
+        bar.fillRect = RectTransform.Of(fill);
+        bar.interactable = false;
+        bar.maxValue = max;
+        return (value, bar);
+    }
+
+    static Text Chip(GameObject area, string caption, string? unit)
+    {
+        UiKit.Panel(area, UiKit.Secondary, 18f);
+        UiKit.Label(UiKit.Rect(area, "caption", new Vector2(0.52f, 0), Vector2.One, Vector2.Zero, new Vector2(-14, 0)), caption, 26, UiKit.Muted, TextAnchor.MiddleRight);
+        var value = UiKit.Label(UiKit.Rect(area, "value", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(10, 0), new Vector2(-6, 0)), "", 30, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        if (unit is null) return value;
+        var mark = UiKit.Label(UiKit.Rect(area, "unit", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(12, 0), Vector2.Zero), unit, 22, UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        mark.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return value;
+    }
+}
