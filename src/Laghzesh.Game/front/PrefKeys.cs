@@ -27,7 +27,7 @@ public static class PrefKeys
     public const string TotalScores = "TotalScores";
     /// <summary>1 once the downloadable city has been fetched.</summary>
     public const string Downloaded = "DON";
-    public const string SelectedVehicle = Laghzesh.Platform.Vehicle.VehicleCarSelection.SelectedVehicleKey;
+    public const string SelectedVehicle = Laghzesh.Platform.Vehicle.VehicleCarSelection.SelectedKey;
     public const string UpgradePointer = "pointer";
     public const string UpgradeCurrency = "currency";
     /// <summary>1 when the player switched the local usage log off.</summary>

@@ -15,9 +15,9 @@ public class GarageCarPlate : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (selection is null || selection.Count == 0 || VehicleSceneManager.ActivePlayerVehicle is not { } car) return;
+        if (selection is null || selection.Cars.Count == 0 || VehicleSceneManager.ActivePlayerVehicle is not { } car) return;
         if (carname is not null) carname.text = car.carName;
-        if (place is not null) place.text = $"{(selection.selectedIndex + 1).ToString(CultureInfo.InvariantCulture)} / {selection.Count.ToString(CultureInfo.InvariantCulture)}";
+        if (place is not null) place.text = $"{(selection.selectedIndex + 1).ToString(CultureInfo.InvariantCulture)} / {selection.Cars.Count.ToString(CultureInfo.InvariantCulture)}";
         bool isChosen = PlayerPrefs.GetInt(PrefKeys.SelectedVehicle) == selection.selectedIndex;
         chosen?.SetActive(isChosen);
         select?.SetActive(!isChosen);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Laghzesh.Game.drift;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Game.garage;
 using Laghzesh.Game.scenes;
@@ -16,10 +18,11 @@ public class SpawnerTests
     static readonly Vector3 Pose = new(12f, 0.2f, -4f);
 
     /// <summary>Flat ground and a spawner facing east; returns the car the package holds as the player's.</summary>
-    static VehicleController? Spawn(HeadlessHost host)
+    static VehicleController? Spawn(HeadlessHost host, Action? more = null)
     {
         host.Engine.BuildScene(() =>
         {
+            more?.Invoke();
             new GameObject("ground").AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
             GameObject.Find("ground")!.transform.position = new Vector3(0, -0.5f, 0);
             var spawner = new GameObject("spawner");
@@ -74,5 +77,26 @@ public class SpawnerTests
         using var host = new HeadlessHost(GameContent.Register);
         PlayerPrefs.SetFloat(PlayerCars.All[0].carName + "_MaximumTorque", 777f);
         Assert.Equal(777f, Spawn(host)!.engineTorque);
+    }
+
+    [Fact]
+    public void The_car_is_handed_to_the_drift_engine_the_game_master_and_both_control_layouts()
+    {
+        using var host = new HeadlessHost(GameContent.Register);
+        var car = Spawn(host, () =>
+        {
+            new GameObject("drift").AddComponent<DriftManager>();
+            new GameObject("gamemaster").AddComponent<gamemasterinput>();
+            new GameObject("landscape controls").AddComponent<VehicleControls>();
+            var portrait = new GameObject("portrait controls");
+            portrait.AddComponent<VehicleControls>();
+            portrait.SetActive(false);
+        });
+
+        Assert.NotNull(car);
+        Assert.Same(car, EngineObject.FindObjectOfType<DriftManager>()!.Player);
+        Assert.Same(car, EngineObject.FindObjectOfType<gamemasterinput>()!.Player);
+        Assert.All(EngineObject.FindObjectsOfType<VehicleControls>(includeInactive: true), c => Assert.Same(car, c.car));
+        Assert.Equal(2, EngineObject.FindObjectsOfType<VehicleControls>(includeInactive: true).Length);
     }
 }
