@@ -8,7 +8,7 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 /// <summary>
 /// A viewpoint looking along its object's forward (+Z). Cameras with a <see cref="targetTexture"/> draw
 /// into it (a minimap shown by a UI image); the others draw to the screen in order of <see cref="depth"/>.
-/// Screen points are in pixels from the lower-left corner; viewport points run 0..1; z is the distance along the view.
+/// Screen points are window pixels from the top-left corner, like the pointer and the UI; viewport points run 0..1; z is the distance along the view.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -48,6 +48,7 @@ public sealed class Camera : Behaviour
     /// <summary>Size in pixels of what this camera draws: its part of the target texture or of the screen.</summary>
     public int pixelWidth => Math.Max(1, (int)MathF.Round(TargetWidth * Math.Clamp(rect.width, 0f, 1f)));
     public int pixelHeight => Math.Max(1, (int)MathF.Round(TargetHeight * Math.Clamp(rect.height, 0f, 1f)));
+    /// <summary>The part of the target this camera draws, in pixels from the lower-left corner (as <see cref="rect"/>).</summary>
     public Rect pixelRect => new(rect.x * TargetWidth, rect.y * TargetHeight, pixelWidth, pixelHeight);
     public float aspect => (float)pixelWidth / pixelHeight;
 
@@ -98,13 +99,13 @@ public sealed class Camera : Behaviour
     public Vector3 ViewportToScreenPoint(Vector3 v)
     {
         var r = pixelRect;
-        return new(r.x + v.X * r.width, r.y + v.Y * r.height, v.Z);
+        return new(r.x + v.X * r.width, TargetHeight - (r.y + v.Y * r.height), v.Z);
     }
 
     public Vector3 ScreenToViewportPoint(Vector3 s)
     {
         var r = pixelRect;
-        return new((s.X - r.x) / r.width, (s.Y - r.y) / r.height, s.Z);
+        return new((s.X - r.x) / r.width, (TargetHeight - s.Y - r.y) / r.height, s.Z);
     }
 
     /// <summary>The ray from the camera through a viewport point, starting on the near plane.</summary>

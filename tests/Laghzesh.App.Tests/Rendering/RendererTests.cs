@@ -31,7 +31,7 @@ public class RendererTests
     static Vector2 OnScreen(Texture2D shot, Vector3 world)
     {
         var s = Camera.main!.WorldToScreenPoint(world);
-        return new Vector2(s.X, shot.height - s.Y);
+        return new Vector2(s.X, s.Y);
     }
 
     static Color Seen(Texture2D shot, Vector3 world) { var p = OnScreen(shot, world); return At(shot, (int)p.X, (int)p.Y); }

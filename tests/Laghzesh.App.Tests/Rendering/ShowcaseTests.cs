@@ -19,7 +19,7 @@ public class ShowcaseTests
         Assert.True(host.Renderer.HasLighting && host.Renderer.HasScreenEffects);
 
         var cam = Camera.main!;
-        Vector2 Screen(Vector3 world) { var s = cam.WorldToScreenPoint(world); return new(s.X, shot.height - s.Y); }
+        Vector2 Screen(Vector3 world) { var s = cam.WorldToScreenPoint(world); return new(s.X, s.Y); }
         var red = At(shot, (int)Screen(new Vector3(6, 1, 8)).X, (int)Screen(new Vector3(6, 1, 8)).Y);
         var blue = At(shot, (int)Screen(new Vector3(-6, 1.2f, 8)).X, (int)Screen(new Vector3(-6, 1.2f, 8)).Y);
         Assert.True(Screen(new Vector3(6, 1, 8)).X > shot.width / 2f);
