@@ -53,13 +53,19 @@ public sealed class VehicleControls : MonoBehaviour
     }
 
     /// <summary>Builds the default layout under a new canvas named "VKTCanvas": steering bottom left, pedals bottom right.</summary>
-    public static VehicleControls Build()
+    public static VehicleControls Build() => BuildOn(DefaultControls.Canvas("VKTCanvas", 10).gameObject);
+
+    /// <summary>
+    /// Builds the default layout on a UI object that covers the screen (a HUD group the game can show and hide,
+    /// such as one layout per screen orientation); the controls feed the car only while that object is active.
+    /// </summary>
+    public static VehicleControls BuildOn(GameObject host)
     {
-        var canvas = DefaultControls.Canvas("VKTCanvas", 10);
-        var controls = canvas.gameObject.AddComponent<VehicleControls>();
+        var controls = host.AddComponent<VehicleControls>();
+        var parent = RectTransform.Of(host);
         VehicleUIButton Pad(string name, string label, Vector2 anchor, Vector2 offset)
         {
-            var b = DefaultControls.Button(canvas, label, name);
+            var b = DefaultControls.Button(parent, label, name);
             var rt = b.GetComponent<RectTransform>()!;
             rt.anchorMin = rt.anchorMax = anchor;
             rt.pivot = new Vector2(0.5f, 0.5f);
