@@ -122,5 +122,7 @@ public static class Input
     public static Touch GetTouch(int i) => S.Touches[i];
     public static string inputString => S.TypedText;
     public static bool GetGamepadButton(GamepadButton b) => S.Pad(b);
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton b) => S.PadDown(b);
     public static float GetGamepadAxis(GamepadAxis a) => S.PadAxis(a);
 }
