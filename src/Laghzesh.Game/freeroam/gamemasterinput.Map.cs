@@ -1,7 +1,12 @@
+using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Rendering;
+
 namespace Laghzesh.Game.freeroam;
 
 public partial class gamemasterinput
 {
+    /// <summary>The HUD navigation (minimap, compass, radar).</summary>
+    public HudNavigationSystem? nav;
     /// <summary>Follows the car in play; the navigation's player while the map is closed.</summary>
     public GameObject? Pilot;
     /// <summary>Holds the play camera.</summary>
@@ -37,5 +42,11 @@ public partial class gamemasterinput
         foreach (var e in NewElms) if (e) e.SetActive(shown);
     }
 
-    partial void PointNavigation(GameObject? camera, GameObject? player);
+    /// <summary>Makes the navigation look through a camera and centre on a player object.</summary>
+    void PointNavigation(GameObject? camera, GameObject? player)
+    {
+        if (nav is null || !nav) return;
+        nav.ChangePlayerCamera(camera?.GetComponentInChildren<Camera>(true));
+        nav.ChangePlayerController(player?.transform);
+    }
 }

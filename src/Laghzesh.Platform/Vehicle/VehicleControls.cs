@@ -73,8 +73,8 @@ public sealed class VehicleControls : MonoBehaviour
             rt.anchoredPosition = offset;
             return b.gameObject.AddComponent<VehicleUIButton>();
         }
-        controls.leftButton = Pad("Left", "◀", new Vector2(0, 0), new Vector2(120, 120));
-        controls.rightButton = Pad("Right", "▶", new Vector2(0, 0), new Vector2(300, 120));
+        controls.leftButton = Pad("Left", "چپ", new Vector2(0, 0), new Vector2(120, 120));
+        controls.rightButton = Pad("Right", "راست", new Vector2(0, 0), new Vector2(300, 120));
         controls.brakeButton = Pad("Brake", "ترمز", new Vector2(1, 0), new Vector2(-300, 120));
         controls.gasButton = Pad("Gas", "گاز", new Vector2(1, 0), new Vector2(-120, 140));
         controls.handbrakeButton = Pad("Handbrake", "دستی", new Vector2(1, 0), new Vector2(-300, 300));

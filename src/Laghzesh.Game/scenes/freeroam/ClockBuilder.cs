@@ -3,7 +3,7 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.scenes.freeroam;
 
-/// <summary>Builds the challenge clock at the top of the HUD: a dark pill (its background, hidden until the clock runs) and the time.</summary>
+/// <summary>Builds the challenge clock at the top of the HUD under the compass: a dark pill (its background, hidden until the clock runs) and the time.</summary>
 public static class ClockBuilder
 {
     public const string ObjectName = "timer";
@@ -11,7 +11,7 @@ public static class ClockBuilder
     public static timer Build(Component canvas)
     {
         var root = DefaultControls.Container(canvas, ObjectName);
-        root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(300, 104));
+        root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(300, 104));
         var background = DefaultControls.Panel(root, "Background", UITheme.Panel, 52);
         background.enabled = false;
         background.raycastTarget = false;

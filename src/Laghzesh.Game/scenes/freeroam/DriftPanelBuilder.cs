@@ -4,7 +4,7 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.scenes.freeroam;
 
-/// <summary>The drift panel on the right: the live score large, the multiplier beside it and the banked total under them.</summary>
+/// <summary>The drift panel on the left under the health bar: the live score large, the multiplier beside it and the banked total under them.</summary>
 public static class DriftPanelBuilder
 {
     public static readonly Color Multiplier = new(1f, 0.82f, 0.2f);
@@ -12,18 +12,19 @@ public static class DriftPanelBuilder
     /// <summary>Builds the panel (hidden) and the drift engine that shows it.</summary>
     public static DriftManager Build(GameObject canvas, GameObject engineHost)
     {
-        var panel = UiKit.Box(canvas, "DriftScore", new Vector2(1, 0.5f), new Vector2(-40, 150), new Vector2(460, 250));
-        RectTransform.Of(panel).pivot = new Vector2(1, 0.5f);
+        // Between the button column and the steering buttons, clear of the minimap and the pedals on the right.
+        var panel = UiKit.Box(canvas, "DriftScore", new Vector2(0, 1), new Vector2(165, -170), new Vector2(440, 180));
+        RectTransform.Of(panel).pivot = new Vector2(0, 1);
         UiKit.Panel(panel, HudKit.Card, 24f).outlineWidth = 2f;
         UiKit.Label(UiKit.Rect(panel, "caption", new Vector2(0, 0.78f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)), "DRIFT", 30, UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
-        var score = UiKit.Label(UiKit.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 76, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        var score = UiKit.Label(UiKit.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 60, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
         score.shadow = true;
-        var factor = UiKit.Label(UiKit.Rect(panel, "factor", new Vector2(0.7f, 0.36f), new Vector2(1, 0.8f), Vector2.Zero, new Vector2(-24, 0)), "1x", 64, Multiplier, TextAnchor.MiddleRight, bold: true, rtl: false);
+        var factor = UiKit.Label(UiKit.Rect(panel, "factor", new Vector2(0.7f, 0.36f), new Vector2(1, 0.8f), Vector2.Zero, new Vector2(-24, 0)), "1x", 54, Multiplier, TextAnchor.MiddleRight, bold: true, rtl: false);
         factor.shadow = true;
         var line = UiKit.Rect(panel, "line", new Vector2(0, 0.34f), new Vector2(1, 0.34f), new Vector2(24, -1), new Vector2(-24, 1));
         UiKit.Panel(line, UITheme.Outline);
-        UiKit.Label(UiKit.Rect(panel, "total caption", Vector2.Zero, new Vector2(1, 0.32f), new Vector2(24, 6), new Vector2(-24, 0)), "مجموع", 30, UiKit.Muted, TextAnchor.MiddleRight);
-        var total = UiKit.Label(UiKit.Rect(panel, "total", Vector2.Zero, new Vector2(0.75f, 0.32f), new Vector2(24, 6), Vector2.Zero), "", 38, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(panel, "total caption", Vector2.Zero, new Vector2(1, 0.32f), new Vector2(24, 6), new Vector2(-24, 0)), "مجموع", 26, UiKit.Muted, TextAnchor.MiddleRight);
+        var total = UiKit.Label(UiKit.Rect(panel, "total", Vector2.Zero, new Vector2(0.75f, 0.32f), new Vector2(24, 6), Vector2.Zero), "", 32, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
         panel.SetActive(false);
 
         var manager = engineHost.AddComponent<DriftManager>();

@@ -7,12 +7,12 @@ namespace Laghzesh.Game.scenes.freeroam;
 /// <summary>The game master's smaller panels: the health bar, the corner buttons, the rating offer and the ability panel.</summary>
 public static class HudPanelsBuilder
 {
-    /// <summary>Top left: the car's health as a filled bar.</summary>
+    /// <summary>Top left, beside the pause button: the car's health as a filled bar.</summary>
     public static Image HealthBar(GameObject canvas)
     {
-        var box = UiKit.Box(canvas, "Health", new Vector2(0, 1), new Vector2(250, -60), new Vector2(420, 56));
+        var box = UiKit.Box(canvas, "Health", new Vector2(0, 1), new Vector2(355, -62), new Vector2(390, 56));
         UiKit.Panel(box, HudKit.Card, 28f);
-        UiKit.Label(UiKit.Rect(box, "icon", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(70, 0)), "✚", 38, HudKit.Danger, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(box, "icon", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(70, 0)), "HP", 26, HudKit.Danger, bold: true, rtl: false);
         var track = UiKit.Rect(box, "track", Vector2.Zero, Vector2.One, new Vector2(70, 16), new Vector2(-22, -16));
         UiKit.Panel(track, UiKit.Field, 12f);
         var fill = UiKit.Panel(UiKit.Fill(track, "Damage"), HudKit.Good, 12f);
@@ -23,13 +23,29 @@ public static class HudPanelsBuilder
         return fill;
     }
 
-    /// <summary>A round button in the top-right row; <paramref name="slot"/> 0 is the corner.</summary>
-    public static GameObject CornerButton(GameObject canvas, string name, string glyph, int slot, MonoBehaviour target, string method)
+    /// <summary>A round button in the column down the left edge; <paramref name="slot"/> 0 is the corner.</summary>
+    public static GameObject CornerButton(GameObject canvas, string name, string caption, int slot, int fontSize, MonoBehaviour target, string method)
     {
-        var go = UiKit.Box(canvas, name, new Vector2(1, 1), new Vector2(-80 - slot * 130, -80), new Vector2(110, 110));
-        var b = UiKit.Button(go, glyph, HudKit.Card, 46, target, method);
-        ((Image)b.targetGraphic!).cornerRadius = 55f;
+        var go = UiKit.Box(canvas, name, new Vector2(0, 1), new Vector2(86, -62 - slot * 130), new Vector2(116, 116));
+        var b = UiKit.Button(go, caption, HudKit.Card, fontSize, target, method);
+        var face = (Image)b.targetGraphic!;
+        face.cornerRadius = 58f;
+        face.outlineWidth = 2f;
+        face.outlineColor = UITheme.Outline;
         return go;
+    }
+
+    /// <summary>The offer shown when the car is wrecked: a free repair.</summary>
+    public static GameObject RepairMenu(GameObject canvas, gamemasterinput gm)
+    {
+        var root = UiKit.Fill(canvas, "Reparemenu");
+        UiKit.Panel(root, new Color(0.25f, 0f, 0f, 0.35f)).raycastTarget = false;
+        var card = HudKit.TitledCard(root, "card", new Vector2(760, 420), "خودرو از کار افتاد", "WRECKED", 1f);
+        UiKit.Label(UiKit.Rect(card, "hint", new Vector2(0, 0.4f), new Vector2(1, 0.75f), new Vector2(40, 0), new Vector2(-40, 0)),
+            "تعمیر رایگان است؛ بعد از تعمیر به راه خود ادامه دهید.", 32, UiKit.Ink);
+        UiKit.Button(UiKit.Rect(card, "repare", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 36), new Vector2(-40, 136)), "تعمیر", HudKit.Good, 44, gm, nameof(gamemasterinput.repare));
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>The store-rating offer shown after a win, with the toggle that stops it for good.</summary>

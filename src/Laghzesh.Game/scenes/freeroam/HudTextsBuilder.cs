@@ -11,7 +11,7 @@ public static class HudTextsBuilder
         var root = new GameObject("uirefrans");
         root.transform.SetParent(canvas.transform, false);
         // Placed from the top centre, so the portrait HUD can scale the lines up without pushing them off screen.
-        RectTransform.Of(root).Place(new Vector2(0.5f, 1f), new Vector2(0, -136), new Vector2(1000, 130));
+        RectTransform.Of(root).Place(new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(1000, 130));
         var score = Line(root, "Driftscolr", 0);
         var race = Line(root, "Raceadad", -64);
         var refs = root.AddComponent<uirefrans>();

@@ -1,4 +1,5 @@
 using Laghzesh.Game.freeroam;
+using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 
@@ -9,6 +10,7 @@ public static class PickupBuilder
 {
     static readonly Lazy<Material> gold = new(() => new Material("pickup gold", new Color(1f, 0.76f, 0.2f)) { smoothness = 0.8f, emissionColor = new Color(0.45f, 0.3f, 0.02f) });
     static readonly Lazy<Material> cashRing = new(() => new Material("cash-in ring", new Color(0.2f, 0.9f, 0.55f, 0.75f)) { emissionColor = new Color(0.1f, 0.7f, 0.35f), doubleSided = true });
+    static readonly Lazy<AudioClip> chime = new(Chime);
     static readonly Lazy<Mesh> coin = new(() => Primitives.Cylinder(0.9f, 0.16f, 32, "pickup coin"));
     static readonly Lazy<Mesh> ring = new(() => Primitives.Cylinder(4f, 0.12f, 48, "cash-in ring"));
     static readonly Lazy<Mesh> post = new(() => Primitives.Cylinder(0.25f, 4f, 12, "cash-in post"));
@@ -67,9 +69,33 @@ public static class PickupBuilder
         sparks.coneAngle = 70f;
         sparks.gravityModifier = 1.2f;
         sparks.drag = 1.5f;
+        var sound = root.AddComponent<AudioSource>();
+        sound.clip = chime.Value;
+        sound.volume = 0.8f;
         var effect = root.AddComponent<OneShotEffect>();
         effect.burst = 45;
         effect.lifetime = 1.5f;
         return root;
+    }
+
+    /// <summary>A bright two-note coin chime: a fifth up, each note ringing out fast, with a touch of its octave.</summary>
+    static AudioClip Chime()
+    {
+        const int rate = 22050;
+        const float noteLength = 0.09f, length = 0.45f;
+        var samples = new float[(int)(rate * length)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            bool second = t >= noteLength;
+            float f = second ? 1318.5f : 987.8f, local = second ? t - noteLength : t;
+            float ring = MathF.Exp(-local * (second ? 7f : 22f));
+            float wave = MathF.Sin(MathF.Tau * f * t) + 0.3f * MathF.Sin(MathF.Tau * 2f * f * t);
+            float attack = MathF.Min(1f, local / 0.004f);
+            samples[i] = 0.45f * attack * ring * wave;
+        }
+        var clip = AudioClip.Create("pickup chime", samples.Length, 1, rate);
+        clip.SetData(samples, 0);
+        return clip;
     }
 }

@@ -1,0 +1,134 @@
+using System.Globalization;
+using Laghzesh.Game.challenges;
+using Laghzesh.Game.front;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.freeroam;
+
+/// <summary>
+/// The teleport map's cursor: a small trigger that the sticks (and, on a desktop, the arrow keys) move over
+/// the city while the map is open. Over a start point it offers to teleport the car there for a fee, or to
+/// mark it for navigation.
+/// </summary>
+public class teleportmap : MonoBehaviour
+{
+    public const int Fee = 2000;
+    public const float ArrivalHeight = 5f;
+    public const string PlayerMarkResource = "HUD_Player", NewBadgeName = "HUD_new(Clone)";
+    public const string IdleCaption = "Mov to Location", TeleportCaption = "Teleport to ";
+    public const string NotEnough = "Inventory is not enough";
+
+    public VehicleJoystick? INput, _INput;
+    public float Minx, maxx, minz, maxz;
+    public Button? Telebut, _Telebut;
+    public Transform? Distiny;
+    public string Chalengtiyp = "";
+    public GameObject? Playermark;
+    public bool Chek;
+    public int pul;
+
+    readonly WarnOnce warn = new();
+    VehicleController? heldCar;
+    bool heldControl;
+
+    static VehicleController? Car => VehicleSceneManager.ActivePlayerVehicle;
+
+    protected override void OnEnable()
+    {
+        pul = Economy.Money;
+        if (Car is { } car)
+        {
+            var p = car.transform.position;
+            transform.position = new Vector3(p.X, transform.position.Y, p.Z);
+            if (Resources.Load(PlayerMarkResource) is { } mark) Playermark = Instantiate(mark, p, car.transform.rotation);
+            else warn.Missing(this, $"the resource \"{PlayerMarkResource}\"");
+            // The arrow keys move the cursor now, not the car.
+            heldCar = car;
+            heldControl = car.canControl;
+            car.canControl = false;
+        }
+        Chek = true;
+    }
+
+    protected override void OnDisable()
+    {
+        Destroy(Playermark);
+        Playermark = null;
+        Chek = false;
+        if (heldCar is not null && heldCar) heldCar.canControl = heldControl;
+        heldCar = null;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Chek) return;
+        var p = transform.position;
+        foreach (var stick in new[] { INput, _INput })
+            if (stick is not null && stick) p += new Vector3(stick.horizontalInput, 0, stick.verticalInput);
+        // The arrow keys too, for a desktop without a touch screen.
+        p += new Vector3(Input.GetAxis("Horizontal"), 0, Input.GetAxis("Vertical"));
+        p.X = MathF.Max(MathF.Min(p.X, maxx), Minx);
+        p.Z = MathF.Max(MathF.Min(p.Z, maxz), minz);
+        transform.position = p;
+    }
+
+    protected override void OnTriggerEnter(ICollider other)
+    {
+        if (!other.CompareTag(chaleshloader.Tag)) return;
+        Distiny = other.transform;
+        Chalengtiyp = other.GetComponentInParent<chaleshloader>()?.namelevel ?? "";
+        Caption(TeleportCaption + Chalengtiyp);
+    }
+
+    protected override void OnTriggerExit(ICollider other)
+    {
+        if (!other.CompareTag(chaleshloader.Tag)) return;
+        Caption(IdleCaption);
+        Distiny = null;
+        var point = other.GetComponentInParent<chaleshloader>()?.gameObject ?? other.gameObject;
+        var seen = PrefKeys.StartPointSeen(point.name);
+        if (PlayerPrefs.GetInt(seen) != 0) return;
+        PlayerPrefs.SetInt(seen, 1);
+        if (point.transform.Find(NewBadgeName) is { } badge) Destroy(badge.gameObject);
+        gamemasterinput.Find()?.Findnewelm(false);
+    }
+
+    void Caption(string text)
+    {
+        foreach (var b in new[] { Telebut, _Telebut })
+            if (b is not null && b && b.GetComponentInChildren<Text>(true) is { } t) t.text = text;
+    }
+
+    /// <summary>Takes the fee and puts the car at the start point under the cursor, then closes the map.</summary>
+    public void Teleport()
+    {
+        if (Distiny is null || !Distiny || Car is not { } car) return;
+        if (Economy.Money < Fee)
+        {
+            VKT_InfoLabel.Instance?.ShowInfo(NotEnough);
+            return;
+        }
+        Economy.AddMoney(-Fee);
+        var to = Distiny.position;
+        car.transform.position = new Vector3(to.X, ArrivalHeight, to.Z);
+        // Arrive standing, not still carrying the speed the car had where the map was opened.
+        if (car.rigid is { } body && body) { body.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
+        VKT_InfoLabel.Instance?.ShowInfo("-" + Fee.ToString(CultureInfo.InvariantCulture) + "$ for teleport");
+        gamemasterinput.Find()?.Disabelteleportmap();
+    }
+
+    /// <summary>Shows the navigation marker of the start point under the cursor and closes the map.</summary>
+    public void marck()
+    {
+        if (Distiny is null || !Distiny) return;
+        Distiny.GetComponentInParent<chaleshloader>()?.Nav?.SetActive(true);
+        gamemasterinput.Find()?.Disabelteleportmap();
+    }
+
+    /// <summary>Hides the navigation marker of every start point.</summary>
+    public void unmarckall()
+    {
+        foreach (var point in FindObjectsOfType<chaleshloader>(true)) point.Nav?.SetActive(false);
+    }
+}

@@ -1,0 +1,40 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>The dashboard at the bottom centre, between the steering and the pedals: speed, gear, revs and nitrous.</summary>
+public static class DashboardBuilder
+{
+    public static readonly Color Nitrous = new(0.3f, 0.7f, 1f);
+
+    public static DashboardDisplay Build(GameObject canvas)
+    {
+        // Low and compact, so the car's rear stays in view above it.
+        var root = UiKit.Box(canvas, "Dashbord", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(500, 124));
+        RectTransform.Of(root).pivot = new Vector2(0.5f, 0);
+        UiKit.Panel(root, HudKit.Card, 26f).outlineWidth = 2f;
+        var dash = root.AddComponent<DashboardDisplay>();
+        dash.speedText = UiKit.Label(UiKit.Rect(root, "speed", new Vector2(0, 0.3f), new Vector2(0.42f, 1f), new Vector2(20, 0), Vector2.Zero), "0", 64, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(root, "unit", new Vector2(0.42f, 0.36f), new Vector2(0.62f, 0.8f), new Vector2(10, 0), Vector2.Zero), "km/h", 28, UiKit.Muted, TextAnchor.MiddleLeft, rtl: false);
+        var gearBox = UiKit.Rect(root, "gear", new Vector2(0.74f, 0.34f), new Vector2(0.96f, 0.92f));
+        UiKit.Panel(gearBox, UiKit.Field, 16f);
+        dash.gearText = UiKit.Label(gearBox, "value", "N", 50, UiKit.Accent, bold: true, rtl: false);
+        dash.rpmFill = Bar(root, "rpm", new Vector2(0.04f, 0.17f), new Vector2(0.7f, 0.28f), DashboardDisplay.RevsLow);
+        dash.nosFill = Bar(root, "nos", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f), Nitrous);
+        UiKit.Label(UiKit.Rect(root, "nos caption", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f)), "NOS", 20, UiKit.Ink, bold: true, rtl: false);
+        return dash;
+    }
+
+    static Image Bar(GameObject root, string name, Vector2 min, Vector2 max, Color colour)
+    {
+        var track = UiKit.Rect(root, name, min, max);
+        UiKit.Panel(track, UiKit.Field, 8f);
+        var fill = UiKit.Panel(UiKit.Fill(track, "fill"), colour, 8f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        return fill;
+    }
+}

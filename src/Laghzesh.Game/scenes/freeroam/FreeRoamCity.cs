@@ -1,0 +1,50 @@
+using Laghzesh.Game.challenges;
+using Laghzesh.Game.garage;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Platform.Audio;
+using Laghzesh.Platform.Content;
+using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>Turns a built city into a free-roam scene: spawner, player camera, HUD and game master, zones, pickups and cash-in points.</summary>
+public static class FreeRoamCity
+{
+    /// <summary>Registers "city1" and the downloadable "city2" as free-roam cities (after the city content registered them).</summary>
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(CityLayouts.City1, _ => Build(CityScene.Build(CityLayouts.City1Layout())));
+        var catalog = engine.System<ContentCatalog>();
+        if (catalog.Find(CityLayouts.City2) is { } pack)
+            catalog.Register(pack with { Build = (scene, bytes) => Build(CityContent.BuildFromPack(scene.name, bytes)) });
+    }
+
+    public static FreeRoamHud.Parts Build(BuiltCity city)
+    {
+        var camera = EngineObject.FindObjectOfType<Camera>(true)?.gameObject;
+        if (camera is not null)
+        {
+            camera.AddComponent<VehicleCamera>();
+            if (camera.GetComponent<AudioListener>() is null) camera.AddComponent<AudioListener>();
+        }
+        var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
+        var gm = hud.Master;
+        gm.optycolders = city.ZoneColliders;
+        for (int i = 0; i < city.ZoneVolumes.Length; i++)
+        {
+            var zone = city.ZoneVolumes[i].AddComponent<colidopty>();
+            zone.zone = i + 1;
+            zone.GM = gm;
+        }
+        var pickups = new GameObject("Pickups");
+        foreach (var spot in city.MoneySpots) PickupBuilder.MoneyPickup(spot.transform.position, pickups.transform);
+        foreach (var spot in city.DriftCashSpots) PickupBuilder.DriftCashPoint(spot.transform.position, pickups.transform);
+
+        var spawner = new GameObject("VKT_Spawner");
+        spawner.transform.SetPositionAndRotation(city.PlayerStart.transform.position + new Vector3(0, 0.3f, 0), city.PlayerStart.transform.rotation);
+        spawner.AddComponent<VKT_Spawner>();
+        return hud;
+    }
+}

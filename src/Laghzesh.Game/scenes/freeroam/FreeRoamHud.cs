@@ -1,0 +1,101 @@
+using Laghzesh.Game.drift;
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>
+/// The city HUD, "VKTCanvas", and the game master that switches it: controls for both orientations with the
+/// corner buttons, dashboard, health, air bonus, drift panel, clock, challenge lines, pause, repair, rating,
+/// abilities, teleport map and the info label on top.
+/// </summary>
+public static class FreeRoamHud
+{
+    public const string CanvasName = "VKTCanvas";
+
+    public sealed record Parts(gamemasterinput Master, DriftManager Drift, boinse AirBonus, VKT_InfoLabel Info, timer Clock, uirefrans Lines, teleportmap Cursor);
+
+    /// <summary>Builds the HUD for a play area; the navigation and the play camera are the scene's, when it has them.</summary>
+    public static Parts Build(Box playArea, HudNavigationSystem? nav, GameObject? playCamera)
+    {
+        var gm = new GameObject(gamemasterinput.ObjectName).AddComponent<gamemasterinput>();
+        gm.gameObject.AddComponent<HudKeys>().gm = gm;
+        var canvas = DefaultControls.Canvas(CanvasName, 10).gameObject;
+
+        var controls = UiKit.Fill(canvas, "contorols");
+        gm.contorols = controls;
+        gm.ladspacecon = UiKit.Fill(controls, "ladspacecon");
+        VehicleControls.BuildOn(gm.ladspacecon);
+        gm.portablcon = UiKit.Fill(controls, "portablcon");
+        VehicleControls.BuildOn(gm.portablcon);
+        gm.portablcon.SetActive(false);
+        HudPanelsBuilder.CornerButton(controls, "pause", "II", 0, 46, gm, nameof(gamemasterinput.Openpusemenu));
+        HudPanelsBuilder.CornerButton(controls, "map", "نقشه", 1, 30, gm, nameof(gamemasterinput.Enabeiteleportmap));
+        HudPanelsBuilder.CornerButton(controls, "ability", "قدرت", 2, 30, gm, nameof(gamemasterinput.openability));
+
+        gm.Dashbord = DashboardBuilder.Build(canvas).gameObject;
+        gm.Damage = HudPanelsBuilder.HealthBar(canvas);
+        var air = FreeRoamHudBuilder.AirBonus(canvas);
+        var drift = DriftPanelBuilder.Build(canvas, new GameObject("DriftManager"));
+        var clock = ClockBuilder.Build(canvas.transform);
+        var lines = HudTextsBuilder.Build(canvas.transform, null);
+        gm.Scaledublicate = [clock.gameObject, lines.gameObject];
+
+        gm.abilityui = HudPanelsBuilder.AbilityPanel(canvas);
+        gm.Reparemenu = HudPanelsBuilder.RepairMenu(canvas, gm);
+        gm.Pusemenu = PauseMenuBuilder.Build(canvas, gm).gameObject;
+        var map = TeleportMapBuilder.Build(canvas, gm, playArea);
+        gm.Trleportmap = map.Panel;
+        gm.telecam = map.Telecam;
+        gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
+        var info = InfoLabelBuilder.Build(canvas.transform);
+
+        gm.cam = playCamera;
+        gm.Pilot = playCamera;
+        if (playCamera is not null) gm.camlight = CameraLight(playCamera);
+        if (nav is not null) Navigation(gm, nav);
+        return new Parts(gm, drift, air, info, clock, lines, map.Cursor);
+    }
+
+    /// <summary>
+    /// A soft fill light riding with the play camera; the game master sets its intensity per orientation
+    /// (10 landscape, 50 portrait, when the camera sits higher and further back), so its colour is kept faint.
+    /// </summary>
+    static Light CameraLight(GameObject camera)
+    {
+        var go = new GameObject("camlight");
+        go.transform.SetParent(camera.transform, false);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = 18f;
+        light.color = new Color(0.009f, 0.009f, 0.01f);
+        light.intensity = gamemasterinput.Orientation.Landscape.LightIntensity;
+        light.shadows = LightShadows.None;
+        return light;
+    }
+
+    /// <summary>Hands the game master the scene's minimaps; the landscape map's arrow goes under a marker it can scale.</summary>
+    static void Navigation(gamemasterinput gm, HudNavigationSystem nav)
+    {
+        gm.nav = nav;
+        foreach (var minimap in nav.minimaps)
+        {
+            var frame = minimap.transform.parent?.gameObject;
+            if (frame?.name == HudNavigationCanvas.LandscapeMap) gm.landmap = frame;
+            else if (frame?.name == HudNavigationCanvas.PortraitMap) gm.portablmap = frame;
+        }
+        if (nav.minimaps.FirstOrDefault(m => m.transform.parent?.gameObject == gm.landmap) is not { arrow: { } arrow } land) return;
+        var target = UiKit.Box(land.gameObject, "maptarget", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+        var scale = gamemasterinput.Orientation.Landscape.MapTargetScale;
+        target.transform.localScale = scale;
+        arrow.transform.SetParent(target.transform, false);
+        // The marker's scale is the game master's; the arrow inside undoes the landscape one so it keeps its drawn size.
+        arrow.transform.localScale = new Vector3(1 / scale.X, 1 / scale.Y, 1 / scale.Z);
+        gm.maptarget = target;
+    }
+}

@@ -1,0 +1,113 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Game.scenes.front;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.freeroam;
+
+/// <summary>
+/// The teleport map: a full-screen panel showing a top-down camera that rides on the map's cursor, the
+/// stick that moves the cursor, and the buttons to teleport, mark and clear. The cursor lives under the
+/// panel, so opening the panel wakes it.
+/// </summary>
+public static class TeleportMapBuilder
+{
+    /// <summary>Height of the map's camera above the ground and half the height of the ground it shows, in metres.</summary>
+    public const float CameraHeight = 160f, ViewHalfHeight = 170f;
+
+    public sealed record Parts(GameObject Panel, teleportmap Cursor, GameObject Telecam);
+
+    public static Parts Build(GameObject canvas, gamemasterinput gm, Box bounds)
+    {
+        var panel = UiKit.Fill(canvas, "Trleportmap");
+        UiKit.Panel(panel, new Color(0.03f, 0.04f, 0.06f, 1f));
+
+        var cursorObject = new GameObject("teleportmap");
+        cursorObject.transform.SetParent(panel.transform, false);
+        var trigger = cursorObject.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(8f, 60f, 8f);
+        // A body of its own, so the cursor meets the start points' volumes, which are fixed in the city.
+        cursorObject.AddComponent<Rigidbody>().isKinematic = true;
+        var cursor = cursorObject.AddComponent<teleportmap>();
+        cursor.Minx = bounds.Centre.X - bounds.Size.X / 2;
+        cursor.maxx = bounds.Centre.X + bounds.Size.X / 2;
+        cursor.minz = bounds.Centre.Z - bounds.Size.Z / 2;
+        cursor.maxz = bounds.Centre.Z + bounds.Size.Z / 2;
+
+        var telecam = new GameObject("telecam");
+        telecam.transform.SetParent(cursorObject.transform, false);
+        telecam.transform.localPosition = new Vector3(0, CameraHeight, 0);
+        telecam.transform.localRotation = Angles.FromEuler(90, 0, 0);
+        var camera = telecam.AddComponent<Camera>();
+        camera.orthographic = true;
+        camera.orthographicSize = ViewHalfHeight;
+        camera.nearClipPlane = 1f;
+        camera.farClipPlane = CameraHeight + 50f;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0.12f, 0.14f, 0.16f);
+        camera.targetTexture = new RenderTexture(1600, 800);
+        telecam.SetActive(false);
+
+        var view = UiKit.Rect(panel, "view", Vector2.Zero, Vector2.One, new Vector2(30, 30), new Vector2(-30, -140));
+        var picture = view.AddComponent<RawImage>();
+        picture.texture = camera.targetTexture;
+        picture.raycastTarget = false;
+        view.AddComponent<MapView>().source = camera;
+        Crosshair(view);
+
+        TopBar(panel, gm);
+        cursor.INput = Stick(panel);
+        cursor.Telebut = Actions(panel, cursor);
+        panel.SetActive(false);
+        return new Parts(panel, cursor, telecam);
+    }
+
+    static void Crosshair(GameObject view)
+    {
+        var ring = UiKit.Box(view, "crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        var face = UiKit.Panel(ring, Color.clear, 45f);
+        face.outlineWidth = 5f;
+        face.outlineColor = UiKit.Accent;
+        face.raycastTarget = false;
+        UiKit.Panel(UiKit.Box(ring, "dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14)), UiKit.Accent, 7f).raycastTarget = false;
+    }
+
+    static void TopBar(GameObject panel, gamemasterinput gm)
+    {
+        var bar = UiKit.Rect(panel, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -130), Vector2.Zero);
+        UiKit.Label(UiKit.Rect(bar, "title", new Vector2(0.3f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        UiKit.Label(UiKit.Rect(bar, "hint", new Vector2(0.3f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید · Teleport 2000$", 28, UiKit.Muted, TextAnchor.MiddleRight);
+        UiKit.Button(UiKit.Box(bar, "close", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 96)), "بستن", UiKit.Secondary, 38, gm, nameof(gamemasterinput.Disabelteleportmap));
+    }
+
+    /// <summary>A stick in the bottom-left corner: a ring with a knob that follows the finger.</summary>
+    static VehicleJoystick Stick(GameObject panel)
+    {
+        var pad = UiKit.Box(panel, "INput", new Vector2(0, 0), new Vector2(190, 190), new Vector2(260, 260));
+        var ring = UiKit.Panel(pad, new Color(0, 0, 0, 0.45f), 130f);
+        ring.outlineWidth = 4f;
+        ring.outlineColor = UITheme.Outline;
+        var knob = UiKit.Box(pad, "knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        UiKit.Panel(knob, UiKit.Ink, 55f).raycastTarget = false;
+        var stick = pad.AddComponent<VehicleJoystick>();
+        stick.handle = RectTransform.Of(knob);
+        stick.range = 90f;
+        return stick;
+    }
+
+    /// <summary>Bottom right: teleport (its caption names the start point under the cursor), mark, clear.</summary>
+    static Button Actions(GameObject panel, teleportmap cursor)
+    {
+        var column = UiKit.Rect(panel, "actions", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-640, 40), new Vector2(-50, 380));
+        var teleport = UiKit.Button(UiKit.Rect(column, "Telebut", new Vector2(0, 0.68f), Vector2.One), teleportmap.IdleCaption, UiKit.Accent, 40, cursor, nameof(teleportmap.Teleport));
+        // The caption is English with the start point's name at its end: it reads left to right.
+        teleport.GetComponentInChildren<Text>()!.rtl = false;
+        UiKit.Button(UiKit.Rect(column, "marck", new Vector2(0, 0.35f), new Vector2(1, 0.62f)), "علامت‌گذاری مسیر", UiKit.Secondary, 36, cursor, nameof(teleportmap.marck));
+        UiKit.Button(UiKit.Rect(column, "unmarckall", Vector2.Zero, new Vector2(1, 0.29f)), "پاک کردن علامت‌ها", UiKit.Secondary, 36, cursor, nameof(teleportmap.unmarckall));
+        return teleport;
+    }
+}
