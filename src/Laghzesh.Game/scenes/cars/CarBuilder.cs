@@ -44,6 +44,7 @@ public static class CarBuilder
         MeshRenderer.Create("Roof", body.RoofMesh(objectName + " roof"), paint, model.transform);
         MeshRenderer.Create("Underbody", body.UnderbodyMesh(objectName + " underbody"), Trim, model.transform);
         Lights(car, body, model);
+        SteeringWheelModel.Add(root, model, body);
 
         var k = spec.Mass * 9.81f / 4f / StaticSag;
         var damper = 2f * 0.4f * MathF.Sqrt(k * spec.Mass / 4f);

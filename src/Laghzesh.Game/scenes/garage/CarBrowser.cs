@@ -8,7 +8,7 @@ namespace Laghzesh.Game.scenes.garage;
 /// <summary>Under the car: the name plate and the select button, between the previous and next arrows.</summary>
 static class CarBrowser
 {
-    public static void Build(GameObject canvas, VehicleCarSelection selection, Color accent)
+    public static void Build(GameObject canvas, VehicleCarSelection selection)
     {
         // Either side of the plate, clear of the side cards.
         Arrow(canvas, "previous", new Vector2(-360, 150), 180f, selection, nameof(VehicleCarSelection.PreviousVehicle));
@@ -26,7 +26,7 @@ static class CarBrowser
         plate.place.shadow = true;
         // The chosen car shows a badge where the select button stands.
         var select = UiKit.Rect(area, "select", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
-        UiKit.Button(select, "انتخاب این ماشین", accent, 42, selection, nameof(VehicleCarSelection.SelectVehicle));
+        UiKit.Button(select, "انتخاب این ماشین", UiKit.Accent, 42, selection, nameof(VehicleCarSelection.SelectVehicle));
         var chosen = UiKit.Rect(area, "chosen", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
         UiKit.Panel(chosen, new Color(0.09f, 0.48f, 0.27f, 0.96f), 18f);
         var tick = UiKit.Picture(UiKit.Rect(chosen, "icon", new Vector2(0.8f, 0.14f), new Vector2(0.94f, 0.86f)), GarageIcons.Check);

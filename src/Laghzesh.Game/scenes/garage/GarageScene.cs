@@ -25,7 +25,7 @@ static class GarageScene
         var behaviour = garage.AddComponent<setcarstate>();
         GarageHud.TopBar(canvas, option, menu);
         StatsPanel.Build(canvas, garage, option.Accent);
-        CarBrowser.Build(canvas, selection, option.Accent);
+        CarBrowser.Build(canvas, selection);
         GarageHud.Exits(canvas, menu, behaviour);
         menu.garagepanel = GaragePanel.Build(canvas, chooser);
     }
@@ -52,6 +52,6 @@ static class GarageScene
         orbit.TPSMinimumFOV = 40f;
         orbit.orbitX = 35f;
         orbit.orbitY = 11f;
-        orbit.orbitDistance = 8.2f;
+        orbit.orbitDistance = 9.4f;
     }
 }

@@ -30,6 +30,14 @@ sealed class Scenery
     public GameObject Box(string name, Material material, Vector3 centre, Vector3 size, float yaw = 0f, bool solid = false) =>
         Place(name, Primitives.Cube, material, centre, size, yaw, solid);
 
+    /// <summary>Part of a room's shell (walls, ceiling, beams): it casts no shadow, so the sun lights the room evenly.</summary>
+    public GameObject Shell(string name, Material material, Vector3 centre, Vector3 size)
+    {
+        var go = Box(name, material, centre, size);
+        go.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        return go;
+    }
+
     /// <summary>An upright cylinder standing on <paramref name="baseCentre"/>.</summary>
     public GameObject Column(string name, Material material, Vector3 baseCentre, float radius, float height, bool solid = false) =>
         Place(name, Primitives.UnitCylinder, material, baseCentre + new Vector3(0, height * 0.5f, 0), new Vector3(radius * 2, height * 0.5f, radius * 2), 0f, solid);

@@ -24,14 +24,14 @@ static class ShowroomBackdrop
         var daylight = Scenery.Glow("daylight window", new Color(0.78f, 0.88f, 1f), 1f);
 
         s.Box("floor", floor, new Vector3(0, -0.1f, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2), solid: true);
-        s.Box("ceiling", wall, new Vector3(0, CeilingHeight, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2));
-        s.Box("back wall", wall, new Vector3(0, CeilingHeight / 2, HalfDepth), new Vector3(HalfWidth * 2, CeilingHeight, 0.3f));
-        s.Box("front wall", wall, new Vector3(0, CeilingHeight / 2, -HalfDepth), new Vector3(HalfWidth * 2, CeilingHeight, 0.3f));
-        s.Box("right wall", wall, new Vector3(HalfWidth, CeilingHeight / 2, 0), new Vector3(0.3f, CeilingHeight, HalfDepth * 2));
+        s.Shell("ceiling", wall, new Vector3(0, CeilingHeight, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2));
+        s.Shell("back wall", wall, new Vector3(0, CeilingHeight / 2, HalfDepth), new Vector3(HalfWidth * 2, CeilingHeight, 0.3f));
+        s.Shell("front wall", wall, new Vector3(0, CeilingHeight / 2, -HalfDepth), new Vector3(HalfWidth * 2, CeilingHeight, 0.3f));
+        s.Shell("right wall", wall, new Vector3(HalfWidth, CeilingHeight / 2, 0), new Vector3(0.3f, CeilingHeight, HalfDepth * 2));
         WindowWall(s, wall, daylight);
 
         // The feature wall behind the stage.
-        s.Box("feature panel", graphite, new Vector3(0, 4.2f, HalfDepth - 0.25f), new Vector3(14f, 5.6f, 0.2f));
+        s.Shell("feature panel", graphite, new Vector3(0, 4.2f, HalfDepth - 0.25f), new Vector3(14f, 5.6f, 0.2f));
         s.Box("feature stripe", accent, new Vector3(0, 1.35f, HalfDepth - 0.2f), new Vector3(HalfWidth * 2 - 0.6f, 0.18f, 0.1f));
         s.Box("feature frame top", accent, new Vector3(0, 7.05f, HalfDepth - 0.32f), new Vector3(14.2f, 0.1f, 0.1f));
         s.Box("feature frame bottom", accent, new Vector3(0, 1.35f + 0.04f, HalfDepth - 0.32f), new Vector3(14.2f, 0.1f, 0.1f));
@@ -39,7 +39,7 @@ static class ShowroomBackdrop
 
         for (int x = -2; x <= 2; x++)
             for (int z = -1; z <= 1; z++)
-                s.Box("ceiling panel", panel, new Vector3(x * 6.5f, CeilingHeight - 0.12f, z * 8f), new Vector3(4.6f, 0.05f, 1.1f));
+                s.Shell("ceiling panel", panel, new Vector3(x * 6.5f, CeilingHeight - 0.12f, z * 8f), new Vector3(4.6f, 0.05f, 1.1f));
         foreach (var x in new[] { -11f, 11f })
             foreach (var z in new[] { -7f, 7f })
                 s.Column("pillar", wall, new Vector3(x, 0, z), 0.45f, CeilingHeight);
@@ -57,11 +57,11 @@ static class ShowroomBackdrop
     static void WindowWall(Scenery s, Material wall, Material daylight)
     {
         float x = -HalfWidth;
-        s.Box("left wall base", wall, new Vector3(x, 0.45f, 0), new Vector3(0.3f, 0.9f, HalfDepth * 2));
-        s.Box("left wall head", wall, new Vector3(x, CeilingHeight - 0.6f, 0), new Vector3(0.3f, 1.2f, HalfDepth * 2));
-        s.Box("window", daylight, new Vector3(x - 0.05f, (CeilingHeight - 0.3f) / 2, 0), new Vector3(0.1f, CeilingHeight - 2.1f, HalfDepth * 2));
+        s.Shell("left wall base", wall, new Vector3(x, 0.45f, 0), new Vector3(0.3f, 0.9f, HalfDepth * 2));
+        s.Shell("left wall head", wall, new Vector3(x, CeilingHeight - 0.6f, 0), new Vector3(0.3f, 1.2f, HalfDepth * 2));
+        s.Shell("window", daylight, new Vector3(x - 0.05f, (CeilingHeight - 0.3f) / 2, 0), new Vector3(0.1f, CeilingHeight - 2.1f, HalfDepth * 2));
         for (float z = -HalfDepth; z <= HalfDepth + 0.01f; z += 3.5f)
-            s.Box("mullion", wall, new Vector3(x + 0.05f, CeilingHeight / 2, z), new Vector3(0.25f, CeilingHeight, 0.22f));
+            s.Shell("mullion", wall, new Vector3(x + 0.05f, CeilingHeight / 2, z), new Vector3(0.25f, CeilingHeight, 0.22f));
     }
 
     /// <summary>Wheels on plinths along the right wall, the dealer's options on show.</summary>

@@ -48,13 +48,14 @@ static class StatsPanel
         return (value, bar);
     }
 
+    /// <summary>A small caption over the value, with the value's unit on its left.</summary>
     static Text Chip(GameObject area, string caption, string? unit)
     {
         UiKit.Panel(area, UiKit.Secondary, 18f);
-        UiKit.Label(UiKit.Rect(area, "caption", new Vector2(0.52f, 0), Vector2.One, Vector2.Zero, new Vector2(-14, 0)), caption, 26, UiKit.Muted, TextAnchor.MiddleRight);
-        var value = UiKit.Label(UiKit.Rect(area, "value", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(10, 0), new Vector2(-6, 0)), "", 30, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(area, "caption", new Vector2(0, 0.56f), Vector2.One, new Vector2(14, 0), new Vector2(-16, -4)), caption, 22, UiKit.Muted, TextAnchor.MiddleRight);
+        var value = UiKit.Label(UiKit.Rect(area, "value", new Vector2(0.22f, 0), new Vector2(1, 0.62f), Vector2.Zero, new Vector2(-16, 0)), "", 32, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
         if (unit is null) return value;
-        var mark = UiKit.Label(UiKit.Rect(area, "unit", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(12, 0), Vector2.Zero), unit, 22, UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        var mark = UiKit.Label(UiKit.Rect(area, "unit", Vector2.Zero, new Vector2(0.22f, 0.62f), new Vector2(14, 0), Vector2.Zero), unit, 24, UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
         mark.horizontalOverflow = HorizontalWrapMode.Overflow;
         return value;
     }

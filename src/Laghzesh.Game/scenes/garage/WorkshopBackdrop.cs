@@ -24,13 +24,13 @@ static class WorkshopBackdrop
         var hazard = Scenery.Paint("hazard yellow", new Color(0.95f, 0.74f, 0.08f), 0.3f);
 
         s.Box("floor", concrete, new Vector3(0, -0.1f, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2), solid: true);
-        s.Box("ceiling", dark, new Vector3(0, CeilingHeight, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2));
-        s.Box("back wall", brick, new Vector3(0, CeilingHeight / 2, HalfDepth), new Vector3(HalfWidth * 2, CeilingHeight, 0.3f));
-        s.Box("left wall", brick, new Vector3(-HalfWidth, CeilingHeight / 2, 0), new Vector3(0.3f, CeilingHeight, HalfDepth * 2));
-        s.Box("right wall", brick, new Vector3(HalfWidth, CeilingHeight / 2, 0), new Vector3(0.3f, CeilingHeight, HalfDepth * 2));
+        s.Shell("ceiling", dark, new Vector3(0, CeilingHeight, 0), new Vector3(HalfWidth * 2, 0.2f, HalfDepth * 2));
+        s.Shell("back wall", brick, new Vector3(0, CeilingHeight / 2, HalfDepth), new Vector3(HalfWidth * 2, CeilingHeight, 0.3f));
+        s.Shell("left wall", brick, new Vector3(-HalfWidth, CeilingHeight / 2, 0), new Vector3(0.3f, CeilingHeight, HalfDepth * 2));
+        s.Shell("right wall", brick, new Vector3(HalfWidth, CeilingHeight / 2, 0), new Vector3(0.3f, CeilingHeight, HalfDepth * 2));
         RollerDoor(s, brick, dark);
         for (float x = -HalfWidth + 3f; x < HalfWidth; x += 6f)
-            s.Box("roof beam", dark, new Vector3(x, CeilingHeight - 0.35f, 0), new Vector3(0.35f, 0.5f, HalfDepth * 2));
+            s.Shell("roof beam", dark, new Vector3(x, CeilingHeight - 0.35f, 0), new Vector3(0.35f, 0.5f, HalfDepth * 2));
 
         BayMarkings(s, hazard);
         Neon(s, dark);
@@ -54,9 +54,9 @@ static class WorkshopBackdrop
         const float doorWidth = 10f, doorHeight = 5f;
         float z = -HalfDepth;
         float side = (HalfWidth * 2 - doorWidth) / 2;
-        s.Box("front wall left", brick, new Vector3(-HalfWidth + side / 2, CeilingHeight / 2, z), new Vector3(side, CeilingHeight, 0.3f));
-        s.Box("front wall right", brick, new Vector3(HalfWidth - side / 2, CeilingHeight / 2, z), new Vector3(side, CeilingHeight, 0.3f));
-        s.Box("door head", brick, new Vector3(0, (CeilingHeight + doorHeight) / 2, z), new Vector3(doorWidth, CeilingHeight - doorHeight, 0.3f));
+        s.Shell("front wall left", brick, new Vector3(-HalfWidth + side / 2, CeilingHeight / 2, z), new Vector3(side, CeilingHeight, 0.3f));
+        s.Shell("front wall right", brick, new Vector3(HalfWidth - side / 2, CeilingHeight / 2, z), new Vector3(side, CeilingHeight, 0.3f));
+        s.Shell("door head", brick, new Vector3(0, (CeilingHeight + doorHeight) / 2, z), new Vector3(doorWidth, CeilingHeight - doorHeight, 0.3f));
         var slat = Scenery.Paint("door slat", new Color(0.42f, 0.44f, 0.47f), 0.55f);
         for (float y = 0.125f; y < doorHeight; y += 0.25f)
             s.Box("door slat", slat, new Vector3(0, y, z + 0.05f), new Vector3(doorWidth, 0.22f, 0.08f));
