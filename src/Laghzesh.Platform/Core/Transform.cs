@@ -6,7 +6,7 @@ namespace Laghzesh.Platform.Core;
 /// Position, rotation and scale in a parent's space. Left-handed, Y up, Z forward, angles in degrees;
 /// world values are derived from the parent chain and cached until something above changes.
 /// </summary>
-public sealed class Transform : Component
+public sealed partial class Transform : Component
 {
     [SerializeField] Vector3 localPos;
     [SerializeField] Quaternion localRot = Quaternion.Identity;
