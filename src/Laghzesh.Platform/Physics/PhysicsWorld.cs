@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var b = world.CreateRigidBody();
         b.Tag = rb;
         rb.jbody = b;
+        rb.transform.drawnPose = rb;
         ApplyMotion(rb);
         bodies.Add(rb);
         dirtyBodies.Add(rb);
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         world.Remove(rb.jbody!);
         rb.jbody = null;
         rb.world = null;
+        if (rb.owner?.transform is { } t && ReferenceEquals(t.drawnPose, rb)) t.drawnPose = null;
         foreach (var c in moved) if (c.world == this) Attach(c);
     }
 
@@ -288,6 +290,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     void Teleport(Rigidbody rb)
     {
+        rb.TeleportedByCode();
         var t = rb.transform;
         var b = rb.jbody!;
         b.Orientation = Convert.J(t.rotation);
@@ -349,11 +352,14 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         foreach (var rb in bodies)
         {
             var b = rb.jbody!;
-            if (rb.isKinematic || !b.IsActive) continue;
-            var t = rb.transform;
-            var rot = Quaternion.Normalize(Convert.N(b.Orientation));
-            t.SetPositionAndRotation(Convert.N(b.Position) - Vector3.Transform(rb.centerOfMass, rot), rot);
-            rb.writtenVersion = t.Version;
+            if (!rb.isKinematic && b.IsActive)
+            {
+                var t = rb.transform;
+                var rot = Quaternion.Normalize(Convert.N(b.Orientation));
+                t.SetPositionAndRotation(Convert.N(b.Position) - Vector3.Transform(rb.centerOfMass, rot), rot);
+                rb.writtenVersion = t.Version;
+            }
+            rb.RecordStep();
         }
         foreach (var w in wheels) if (w.body is { } rb && !rb.IsSleeping()) w.PlaceModel();
     }

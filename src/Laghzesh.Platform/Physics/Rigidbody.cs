@@ -9,7 +9,7 @@ namespace Laghzesh.Platform.Physics;
 /// rigid body) is part of it. The body's pose is written back to the transform after each step; a
 /// transform moved by code teleports the body.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     [SerializeField] float bodyMass = 1f;
     [SerializeField] bool kinematic;
@@ -125,9 +125,10 @@ public sealed class Rigidbody : Component
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(transform.TransformDirection(torque), mode);
 
-    /// <summary>Moves the body to a pose at once (teleport), keeping its velocity.</summary>
-    public void MovePosition(Vector3 p) => transform.position = p;
-    public void MoveRotation(Quaternion r) => transform.rotation = r;
+    /// <summary>Moves the body to a position by the next step, keeping its velocity; unlike setting the position, an interpolated body glides there.</summary>
+    public void MovePosition(Vector3 p) { transform.position = p; movedVersion = transform.Version; }
+    /// <summary>Turns the body to a rotation by the next step; an interpolated body turns there smoothly.</summary>
+    public void MoveRotation(Quaternion r) { transform.rotation = r; movedVersion = transform.Version; }
 
     internal override void OnActiveChanged(bool active)
     {
