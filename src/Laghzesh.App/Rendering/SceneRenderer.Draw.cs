@@ -81,7 +81,7 @@ public sealed partial class SceneRenderer
             if (forShadows ? mr.shadowCastingMode == ShadowCastingMode.Off : mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             var b = mr.bounds;
             if (!view.Frustum.Intersects(b) || Vector3.Distance(b.ClosestPoint(view.Position), view.Position) > farthest) continue;
-            var m = mr.transform.localToWorldMatrix;
+            var m = mr.transform.drawnToWorldMatrix;
             for (int part = 0; part < mesh.subMeshCount; part++)
             {
                 if (mr.MaterialFor(part) is not { } material) continue;
@@ -135,11 +135,11 @@ public sealed partial class SceneRenderer
             .Where(l => l.type != LightType.Directional && l.isActiveAndEnabled && l.intensity > 0)
             .OrderBy(l => Vector3.DistanceSquared(l.transform.position, view.Position)).Take(8))
         {
-            var p = l.transform.position;
+            var p = l.transform.drawnPosition;
             lightPos[count] = new Vector4(p, MathF.Max(0.01f, l.range));
             var c = l.color * l.intensity;
             lightColor[count] = new Vector4(c.r, c.g, c.b, 1);
-            var f = l.transform.forward;
+            var f = Vector3.Transform(Vector3.UnitZ, l.transform.drawnRotation);
             lightSpot[count] = l.type == LightType.Spot ? new Vector4(f, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f)) : new Vector4(0, 0, 0, -2);
             count++;
         }

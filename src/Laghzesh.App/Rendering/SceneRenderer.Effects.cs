@@ -29,7 +29,7 @@ public sealed partial class SceneRenderer
             foreach (var r in d.Receivers())
             {
                 var parts = meshes.Get(r.Mesh!);
-                ReadOnlySpan<Matrix4x4> m = [r.transform.localToWorldMatrix];
+                ReadOnlySpan<Matrix4x4> m = [r.transform.drawnToWorldMatrix];
                 foreach (var part in parts) if (part.VertexCount > 0) Submit(part, decalMaterial, true, m);
             }
         }

@@ -18,14 +18,14 @@ public sealed class DecalProjector : Behaviour
     /// <summary>0 (invisible) to 1 (full strength).</summary>
     public float fadeFactor = 1f;
 
-    /// <summary>World to the decal's box space, where the box spans -0.5..0.5 on each axis.</summary>
+    /// <summary>World to the decal's box space as drawn (it rides along with an interpolated car), where the box spans -0.5..0.5 on each axis.</summary>
     public Matrix4x4 WorldToDecal
     {
         get
         {
             var t = transform;
             var s = Vector3.Max(Vector3.Abs(size * t.lossyScale), new Vector3(1e-4f));
-            var m = Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(pivot * t.lossyScale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+            var m = Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(pivot * t.lossyScale) * Matrix4x4.CreateFromQuaternion(t.drawnRotation) * Matrix4x4.CreateTranslation(t.drawnPosition);
             return Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
         }
     }
