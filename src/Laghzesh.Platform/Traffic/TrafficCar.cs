@@ -50,7 +50,7 @@ public sealed class TrafficCar : MonoBehaviour
         next = reserved = -1;
         if (knocked && GetComponent<Rigidbody>() is { } rb) { rb.velocity = Vector3.Zero; rb.angularVelocity = Vector3.Zero; rb.isKinematic = true; }
         knocked = false;
-        Pose();
+        Pose(glide: false);
         if (isActiveAndEnabled) sys.Enter(this, onTrack.Id);
     }
 
@@ -119,7 +119,7 @@ public sealed class TrafficCar : MonoBehaviour
         if (step < currentSpeed * dt) currentSpeed = step / dt;
         distance += step;
         Advance(sys, lanes);
-        Pose();
+        Pose(glide: true);
     }
 
     /// <summary>Free distance to the nearest car on a track, given where that track starts relative to this car (only cars ahead count on its own track).</summary>
@@ -175,9 +175,12 @@ public sealed class TrafficCar : MonoBehaviour
 
     static float Weight(TrafficTrack connector) => MathF.Abs(connector.Turn) < 35f ? 3f : MathF.Abs(connector.Turn) > 170f ? 0.2f : 1f;
 
-    void Pose()
+    /// <summary>Puts the car on its track; driving glides there (drawn smoothly between steps), placing jumps.</summary>
+    void Pose(bool glide)
     {
         var (pos, dir) = track!.Sample(distance);
-        transform.SetPositionAndRotation(pos, Angles.LookRotation(dir, Vector3.UnitY));
+        var rot = Angles.LookRotation(dir, Vector3.UnitY);
+        if (glide && GetComponent<Rigidbody>() is { } rb) { rb.MoveRotation(rot); rb.MovePosition(pos); }
+        else transform.SetPositionAndRotation(pos, rot);
     }
 }

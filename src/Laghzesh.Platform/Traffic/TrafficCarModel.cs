@@ -36,6 +36,7 @@ public static class TrafficCarModel
         var body = root.AddComponent<Rigidbody>();
         body.mass = 1200;
         body.isKinematic = true;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         Part("Body", Body.Value, Paintwork.Value, root, new Vector3(0, 0.66f, 0));
         Part("Cabin", Cabin.Value, Glass.Value, root, new Vector3(0, 1.26f, -0.25f));
         foreach (var (x, z) in new[] { (-0.82f, 1.35f), (0.82f, 1.35f), (-0.82f, -1.35f), (0.82f, -1.35f) })

@@ -74,19 +74,21 @@ public sealed class VehicleCamera : MonoBehaviour
     void Follow(VehicleController car)
     {
         float dt = Time.deltaTime;
+        // Follow the pose the car is drawn at, or the car shakes on screen between physics steps.
         var t = car.transform;
+        var at = t.drawnPosition;
         var rb = car.rigid;
         var flatVelocity = rb is null ? Vector3.Zero : Vectors.Flat(rb.velocity);
         // Look where the car goes when it moves, so a drift shows the car's side.
-        var heading = Vectors.Flat(t.forward);
+        var heading = Vectors.Flat(Vector3.Transform(Vector3.UnitZ, t.drawnRotation));
         if (flatVelocity.Length() > 4f && car.direction == 1) heading = Vector3.Normalize(Vector3.Lerp(heading, Vector3.Normalize(flatVelocity), 0.55f));
         float wantedYaw = MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg;
-        float wantedHeight = t.position.Y + TPSHeight;
+        float wantedHeight = at.Y + TPSHeight;
         if (!placed) { yaw = wantedYaw; height = wantedHeight; placed = true; }
         yaw = Mathf.LerpAngle(yaw, wantedYaw, TPSRotationDamping * dt);
         height = Mathf.Lerp(height, wantedHeight, TPSHeightDamping * dt);
 
-        var pivot = new Vector3(t.position.X, height, t.position.Z);
+        var pivot = new Vector3(at.X, height, at.Z);
         var rotation = Angles.FromEuler(8f + TPSPitchAngle, yaw, 0f);
         var wanted = pivot - Vector3.Transform(Vector3.UnitZ, rotation) * TPSDistance + Vector3.UnitY * TPSOffsetY;
         transform.SetPositionAndRotation(Unblocked(pivot, wanted, car), rotation);
@@ -119,7 +121,7 @@ public sealed class VehicleCamera : MonoBehaviour
         }
         orbitDistance = Math.Clamp(orbitDistance - input.ScrollDelta * 0.5f, 3f, 15f);
         var rotation = Angles.FromEuler(orbitY, orbitX, 0f);
-        var pivot = car.transform.position + Vector3.UnitY * 0.8f;
+        var pivot = car.transform.drawnPosition + Vector3.UnitY * 0.8f;
         transform.SetPositionAndRotation(pivot - Vector3.Transform(Vector3.UnitZ, rotation) * orbitDistance, rotation);
         if (cam is not null) cam.fieldOfView = TPSMinimumFOV;
     }

@@ -25,6 +25,7 @@ public static class CarBuilder
         var root = new GameObject(objectName) { tag = tag, layer = Layers.Vehicle };
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = spec.Mass;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
         rb.centerOfMass = new Vector3(0, body.WheelRadius + 0.1f, 0.05f);
         var car = root.AddComponent<VehicleController>();
         Tune(car, spec);
