@@ -11,7 +11,7 @@ static class WorkshopBackdrop
 
     public static void Build()
     {
-        RenderSettings.ambientLight = new Color(0.16f, 0.17f, 0.23f);
+        RenderSettings.ambientLight = new Color(0.19f, 0.2f, 0.26f);
         RenderSettings.skybox = Material.Skybox("workshop", new Color(0.1f, 0.1f, 0.13f), new Color(0.16f, 0.15f, 0.17f), new Color(0.05f, 0.05f, 0.06f));
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.04f, 0.04f, 0.07f);
@@ -45,6 +45,8 @@ static class WorkshopBackdrop
             HangingLamp(s, dark, new Vector3(x, 0, 0.5f));
             s.Lamp("lamp light", LightType.Spot, new Vector3(x, CeilingHeight - 2.1f, 0.5f), new Vector3(90, 0, 0), new Color(1f, 0.84f, 0.62f), 2.4f, 12f, 95f);
         }
+        // A soft work light from the door's side, so the car's flank shows under the overhead lamps.
+        s.Lamp("work light", LightType.Point, new Vector3(0, 3.2f, -5f), Vector3.Zero, new Color(1f, 0.93f, 0.85f), 0.9f, 12f);
         s.Lamp("neon glow back", LightType.Point, new Vector3(0, 3.4f, HalfDepth - 1.2f), Vector3.Zero, Accent, 1.3f, 12f);
         s.Lamp("neon glow side", LightType.Point, new Vector3(-HalfWidth + 1.2f, 3f, -2f), Vector3.Zero, Magenta, 1.1f, 10f);
     }
