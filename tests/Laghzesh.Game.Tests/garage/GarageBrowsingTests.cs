@@ -131,4 +131,24 @@ public class GarageBrowsingTests
         EngineObject.FindObjectOfType<setcarstate>()!.setbhavior(chosen);
         Assert.Equal(preset, VehicleSceneManager.behaviorIndex);
     }
+
+    [Fact]
+    public void Keys_browse_both_ways_and_select_like_the_buttons()
+    {
+        using var host = OpenGarage();
+        void Press(KeyCode key)
+        {
+            host.Input.SetKey(key, true);
+            host.RunFrames(1);
+            host.Input.SetKey(key, false);
+            host.RunFrames(1);
+        }
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(Last, Selection.selectedIndex);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.D);
+        Assert.Equal(1, Selection.selectedIndex);
+        Press(KeyCode.Space);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.SelectedVehicle));
+    }
 }

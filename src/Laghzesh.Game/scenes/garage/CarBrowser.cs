@@ -14,6 +14,7 @@ static class CarBrowser
         Arrow(canvas, "previous", new Vector2(-360, 150), 180f, selection, nameof(VehicleCarSelection.PreviousVehicle));
         Arrow(canvas, "next", new Vector2(360, 150), 0f, selection, nameof(VehicleCarSelection.NextVehicle));
 
+        selection.gameObject.AddComponent<GarageKeys>().selection = selection;
         var plate = selection.gameObject.AddComponent<GarageCarPlate>();
         plate.selection = selection;
         var area = UiKit.Box(canvas, "car plate", new Vector2(0.5f, 0), new Vector2(0, 155), new Vector2(560, 270));

@@ -1,0 +1,23 @@
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.garage;
+
+/// <summary>
+/// Desktop keys for browsing: left and right arrows (or A and D, or the pad's d-pad and bumpers) show the
+/// previous and next car, Space (or the pad's West button) selects it, as the buttons do.
+/// </summary>
+public class GarageKeys : MonoBehaviour
+{
+    public VehicleCarSelection? selection;
+
+    protected override void Update()
+    {
+        if (selection is null || !selection) return;
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper))
+            selection.PreviousVehicle();
+        else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DpadRight) || Input.GetGamepadButtonDown(GamepadButton.RightBumper))
+            selection.NextVehicle();
+        else if (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.West))
+            selection.SelectVehicle();
+    }
+}
