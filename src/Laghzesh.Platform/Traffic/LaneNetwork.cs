@@ -76,8 +76,26 @@ public sealed class LaneNetwork
                     if (Allowed(inLane, outLane, deadEnd, strict: false)) next.Add(Connector(junction, centre, inLane, outLane, made));
             tracks[inLane.Track].Next = next.ToArray();
         }
-        foreach (var c in made)
-            c.Conflicts = made.Where(o => o != c && Conflict(c, o)).Select(o => o.Id).ToArray();
+        MarkConflicts(made);
+    }
+
+    /// <summary>Every pair of a junction's connectors is looked at once; boxes around the paths rule most pairs out cheaply.</summary>
+    static void MarkConflicts(List<TrafficTrack> made)
+    {
+        var boxes = new (Vector2 min, Vector2 max)[made.Count];
+        var conflicts = new List<int>[made.Count];
+        for (int i = 0; i < made.Count; i++) { boxes[i] = FlatBounds(made[i].Points); conflicts[i] = new List<int>(); }
+        for (int i = 0; i < made.Count; i++)
+            for (int k = i + 1; k < made.Count; k++)
+                if (Conflict(made[i], boxes[i], made[k], boxes[k])) { conflicts[i].Add(k); conflicts[k].Add(i); }
+        for (int i = 0; i < made.Count; i++)
+        {
+            // In the order of the junction's connectors, as the traffic rules read them.
+            conflicts[i].Sort();
+            var ids = new int[conflicts[i].Count];
+            for (int n = 0; n < ids.Length; n++) ids[n] = made[conflicts[i][n]].Id;
+            made[i].Conflicts = ids;
+        }
     }
 
     static bool Allowed(LaneInfo inLane, LaneInfo outLane, bool deadEnd, bool strict)
@@ -104,13 +122,36 @@ public sealed class LaneNetwork
         return c.Id;
     }
 
-    static bool Conflict(TrafficTrack a, TrafficTrack b)
+    static bool Conflict(TrafficTrack a, (Vector2 min, Vector2 max) aBox, TrafficTrack b, (Vector2 min, Vector2 max) bBox)
     {
         if (a.Next[0] == b.Next[0] || Vector3.DistanceSquared(a.Start, b.Start) < 0.01f) return true;
-        for (int i = 1; i < a.Points.Count; i++)
-            for (int k = 1; k < b.Points.Count; k++)
-                if (SegmentDistance(a.Points[i - 1], a.Points[i], b.Points[k - 1], b.Points[k]) < ConflictDistance) return true;
+        if (Apart(aBox, bBox)) return false;
+        var ap = a.Points; var bp = b.Points;
+        for (int i = 1; i < ap.Count; i++)
+        {
+            var pieceBox = FlatBounds(ap[i - 1], ap[i]);
+            if (Apart(pieceBox, bBox)) continue;
+            for (int k = 1; k < bp.Count; k++)
+                if (!Apart(pieceBox, FlatBounds(bp[k - 1], bp[k])) && SegmentDistance(ap[i - 1], ap[i], bp[k - 1], bp[k]) < ConflictDistance) return true;
+        }
         return false;
+    }
+
+    /// <summary>True when two ground boxes are further apart than the conflict distance (with a hair to spare for rounding).</summary>
+    static bool Apart((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b)
+    {
+        const float gap = ConflictDistance + 0.01f;
+        return a.min.X - b.max.X > gap || b.min.X - a.max.X > gap || a.min.Y - b.max.Y > gap || b.min.Y - a.max.Y > gap;
+    }
+
+    static (Vector2 min, Vector2 max) FlatBounds(Vector3 p, Vector3 q) =>
+        (new Vector2(MathF.Min(p.X, q.X), MathF.Min(p.Z, q.Z)), new Vector2(MathF.Max(p.X, q.X), MathF.Max(p.Z, q.Z)));
+
+    static (Vector2 min, Vector2 max) FlatBounds(IReadOnlyList<Vector3> points)
+    {
+        var box = FlatBounds(points[0], points[0]);
+        foreach (var p in points) { var q = FlatBounds(p, p); box = (Vector2.Min(box.min, q.min), Vector2.Max(box.max, q.max)); }
+        return box;
     }
 
     /// <summary>Shortest distance between two pieces of line on the ground plane.</summary>

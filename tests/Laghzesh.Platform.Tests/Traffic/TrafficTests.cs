@@ -154,4 +154,39 @@ public class TrafficTests
         Assert.All(junction, c => Assert.DoesNotContain(c.Id, c.Conflicts));
         Assert.Contains(junction, c => c.Conflicts.Length > 0);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Connectors_whose_paths_cross_conflict_both_ways(int lanesPerDirection)
+    {
+        var roads = GridRoads.Make(3, 3, 120);
+        for (int i = 0; i < roads.Segments.Count; i++) roads.Segments[i] = roads.Segments[i] with { LanesPerDirection = lanesPerDirection };
+        for (int j = 0; j < roads.Junctions.Count; j++) roads.Junctions[j] = roads.Junctions[j] with { HalfSize = roads.Segments[0].HalfWidth + 1 };
+        var lanes = new LaneNetwork(roads);
+        // The middle junction has four roads: every kind of crossing happens there.
+        var connectors = lanes.Tracks.Where(t => t.Junction == 4).ToList();
+        Assert.True(connectors.Count >= 12);
+        foreach (var a in connectors)
+            foreach (var b in connectors.Where(b => b != a))
+            {
+                Assert.Equal(a.Conflicts.Contains(b.Id), b.Conflicts.Contains(a.Id));
+                if (Cross(a, b)) Assert.Contains(b.Id, a.Conflicts);
+            }
+        // Two right turns from opposite approaches keep to their own corners.
+        var rights = connectors.Where(c => c.Turn > 60 && c.Turn < 120).ToList();
+        Assert.Contains(rights, r => rights.Any(o => o != r && !r.Conflicts.Contains(o.Id)));
+    }
+
+    static bool Cross(TrafficTrack a, TrafficTrack b)
+    {
+        static float Side(Vector3 p, Vector3 q, Vector3 r) => (q.X - p.X) * (r.Z - p.Z) - (q.Z - p.Z) * (r.X - p.X);
+        for (int i = 1; i < a.Points.Count; i++)
+            for (int k = 1; k < b.Points.Count; k++)
+            {
+                Vector3 p1 = a.Points[i - 1], p2 = a.Points[i], q1 = b.Points[k - 1], q2 = b.Points[k];
+                if (Side(p1, p2, q1) * Side(p1, p2, q2) < 0 && Side(q1, q2, p1) * Side(q1, q2, p2) < 0) return true;
+            }
+        return false;
+    }
 }
