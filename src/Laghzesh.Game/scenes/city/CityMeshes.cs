@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Laghzesh.Platform.Rendering;
 
 namespace Laghzesh.Game.scenes.city;
@@ -11,37 +12,51 @@ sealed class CityMeshes
     public const float CellSize = 120f;
     const int MaxVertices = 60000;
 
-    sealed class Batch
+    /// <summary>One quad as it was asked for; the meshes are filled from these at the end, each at its final size.</summary>
+    readonly record struct QuadRecord(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal, Color Colour, Vector2 UvMax, int Batch);
+
+    /// <summary>A mesh to be: its material and cell, and how many quads it holds.</summary>
+    sealed class Batch(Material material, int cx, int cz)
     {
-        public readonly List<Vector3> Positions = new(), Normals = new();
-        public readonly List<Vector2> Uvs = new();
-        public readonly List<Color> Colours = new();
-        public readonly List<int> Triangles = new();
+        public readonly Material Material = material;
+        public readonly int Cx = cx, Cz = cz;
+        public int Quads;
+        public int Vertices => Quads * 4;
     }
 
-    readonly Dictionary<(Material material, int cx, int cz), List<Batch>> batches = new();
+    readonly List<QuadRecord> quads = new();
+    readonly List<Batch> all = new();
+    readonly Dictionary<(Material material, int cx, int cz), List<int>> batches = new();
 
-    Batch For(Material material, Vector3 at)
+    // The quads of one box or prism go to one batch: the last one looked up is kept.
+    (Material material, int cx, int cz) lastKey;
+    List<int>? lastList;
+
+    int For(Material material, Vector3 at)
     {
-        var key = (material, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
-        if (!batches.TryGetValue(key, out var list)) batches[key] = list = [new Batch()];
-        if (list[^1].Positions.Count > MaxVertices) list.Add(new Batch());
+        (Material material, int cx, int cz) key = (material, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        var list = lastList;
+        if (list is null || key.cx != lastKey.cx || key.cz != lastKey.cz || !ReferenceEquals(key.material, lastKey.material))
+        {
+            if (!batches.TryGetValue(key, out list)) batches[key] = list = [NewBatch(key)];
+            (lastKey, lastList) = (key, list);
+        }
+        if (all[list[^1]].Vertices > MaxVertices) list.Add(NewBatch(key));
         return list[^1];
+    }
+
+    int NewBatch((Material material, int cx, int cz) key)
+    {
+        all.Add(new Batch(key.material, key.cx, key.cz));
+        return all.Count - 1;
     }
 
     /// <summary>A quad from four corners in order round its edge, facing <paramref name="normal"/>; uv at each corner given.</summary>
     public void Quad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colour, Vector2 uvMax, Vector3? cellAt = null)
     {
-        var batch = For(material, cellAt ?? (a + c) * 0.5f);
-        int i = batch.Positions.Count;
-        batch.Positions.AddRange([a, b, c, d]);
-        batch.Normals.AddRange([normal, normal, normal, normal]);
-        batch.Uvs.AddRange([new(0, 0), new(uvMax.X, 0), uvMax, new(0, uvMax.Y)]);
-        batch.Colours.AddRange([colour, colour, colour, colour]);
-        // Clockwise seen from the side the normal points to.
-        var face = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(face, normal) >= 0) batch.Triangles.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
-        else batch.Triangles.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
+        int batch = For(material, cellAt ?? (a + c) * 0.5f);
+        all[batch].Quads++;
+        quads.Add(new QuadRecord(a, b, c, d, normal, colour, uvMax, batch));
     }
 
     /// <summary>A flat rectangle on the ground at height y, turned by the unit direction <paramref name="along"/>.</summary>
@@ -63,12 +78,16 @@ sealed class CityMeshes
         var up = Vector3.UnitY * size.Y;
         var c = baseCentre;
         Vector3 p0 = c - right * h.X - fwd * h.Z, p1 = c + right * h.X - fwd * h.Z, p2 = c + right * h.X + fwd * h.Z, p3 = c - right * h.X + fwd * h.Z;
-        var sides = new[] { (p0, p1, -fwd, size.X), (p1, p2, right, size.Z), (p2, p3, fwd, size.X), (p3, p0, -right, size.Z) };
-        foreach (var (a, b, n, width) in sides)
-            Quad(walls, a, b, b + up, a + up, n, colour, new Vector2(width / tile.X, size.Y / tile.Y), c);
+        Wall(walls, p0, p1, up, -fwd, size.X, size.Y, colour, tile, c);
+        Wall(walls, p1, p2, up, right, size.Z, size.Y, colour, tile, c);
+        Wall(walls, p2, p3, up, fwd, size.X, size.Y, colour, tile, c);
+        Wall(walls, p3, p0, up, -right, size.Z, size.Y, colour, tile, c);
         if (top is not null) Quad(top, p0 + up, p1 + up, p2 + up, p3 + up, Vector3.UnitY, colour, new Vector2(size.X / 8, size.Z / 8), c);
         if (bottom) Quad(walls, p0, p1, p2, p3, -Vector3.UnitY, colour, Vector2.One, c);
     }
+
+    void Wall(Material material, Vector3 a, Vector3 b, Vector3 up, Vector3 normal, float width, float height, Color colour, Vector2 tile, Vector3 cellAt) =>
+        Quad(material, a, b, b + up, a + up, normal, colour, new Vector2(width / tile.X, height / tile.Y), cellAt);
 
     /// <summary>An upright prism of n sides (poles, trunks) or a cone when the top radius is 0.</summary>
     public void Prism(Material material, Vector3 baseCentre, float radius, float topRadius, float height, int sides, Color colour)
@@ -86,22 +105,59 @@ sealed class CityMeshes
     /// <summary>Turns every batch into a mesh object under <paramref name="parent"/>.</summary>
     public int Emit(Transform parent)
     {
+        // The quads of each batch in the order they came, found by counting first.
+        var first = new int[all.Count + 1];
+        for (int i = 0; i < all.Count; i++) first[i + 1] = first[i] + all[i].Quads;
+        var order = new int[quads.Count];
+        var next = first[..^1];
+        var records = CollectionsMarshal.AsSpan(quads);
+        for (int q = 0; q < records.Length; q++) order[next[records[q].Batch]++] = q;
+
+        // Filling a mesh is pure data, so the batches fill side by side; objects are made here afterwards.
+        var built = new Mesh?[all.Count];
+        Parallel.For(0, all.Count, i => built[i] = Fill(all[i], order.AsSpan(first[i], all[i].Quads)));
         int count = 0;
-        foreach (var ((material, cx, cz), list) in batches)
-            foreach (var b in list)
+        foreach (var list in batches.Values)
+            foreach (int i in list)
             {
-                if (b.Triangles.Count == 0) continue;
-                var mesh = new Mesh($"{material.name} {cx},{cz}")
-                {
-                    vertices = b.Positions.ToArray(), normals = b.Normals.ToArray(), uv = b.Uvs.ToArray(), colors = b.Colours.ToArray(),
-                };
-                mesh.triangles = b.Triangles.ToArray();
-                mesh.RecalculateBounds();
-                var r = MeshRenderer.Create(mesh.name, mesh, material, parent);
+                if (built[i] is not { } mesh) continue;
+                var r = MeshRenderer.Create(mesh.name, mesh, all[i].Material, parent);
                 r.receiveShadows = true;
                 count++;
             }
+        quads.Clear();
+        all.Clear();
         batches.Clear();
+        lastList = null;
         return count;
+    }
+
+    Mesh? Fill(Batch batch, ReadOnlySpan<int> order)
+    {
+        if (order.Length == 0) return null;
+        var records = CollectionsMarshal.AsSpan(quads);
+        int n = order.Length;
+        var positions = new Vector3[n * 4];
+        var normals = new Vector3[n * 4];
+        var uvs = new Vector2[n * 4];
+        var colours = new Color[n * 4];
+        var triangles = new int[n * 6];
+        for (int k = 0; k < n; k++)
+        {
+            ref readonly var q = ref records[order[k]];
+            int v = k * 4, t = k * 6;
+            positions[v] = q.A; positions[v + 1] = q.B; positions[v + 2] = q.C; positions[v + 3] = q.D;
+            normals[v] = normals[v + 1] = normals[v + 2] = normals[v + 3] = q.Normal;
+            uvs[v] = Vector2.Zero; uvs[v + 1] = new Vector2(q.UvMax.X, 0); uvs[v + 2] = q.UvMax; uvs[v + 3] = new Vector2(0, q.UvMax.Y);
+            colours[v] = colours[v + 1] = colours[v + 2] = colours[v + 3] = q.Colour;
+            // Clockwise seen from the side the normal points to.
+            bool front = Vector3.Dot(Vector3.Cross(q.B - q.A, q.C - q.A), q.Normal) >= 0;
+            triangles[t] = v; triangles[t + 1] = front ? v + 1 : v + 2; triangles[t + 2] = front ? v + 2 : v + 1;
+            triangles[t + 3] = v; triangles[t + 4] = front ? v + 2 : v + 3; triangles[t + 5] = front ? v + 3 : v + 2;
+        }
+        var mesh = new Mesh($"{batch.Material.name} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, colors = colours };
+        mesh.triangles = triangles;
+        mesh.RecalculateBounds();
+        return mesh;
     }
 }
