@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Laghzesh.Platform.Rendering;
 
 namespace Laghzesh.Game.scenes.city;
@@ -15,17 +16,22 @@ public static class CityMap
         var min = new Vector2(-extent * 0.5f, -extent * 0.5f);
         var tex = new Texture2D(pixels, pixels, $"{city.Name} map") { wrapMode = TextureWrapMode.Clamp };
         float scale = pixels / extent;
-        tex.Fill(Background);
-        void Rect(Vector3 centre, float halfX, float halfZ, Color c)
+        // Rectangles are filled a row at a time with the colour in the texture's own byte form.
+        uint Packed(Color c) { tex.SetPixel(0, 0, c); return MemoryMarshal.Read<uint>(tex.Pixels); }
+        uint block = Packed(Block), house = Packed(House), area = Packed(Area), road = Packed(Road), highway = Packed(Highway);
+        MemoryMarshal.Cast<byte, uint>(tex.Pixels.AsSpan()).Fill(Packed(Background));
+        void Rect(Vector3 centre, float halfX, float halfZ, uint c)
         {
             int x0 = (int)((centre.X - halfX - min.X) * scale), x1 = (int)MathF.Ceiling((centre.X + halfX - min.X) * scale);
             int y0 = (int)((centre.Z - halfZ - min.Y) * scale), y1 = (int)MathF.Ceiling((centre.Z + halfZ - min.Y) * scale);
-            for (int y = Math.Max(0, y0); y < Math.Min(pixels, y1); y++)
-                for (int x = Math.Max(0, x0); x < Math.Min(pixels, x1); x++) tex.SetPixel(x, y, c);
+            x0 = Math.Max(0, x0); x1 = Math.Min(pixels, x1);
+            if (x1 <= x0) return;
+            var span = MemoryMarshal.Cast<byte, uint>(tex.Pixels.AsSpan());
+            for (int y = Math.Max(0, y0); y < Math.Min(pixels, y1); y++) span.Slice(y * pixels + x0, x1 - x0).Fill(c);
         }
-        foreach (var s in city.Sidewalks) Rect(s.Centre, s.Size.X * 0.5f, s.Size.Y * 0.5f, Block);
-        foreach (var b in city.Buildings) Rect(b.Position, b.Size.X * 0.5f, b.Size.Z * 0.5f, House);
-        foreach (var a in city.Roads.Areas) Rect(a.Centre, a.Size.X * 0.5f, a.Size.Y * 0.5f, Area);
+        foreach (var s in city.Sidewalks) Rect(s.Centre, s.Size.X * 0.5f, s.Size.Y * 0.5f, block);
+        foreach (var b in city.Buildings) Rect(b.Position, b.Size.X * 0.5f, b.Size.Z * 0.5f, house);
+        foreach (var a in city.Roads.Areas) Rect(a.Centre, a.Size.X * 0.5f, a.Size.Y * 0.5f, area);
         var net = city.Roads;
         foreach (var s in net.Segments)
         {
@@ -34,9 +40,9 @@ public static class CityMap
             var centre = (a + b) * 0.5f;
             bool alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
             float half = MathF.Max(s.HalfWidth, 1.5f / scale);
-            Rect(centre, alongX ? MathF.Abs(b.X - a.X) * 0.5f : half, alongX ? half : MathF.Abs(b.Z - a.Z) * 0.5f, s.SpeedLimit >= 20 ? Highway : Road);
+            Rect(centre, alongX ? MathF.Abs(b.X - a.X) * 0.5f : half, alongX ? half : MathF.Abs(b.Z - a.Z) * 0.5f, s.SpeedLimit >= 20 ? highway : road);
         }
-        foreach (var j in net.Junctions) Rect(j.Position, j.HalfSize - 1, j.HalfSize - 1, Road);
+        foreach (var j in net.Junctions) Rect(j.Position, j.HalfSize - 1, j.HalfSize - 1, road);
         tex.Apply();
         return (tex, min, new Vector2(extent, extent));
     }
