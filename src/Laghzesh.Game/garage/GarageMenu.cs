@@ -9,6 +9,9 @@ public class GarageMenu : MonoBehaviour
     public GameObject? garagepanel;
     bool leaving;
 
+    // The garage is laid out for a landscape screen, whichever way the menu or the city last turned it.
+    protected override void Start() => Screen.orientation = ScreenOrientation.LandscapeLeft;
+
     public void loadsin(string scene)
     {
         // A second press while the loading screen is up would start a second trip.

@@ -18,13 +18,15 @@ public class GarageSceneTests
     [InlineData("garag1")]
     [InlineData("garag2")]
     [InlineData("garag3")]
-    public void Every_garage_opens_without_errors(string scene)
+    public void Every_garage_opens_without_errors_on_a_landscape_screen(string scene)
     {
         using var host = new HeadlessHost(GameContent.Register);
+        Screen.orientation = ScreenOrientation.Portrait;
         host.LoadScene(scene);
         host.RunSeconds(1f);
 
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
         Assert.Empty(host.Errors);
     }
 
