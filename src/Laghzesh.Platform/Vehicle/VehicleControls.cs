@@ -5,7 +5,7 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Platform.Vehicle;
 
 /// <summary>How the on-screen controls steer.</summary>
-public enum SteeringControl { Buttons, Joystick }
+public enum SteeringControl { Buttons, Joystick, SteeringWheel }
 
 /// <summary>
 /// The on-screen driving controls (on "VKTCanvas"): buttons or a stick, merged with keyboard and
@@ -18,6 +18,7 @@ public sealed class VehicleControls : MonoBehaviour
     public SteeringControl steering = SteeringControl.Buttons;
     public VehicleUIButton? gasButton, brakeButton, leftButton, rightButton, handbrakeButton, nitrousButton;
     public VehicleJoystick? joystick;
+    public VehicleSteeringWheel? steeringWheel;
 
     /// <summary>Extra handbrake, 0 to 1, added to what the driver asks.</summary>
     public float Exterabackin;
@@ -31,9 +32,12 @@ public sealed class VehicleControls : MonoBehaviour
     {
         var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime);
         static float Held(VehicleUIButton? b) => b is not null && b && b.isActiveAndEnabled ? b.input : 0f;
-        float steer = steering == SteeringControl.Joystick && joystick is not null && joystick
-            ? joystick.horizontalInput
-            : Held(rightButton) - Held(leftButton);
+        float steer = steering switch
+        {
+            SteeringControl.Joystick when joystick is not null && joystick => joystick.horizontalInput,
+            SteeringControl.SteeringWheel when steeringWheel is not null && steeringWheel && steeringWheel.isActiveAndEnabled => steeringWheel.input,
+            _ => Held(rightButton) - Held(leftButton),
+        };
         if (MathF.Abs(keys.steer) > MathF.Abs(steer)) steer = keys.steer;
         return new DriverInputs(
             MathF.Max(Held(gasButton), keys.gas),
@@ -50,6 +54,25 @@ public sealed class VehicleControls : MonoBehaviour
         var i = Current();
         float extra = float.IsFinite(Exterabackin) ? Exterabackin : 0f;
         target.Feed(i.gas, i.brake, i.steer, Math.Clamp(i.handbrake + extra, 0f, 1f), i.boost);
+    }
+
+    /// <summary>
+    /// Steers with buttons, the stick or the wheel from now on and shows only that one; the wheel is built
+    /// where the steering buttons are the first time it is asked for.
+    /// </summary>
+    public void SetSteering(SteeringControl mode)
+    {
+        steering = mode;
+        if (mode == SteeringControl.SteeringWheel && (steeringWheel is null || !steeringWheel) && RectTransform.Of(gameObject) is { } parent)
+        {
+            steeringWheel = VehicleSteeringWheel.Build(parent);
+            steeringWheel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(230, 200);
+        }
+        static void Show(Component? c, bool on) { if (c is not null && c) c.gameObject.SetActive(on); }
+        Show(leftButton, mode == SteeringControl.Buttons);
+        Show(rightButton, mode == SteeringControl.Buttons);
+        Show(joystick, mode == SteeringControl.Joystick);
+        Show(steeringWheel, mode == SteeringControl.SteeringWheel);
     }
 
     /// <summary>Builds the default layout under a new canvas named "VKTCanvas": steering bottom left, pedals bottom right.</summary>
