@@ -11,12 +11,14 @@ public sealed class HudCompass : MonoBehaviour
     public float fieldOfView = 180f;
     /// <summary>N, E, S, W in that order.</summary>
     public UI.Text[] cardinals = [];
+    /// <summary>Canvas units kept clear at each end, so a letter at the edge shows whole.</summary>
+    public float edgeMargin = 24f;
     HudMarkers? markers;
 
     internal void Refresh(HudNavigationSystem nav, IReadOnlyList<HudNavigationElement> elements)
     {
         var panel = RectTransform.Of(gameObject);
-        float width = panel.rect.width > 0 ? panel.rect.width : panel.sizeDelta.X;
+        float width = MathF.Max(0f, (panel.rect.width > 0 ? panel.rect.width : panel.sizeDelta.X) - 2f * edgeMargin);
         var heading = nav.Heading();
         for (int i = 0; i < cardinals.Length; i++)
         {
