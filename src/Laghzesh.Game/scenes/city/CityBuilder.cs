@@ -18,6 +18,7 @@ public sealed partial class CityBuilder
     readonly CityMeshes meshes = new();
     readonly GameObject root;
     readonly GameObject[] zoneColliders = new GameObject[CityLayout.ZoneCount + 1];
+    readonly Dictionary<(GameObject group, int layer, int cx, int cz), GameObject> solidCells = new();
 
     CityBuilder(CityLayout city)
     {
@@ -54,15 +55,30 @@ public sealed partial class CityBuilder
         return go;
     }
 
-    /// <summary>A solid box collider in a group: its top face at <paramref name="top"/>.</summary>
-    static GameObject Solid(string name, GameObject group, Vector3 centre, Vector3 size, float yaw, int layer)
+    /// <summary>
+    /// A solid box collider in a group. Boxes that are not turned share one object per group, layer and map
+    /// cell as colliders with their own centres: the city has thousands of them and nothing asks for them by name.
+    /// </summary>
+    void Solid(string name, GameObject group, Vector3 centre, Vector3 size, float yaw, int layer)
     {
-        var go = Child(name, group);
-        go.layer = layer;
-        go.transform.localPosition = centre;
-        go.transform.localRotation = Angles.FromEuler(0, yaw, 0);
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
+        if (yaw != 0)
+        {
+            var go = Child(name, group);
+            go.layer = layer;
+            go.transform.localPosition = centre;
+            go.transform.localRotation = Angles.FromEuler(0, yaw, 0);
+            go.AddComponent<BoxCollider>().size = size;
+            return;
+        }
+        var key = (group, layer, (int)MathF.Floor(centre.X / CityMeshes.CellSize), (int)MathF.Floor(centre.Z / CityMeshes.CellSize));
+        if (!solidCells.TryGetValue(key, out var cell))
+        {
+            solidCells[key] = cell = Child($"{LayerMask.LayerToName(layer)} {key.Item3},{key.Item4}", group);
+            cell.layer = layer;
+        }
+        var box = cell.AddComponent<BoxCollider>();
+        box.center = centre;
+        box.size = size;
     }
 
     /// <summary>The collider groups a thing at p belongs in: every zone within the margin.</summary>
