@@ -18,6 +18,10 @@ public sealed class VehicleAIController : MonoBehaviour
     public float maximumSpeed;
     /// <summary>Speed for a right-angle bend, km/h.</summary>
     public float cornerSpeed = 55f;
+    /// <summary>Sideways acceleration the driver dares in a bend, m/s² (a wide bend allows more speed than a tight one).</summary>
+    public float cornerGrip = 7f;
+    /// <summary>Deceleration the driver plans with when slowing for a bend ahead, m/s².</summary>
+    public float planBraking = 6f;
     public bool inBrakeZone;
     public float brakeZoneSpeed;
 
@@ -59,7 +63,7 @@ public sealed class VehicleAIController : MonoBehaviour
         float angle = MathF.Atan2(local.X, local.Z) * Mathf.Rad2Deg;
         float steer = Math.Clamp(angle / MathF.Max(10f, car.steerAngle), -1f, 1f);
 
-        float wanted = Wanted(points, pos, target);
+        float wanted = Wanted(points, pos);
         float speed = car.speed;
         float gas = speed < wanted ? Math.Clamp((wanted - speed) / 10f, 0.3f, 1f) : 0f;
         float brake = speed > wanted + 6f ? Math.Clamp((speed - wanted) / 25f, 0.2f, 1f) : 0f;
@@ -77,17 +81,39 @@ public sealed class VehicleAIController : MonoBehaviour
         Drive(gas, brake, steer, 0f);
     }
 
-    float Wanted(List<Transform> points, Vector3 pos, Vector3 target)
+    const int LookAheadPoints = 3;
+
+    /// <summary>
+    /// The speed to drive at now, km/h: the top speed, held down by each of the next bends so that the car
+    /// can still slow to that bend's speed in the room left before it.
+    /// </summary>
+    float Wanted(List<Transform> points, Vector3 pos)
     {
-        float top = maximumSpeed > 0 ? maximumSpeed : car!.maxspeed * 0.85f;
-        var after = points[(currentWaypoint + 1) % points.Count].position;
-        float bend = Vectors.Angle(Vectors.Flat(target - pos), Vectors.Flat(after - target));
-        float distance = Vectors.Flat(target - pos).Length();
-        // Slow for the bend at the next point, more the closer it is.
-        float forBend = Mathf.Lerp(top, cornerSpeed, bend / 90f);
-        float wanted = Mathf.Lerp(forBend, top, (distance - 25f) / 60f);
-        if (inBrakeZone) wanted = MathF.Min(wanted, brakeZoneSpeed);
-        return wanted;
+        int n = points.Count;
+        float top = (maximumSpeed > 0 ? maximumSpeed : car!.maxspeed * 0.85f) / 3.6f;
+        float wanted = top, along = 0f;
+        var from = pos;
+        var before = points[(currentWaypoint - 1 + n) % n].position;
+        for (int k = 0; k < LookAheadPoints && k < n; k++)
+        {
+            var at = points[(currentWaypoint + k) % n].position;
+            var next = points[(currentWaypoint + k + 1) % n].position;
+            along += Vectors.Flat(at - from).Length();
+            var inward = Vectors.Flat(at - before);
+            var outward = Vectors.Flat(next - at);
+            float bend = Vectors.Angle(inward, outward);
+            // The arc through the bend spans the shorter of its two legs.
+            float legs = MathF.Min(inward.Length(), outward.Length());
+            float radius = bend < 1f ? float.PositiveInfinity : legs / (2f * MathF.Sin(bend * Mathf.Deg2Rad * 0.5f));
+            float bendSpeed = MathF.Min(Mathf.Lerp(top, cornerSpeed / 3.6f, bend / 90f), MathF.Sqrt(cornerGrip * radius));
+            // The car turns for the next point once it is within the pass radius, so the bend starts there.
+            float room = MathF.Max(0f, along - nextWaypointPassRadius);
+            wanted = MathF.Min(wanted, MathF.Sqrt(bendSpeed * bendSpeed + 2f * planBraking * room));
+            before = at;
+            from = at;
+        }
+        if (inBrakeZone) wanted = MathF.Min(wanted, brakeZoneSpeed / 3.6f);
+        return wanted * 3.6f;
     }
 
     void Drive(float gas, float brake, float steer, float handbrake)
