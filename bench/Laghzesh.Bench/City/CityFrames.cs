@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Laghzesh.Game.scenes;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Platform.Content;
+using Laghzesh.Platform.Hosting;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Traffic;
+
+namespace Laghzesh.Bench.City;
+
+/// <summary>
+/// A city scene as the game builds it, headless: the load, its first frames, and then what a frame costs
+/// on average and at worst over a stretch of 60 Hz frames with traffic driving.
+/// Run with "cityframes [city1|city2] [--seconds S] [--warm] [--bare]": --warm loads it once before
+/// (no compiling in the figures), --bare builds the city alone without the free-roam game.
+/// </summary>
+static class CityFrames
+{
+    public static int Run(string[] args)
+    {
+        string name = args.FirstOrDefault(a => !a.StartsWith("--")) ?? CityLayouts.City1;
+        float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(20);
+        bool bare = args.Contains("--bare");
+        if (args.Contains("--warm")) Load(name, 1, bare);
+        return Load(name, seconds, bare);
+    }
+
+    static int Load(string name, float seconds, bool bare)
+    {
+        using var host = new HeadlessHost(bare ? CityContent.Register : GameContent.Register);
+        var clock = Stopwatch.StartNew();
+        if (bare && name == CityLayouts.City2) host.Engine.BuildScene(() => CityScene.Build(CityLayouts.City2Layout()));
+        else if (host.Engine.System<ContentCatalog>().Find(name) is { } pack)
+        {
+            var bytes = pack.Produce();
+            clock.Restart();
+            host.Engine.BuildScene(() => pack.Build(host.Engine.ActiveScene, bytes));
+        }
+        else host.LoadScene(name);
+        Console.WriteLine($"{name}: load {clock.Elapsed.TotalMilliseconds:0} ms, first frames "
+            + string.Join(", ", Enumerable.Range(0, 5).Select(_ => Frame(host, clock).ToString("0.0"))) + " ms");
+        host.RunSeconds(5);
+        var frames = new List<double>();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < (int)(seconds * 60); i++) frames.Add(Frame(host, clock));
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames.Count;
+        frames.Sort();
+        var physics = host.Engine.System<PhysicsWorld>();
+        Console.WriteLine($"  {frames.Count} frames: mean {frames.Average():0.000} ms, median {frames[frames.Count / 2]:0.000} ms, slowest {frames[^1]:0.00} ms, "
+            + $"{perFrame / 1024:0.0} KB allocated a frame; {host.Engine.System<TrafficSystem>().Cars.Count} traffic cars, "
+            + $"{physics.StaticCount} static colliders, {physics.BodyCount} bodies");
+        foreach (var e in host.Errors) Console.WriteLine($"  error: {e}");
+        return 0;
+    }
+
+    static double Frame(HeadlessHost host, Stopwatch clock)
+    {
+        clock.Restart();
+        host.Engine.Tick(1f / 60f);
+        return clock.Elapsed.TotalMilliseconds;
+    }
+}
