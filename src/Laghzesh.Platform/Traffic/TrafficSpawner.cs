@@ -30,8 +30,10 @@ public sealed class TrafficSpawner : MonoBehaviour
     /// <summary>Raised for every car placed on the road, new or reused.</summary>
     public event Action<TrafficCar>? Spawned;
 
+    const string PlayerTag = "Player";
     readonly List<TrafficCar> cars = new();
-    float nextCheck;
+    float nextCheck, nextFind;
+    GameObject? tagged;
 
     /// <summary>The cars this spawner made, driving or not.</summary>
     public IReadOnlyList<TrafficCar> OwnCars => cars;
@@ -56,7 +58,13 @@ public sealed class TrafficSpawner : MonoBehaviour
     Transform? PlayerTransform()
     {
         if (player) return player;
-        if (GameObject.FindWithTag("Player") is { } tagged) return tagged.transform.root;
+        // Finding by tag walks the whole scene, so the find is kept while it stays active and tagged, and a miss waits a second.
+        if (!(tagged && tagged!.activeInHierarchy && tagged.CompareTag(PlayerTag)) && Time.time >= nextFind)
+        {
+            tagged = GameObject.FindWithTag(PlayerTag);
+            nextFind = tagged ? 0 : Time.time + 1f;
+        }
+        if (tagged && tagged!.activeInHierarchy) return tagged.transform.root;
         return Camera.main?.transform;
     }
 

@@ -124,6 +124,30 @@ public class TrafficTests
     }
 
     [Fact]
+    public void Without_a_player_set_traffic_follows_whichever_car_carries_the_player_tag()
+    {
+        using var town = new Town(4, GridRoads.Make(12, 3));
+        GameObject Tagged(Vector3 at)
+        {
+            var car = new GameObject("Car");
+            car.transform.position = at;
+            new GameObject("Body") { tag = "Player" }.transform.SetParent(car.transform, false);
+            return car;
+        }
+        town.Spawner.player = null;
+        GameObject first = null!;
+        town.Host.Engine.BuildScene(() => first = Tagged(new Vector3(150, 0, 150)));
+        town.Drive(4);
+        Assert.All(town.Active(), c => Assert.InRange(c.transform.position.X, 0, 150 + town.Spawner.removeDistance + 30));
+        // The first car goes; another one far along the grid takes the tag.
+        first.SetActive(false);
+        town.Host.Engine.BuildScene(() => Tagged(new Vector3(1050, 0, 150)));
+        town.Drive(8);
+        Assert.Equal(4, town.Spawner.ActiveCount);
+        Assert.All(town.Active(), c => Assert.InRange(c.transform.position.X, 1050 - town.Spawner.removeDistance - 30, 1200));
+    }
+
+    [Fact]
     public void A_car_stops_for_the_player_standing_in_its_lane()
     {
         using var town = new Town(0, GridRoads.Make(2, 1, 300));
