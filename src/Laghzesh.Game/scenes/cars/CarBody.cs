@@ -6,7 +6,7 @@ namespace Laghzesh.Game.scenes.cars;
 /// A car's outer shape: the body as a loft of cross-sections from tail to nose, the glasshouse on top,
 /// and where the wheels sit. Each style is a short table of sections, so the styles differ in silhouette.
 /// </summary>
-public sealed record CarBody(
+public sealed partial record CarBody(
     float Length, float Width, float WheelRadius, float WheelBase, float RideHeight,
     (float z, float bottom, float top)[] Body, (float z, float top)[] Glass, float Belt)
 {
@@ -58,25 +58,6 @@ public sealed record CarBody(
         float hw = Width * 0.5f - 0.32f;
         float back = Body[0].z + 0.1f, front = Body[^1].z - 0.1f;
         Loft(b, [(back, RideHeight, Sill + 0.02f, hw, hw), (front, RideHeight, Sill + 0.02f, hw, hw)]);
-        return b.ToMesh(name);
-    }
-
-    /// <summary>The glasshouse: windows all round from the belt line up to the roof.</summary>
-    public Mesh GlassMesh(string name)
-    {
-        var b = new MeshBuilder();
-        float hw = Width * 0.5f - 0.08f;
-        Loft(b, Glass.Select(s => (s.z, Belt - 0.01f, s.top, hw, hw - 0.16f)).ToArray());
-        return b.ToMesh(name);
-    }
-
-    /// <summary>A roof panel in body colour over the glass.</summary>
-    public Mesh RoofMesh(string name)
-    {
-        var b = new MeshBuilder();
-        float hw = Width * 0.5f - 0.23f;
-        float z0 = Glass[1].z + 0.04f, z1 = Glass[^2].z - 0.04f, y = MathF.Min(Glass[1].top, Glass[^2].top);
-        Loft(b, [(z0, y - 0.02f, y + 0.025f, hw, hw), (z1, y - 0.02f, y + 0.025f, hw, hw)]);
         return b.ToMesh(name);
     }
 

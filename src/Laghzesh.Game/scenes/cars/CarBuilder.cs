@@ -15,6 +15,7 @@ public static class CarBuilder
     static readonly Material Tyre = new("Tyre", new Color(0.06f, 0.06f, 0.07f)) { smoothness = 0.05f };
     static readonly Material Rim = new("Rim", new Color(0.72f, 0.74f, 0.78f)) { smoothness = 0.8f };
     static readonly Material Trim = new("Trim", new Color(0.08f, 0.08f, 0.09f)) { smoothness = 0.3f };
+    static readonly Material Cabin = new("Cabin", new Color(0.1f, 0.1f, 0.11f)) { smoothness = 0.15f };
     static readonly Material SmokeLook = new("TyreSmoke", new Color(1, 1, 1, 0.6f)) { unlit = true };
     static readonly Material WreckLook = new("WreckSmoke", new Color(0.1f, 0.1f, 0.1f, 0.8f)) { unlit = true };
 
@@ -39,11 +40,13 @@ public static class CarBuilder
 
         var model = Child(root, "Model", Vector3.Zero);
         var paint = new Material("Body", spec.Paint) { smoothness = 0.75f };
-        var glass = new Material("Glass", new Color(0.08f, 0.1f, 0.13f, 0.7f)) { smoothness = 0.9f };
+        // Lightly tinted: the cabin shows through, so the roof reads as held up by its pillars.
+        var glass = new Material("Glass", new Color(0.3f, 0.38f, 0.44f, 0.42f)) { smoothness = 0.95f, doubleSided = true };
         MeshRenderer.Create("Body", body.BodyMesh(objectName + " body"), paint, model.transform);
         MeshRenderer.Create("Glass", body.GlassMesh(objectName + " glass"), glass, model.transform);
         MeshRenderer.Create("Roof", body.RoofMesh(objectName + " roof"), paint, model.transform);
         MeshRenderer.Create("Underbody", body.UnderbodyMesh(objectName + " underbody"), Trim, model.transform);
+        MeshRenderer.Create("Interior", body.InteriorMesh(objectName + " interior"), Cabin, model.transform).shadowCastingMode = ShadowCastingMode.Off;
         Lights(car, body, model);
         SteeringWheelModel.Add(root, model, body);
 
