@@ -34,6 +34,9 @@ public sealed class InputDevices : IHostPart
         (GamepadAxis.RightX, RlAxis.RightX), (GamepadAxis.RightY, RlAxis.RightY),
     };
 
+    // Escape is the game's pause key; the window layer would otherwise close the window on it.
+    public void Open(DesktopHost host) => Raylib.SetExitKey(KeyboardKey.Null);
+
     public void BeforeTick(Engine engine) => Read(engine.Input);
 
     readonly HashSet<KeyboardKey> tapped = new();

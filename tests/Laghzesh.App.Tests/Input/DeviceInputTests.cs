@@ -54,4 +54,25 @@ public class DeviceInputTests
         Assert.Equal(1, clicks);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void Escape_reaches_the_game_and_leaves_the_window_open()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Device.ScreenWidth = 640;
+        host.Engine.Device.ScreenHeight = 360;
+        host.Engine.BuildScene(() => DefaultControls.Canvas());
+        bool seen = false, closing = false;
+        Process? running = null;
+        UiWindow.Run(host.Engine, 600, frame =>
+        {
+            seen |= host.Input.Key(KeyCode.Escape);
+            closing |= Raylib.WindowShouldClose();
+            if (frame == 10) running = Xdotool($"search --sync --name \"^{UiWindow.Title}$\" mousemove --window %1 100 100 click 1 sleep 0.2 key Escape");
+            return !seen && !closing;
+        }, devices: true);
+        running?.WaitForExit();
+        Assert.True(seen, "the game never saw Escape");
+        Assert.False(closing, "Escape asked the window to close");
+    }
 }

@@ -21,6 +21,7 @@ static class UiWindow
         var input = new Laghzesh.App.Input.InputDevices();
         Assert.True(Raylib.IsWindowReady(), "no window (run under xvfb-run)");
         var painter = new UIPainter();
+        if (devices) input.Open(new DesktopHost(engine, new CommandLine()));
         try
         {
             Image shot = default;
