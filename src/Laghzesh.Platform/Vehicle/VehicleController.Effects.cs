@@ -5,7 +5,7 @@ namespace Laghzesh.Platform.Vehicle;
 
 public sealed partial class VehicleController
 {
-    /// <summary>Pitch of the engine sound: 1 at idle, rising with the revs.</summary>
+    /// <summary>Pitch of the engine sound, in proportion to the revs (1 at <see cref="EngineSound.ClipRPM"/>; 0 with the engine off).</summary>
     public float engineSoundPitch { get; private set; } = 1f;
     /// <summary>Loudness of the engine sound, between the idle and the full-throttle volume.</summary>
     public float engineSoundVolume { get; private set; }
@@ -25,7 +25,7 @@ public sealed partial class VehicleController
 
     void Effects()
     {
-        engineSoundPitch = engineRunning ? 0.55f + 1.6f * rpmFraction : 0f;
+        engineSoundPitch = engineRunning ? EngineSound.PitchFor(engineRPM) : 0f;
         engineSoundVolume = engineRunning ? Mathf.Lerp(idleEngineSoundVolume, maxEngineSoundVolume, 0.35f + 0.65f * throttle) : 0f;
         if (engineSource is not null && engineSource)
         {
