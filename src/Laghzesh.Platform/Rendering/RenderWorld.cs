@@ -10,6 +10,7 @@ namespace Laghzesh.Platform.Rendering;
 public sealed class RenderWorld : IEngineSystem
 {
     readonly List<Renderer> renderers = new();
+    readonly HashSet<Renderer> tracked = new(ReferenceEqualityComparer.Instance);
     readonly List<Component> others = new();
 
     public static RenderWorld Of(Engine engine) => engine.System<RenderWorld>();
@@ -27,7 +28,13 @@ public sealed class RenderWorld : IEngineSystem
 
     internal void Track(Renderer r, bool live)
     {
-        if (live ? AddOnce(renderers, r) : renderers.Remove(r)) RendererSetVersion++;
+        // A city has thousands of renderers: membership by reference in a set, not by a search of the list.
+        if (live ? tracked.Add(r) : tracked.Remove(r))
+        {
+            if (live) renderers.Add(r);
+            else for (int i = 0; i < renderers.Count; i++) if (ReferenceEquals(renderers[i], r)) { renderers.RemoveAt(i); break; }
+            RendererSetVersion++;
+        }
         if (!live) r.isVisible = false;
     }
 
