@@ -113,14 +113,12 @@ sealed class CityMeshes
         var records = CollectionsMarshal.AsSpan(quads);
         for (int q = 0; q < records.Length; q++) order[next[records[q].Batch]++] = q;
 
-        // Filling a mesh is pure data, so the batches fill side by side; objects are made here afterwards.
-        var built = new Mesh?[all.Count];
-        Parallel.For(0, all.Count, i => built[i] = Fill(all[i], order.AsSpan(first[i], all[i].Quads)));
+        // One thread: filling side by side made the collector work harder than the fill saved.
         int count = 0;
         foreach (var list in batches.Values)
             foreach (int i in list)
             {
-                if (built[i] is not { } mesh) continue;
+                if (Fill(all[i], order.AsSpan(first[i], all[i].Quads)) is not { } mesh) continue;
                 var r = MeshRenderer.Create(mesh.name, mesh, all[i].Material, parent);
                 r.receiveShadows = true;
                 count++;
