@@ -18,6 +18,22 @@ public static class Fonts
     public static FontFace Bold => bold.Value;
     public static FontFace For(bool isBold) => isBold ? Bold : Regular;
 
+    static readonly Lazy<FontFace?> fallbackRegular = new(() => Load(Fallback));
+    static readonly Lazy<FontFace?> fallbackBold = new(() => Load(File.Exists(FallbackBold) ? FallbackBold : Fallback));
+
+    /// <summary>The system font that draws the signs a face lacks; null when it is the face itself or not installed.</summary>
+    public static FontFace? FallbackFor(FontFace face)
+    {
+        var f = face == Bold ? fallbackBold.Value : fallbackRegular.Value;
+        return f is null || f.Path == face.Path ? null : f;
+    }
+
+    static FontFace? Load(string path)
+    {
+        try { return File.Exists(path) ? FontFace.Load(path) : null; }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { return null; }
+    }
+
     /// <summary>Folders searched for the game's fonts, nearest first.</summary>
     public static IEnumerable<string> SearchFolders()
     {

@@ -10,7 +10,11 @@ public sealed record TextRequest(
     bool bestFit = false, float minSize = 10, float maxSize = 40, float lineSpacing = 1f, bool rtl = false);
 
 /// <summary>A glyph placed in the box: x of its origin from the box's left, its baseline from the box's top, Y down.</summary>
-public readonly record struct PlacedGlyph(int glyph, float x, float baseline, int cluster, float advance, bool rtl);
+public readonly record struct PlacedGlyph(int glyph, float x, float baseline, int cluster, float advance, bool rtl)
+{
+    /// <summary>The font the glyph comes from when it is not the text's own (a sign the game font lacks); null for the text's font.</summary>
+    public FontFace? face { get; init; }
+}
 
 /// <summary>One line: the part of the text it shows, where it starts and how wide it is, and its glyphs left to right.</summary>
 public sealed record LaidLine(int start, int length, float x, float top, float baseline, float width, PlacedGlyph[] glyphs);
@@ -179,7 +183,7 @@ public static class TextLayout
     {
         var adv = new float[length];
         foreach (var run in Runs(text, start, length, rtl, preShaped))
-            foreach (var g in face.Shape(text, run.start, run.length, run.rtl, !preShaped && HasArabic(text, run.start, run.length)))
+            foreach (var (g, _) in Shape(face, text, run, preShaped))
                 if (g.cluster - start is var k && k >= 0 && k < length) adv[k] += g.advance * scale;
         return adv;
     }
@@ -195,16 +199,38 @@ public static class TextLayout
         float pen = 0;
         foreach (var run in Runs(text, start, shown, rtl, preShaped))
         {
-            foreach (var g in face.Shape(text, run.start, run.length, run.rtl, !preShaped && HasArabic(text, run.start, run.length)))
+            foreach (var (g, from) in Shape(face, text, run, preShaped))
             {
                 // Joiners and direction marks have done their work in shaping; they draw nothing.
                 if (g.cluster < text.Length && CharUnicodeInfo.GetUnicodeCategory(text[g.cluster]) == UnicodeCategory.Format) continue;
                 float a = g.advance * scale;
-                glyphs.Add(new PlacedGlyph(g.glyph, pen + g.xOffset * scale, -g.yOffset * scale, g.cluster, a, run.rtl));
+                glyphs.Add(new PlacedGlyph(g.glyph, pen + g.xOffset * scale, -g.yOffset * scale, g.cluster, a, run.rtl) { face = from });
                 pen += a;
             }
         }
         return new LaidLine(start, length, 0, 0, 0, pen, glyphs.ToArray());
+    }
+
+    /// <summary>
+    /// Shapes a run; a sign the font lacks (arrows, ticks) comes from the fallback font instead of drawing
+    /// nothing, its measures turned into the text font's units.
+    /// </summary>
+    static IEnumerable<(ShapedGlyph glyph, FontFace? from)> Shape(FontFace face, string text, BidiRun run, bool preShaped)
+    {
+        var fallback = Fonts.FallbackFor(face);
+        foreach (var g in face.Shape(text, run.start, run.length, run.rtl, !preShaped && HasArabic(text, run.start, run.length)))
+        {
+            int c = g.cluster;
+            int n = c + 1 < text.Length && char.IsSurrogatePair(text[c], text[c + 1]) ? 2 : 1;
+            if (g.glyph != 0 || fallback is null || c >= text.Length || !fallback.HasGlyph(char.ConvertToUtf32(text, c)))
+            {
+                yield return (g, null);
+                continue;
+            }
+            float k = (float)face.UnitsPerEm / fallback.UnitsPerEm;
+            foreach (var f in fallback.Shape(text, c, n, run.rtl, false))
+                yield return (f with { cluster = c, advance = (int)MathF.Round(f.advance * k), xOffset = (int)MathF.Round(f.xOffset * k), yOffset = (int)MathF.Round(f.yOffset * k) }, fallback);
+        }
     }
 
     static bool HasArabic(string text, int start, int length)

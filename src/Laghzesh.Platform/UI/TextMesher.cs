@@ -17,7 +17,7 @@ public static class TextMesher
         foreach (var line in laid.lines)
             foreach (var g in line.glyphs)
             {
-                var a = atlas.Get(laid.face, g.glyph, wanted);
+                var a = atlas.Get(g.face ?? laid.face, g.glyph, wanted);
                 if (a.page < 0) continue;
                 float k = laid.fontSize / a.pixelSize;
                 var pen = new Vector2(rect.xMin + g.x, rect.yMax - g.baseline) + offset;

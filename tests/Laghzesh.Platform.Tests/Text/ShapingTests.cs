@@ -36,6 +36,26 @@ public class ShapingTests
         Assert.NotEqual(Isolated('د'), g[0].glyph);
     }
 
+    [Theory]
+    [InlineData("W / \u2191", false)]
+    [InlineData("A D / \u2190 \u2192", false)]
+    [InlineData("\u2713 ماشین فعلی", true)]
+    public void Signs_the_game_font_lacks_are_drawn_from_the_fallback_font(string text, bool rtl)
+    {
+        var fallback = Fonts.FallbackFor(Fonts.Regular);
+        Assert.NotNull(fallback);
+        var g = Assert.Single(Lay(text, rtl).lines).glyphs;
+        var signs = g.Where(x => text[x.cluster] is >= '\u2190' and <= '\u27BF').ToArray();
+        Assert.NotEmpty(signs);
+        Assert.All(signs, x =>
+        {
+            Assert.NotEqual(0, x.glyph);
+            Assert.True(x.advance > 5, "a sign takes room on the line");
+            Assert.Same(fallback, x.face);
+        });
+        Assert.All(g.Except(signs), x => Assert.Null(x.face));
+    }
+
     [Fact]
     public void A_zero_width_non_joiner_stops_the_join_and_draws_nothing()
     {
