@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Laghzesh.Platform.Rendering;
 
 namespace Laghzesh.Game.scenes.city;
@@ -24,7 +23,10 @@ sealed class CityMeshes
         public int Vertices => Quads * 4;
     }
 
-    readonly List<QuadRecord> quads = new();
+    // Quads are kept in fixed blocks: a growing list would copy (and throw away) tens of megabytes as a city grows.
+    const int BlockShift = 14, BlockSize = 1 << BlockShift;
+    readonly List<QuadRecord[]> blocks = new();
+    int quadCount;
     readonly List<Batch> all = new();
     readonly Dictionary<(Material material, int cx, int cz), List<int>> batches = new();
 
@@ -56,7 +58,9 @@ sealed class CityMeshes
     {
         int batch = For(material, cellAt ?? (a + c) * 0.5f);
         all[batch].Quads++;
-        quads.Add(new QuadRecord(a, b, c, d, normal, colour, uvMax, batch));
+        if (quadCount == blocks.Count * BlockSize) blocks.Add(new QuadRecord[BlockSize]);
+        blocks[quadCount >> BlockShift][quadCount & (BlockSize - 1)] = new QuadRecord(a, b, c, d, normal, colour, uvMax, batch);
+        quadCount++;
     }
 
     /// <summary>A flat rectangle on the ground at height y, turned by the unit direction <paramref name="along"/>.</summary>
@@ -108,10 +112,9 @@ sealed class CityMeshes
         // The quads of each batch in the order they came, found by counting first.
         var first = new int[all.Count + 1];
         for (int i = 0; i < all.Count; i++) first[i + 1] = first[i] + all[i].Quads;
-        var order = new int[quads.Count];
+        var order = new int[quadCount];
         var next = first[..^1];
-        var records = CollectionsMarshal.AsSpan(quads);
-        for (int q = 0; q < records.Length; q++) order[next[records[q].Batch]++] = q;
+        for (int q = 0; q < quadCount; q++) order[next[Record(q).Batch]++] = q;
 
         // One thread: filling side by side made the collector work harder than the fill saved.
         int count = 0;
@@ -123,17 +126,19 @@ sealed class CityMeshes
                 r.receiveShadows = true;
                 count++;
             }
-        quads.Clear();
+        blocks.Clear();
+        quadCount = 0;
         all.Clear();
         batches.Clear();
         lastList = null;
         return count;
     }
 
+    ref readonly QuadRecord Record(int q) => ref blocks[q >> BlockShift][q & (BlockSize - 1)];
+
     Mesh? Fill(Batch batch, ReadOnlySpan<int> order)
     {
         if (order.Length == 0) return null;
-        var records = CollectionsMarshal.AsSpan(quads);
         int n = order.Length;
         var positions = new Vector3[n * 4];
         var normals = new Vector3[n * 4];
@@ -142,7 +147,7 @@ sealed class CityMeshes
         var triangles = new int[n * 6];
         for (int k = 0; k < n; k++)
         {
-            ref readonly var q = ref records[order[k]];
+            ref readonly var q = ref Record(order[k]);
             int v = k * 4, t = k * 6;
             positions[v] = q.A; positions[v + 1] = q.B; positions[v + 2] = q.C; positions[v + 3] = q.D;
             normals[v] = normals[v + 1] = normals[v + 2] = normals[v + 3] = q.Normal;
