@@ -140,11 +140,12 @@ sealed class CityMeshes
     {
         if (order.Length == 0) return null;
         int n = order.Length;
-        var positions = new Vector3[n * 4];
-        var normals = new Vector3[n * 4];
-        var uvs = new Vector2[n * 4];
-        var colours = new Color[n * 4];
-        var triangles = new int[n * 6];
+        // These live as long as the scene: on the pinned heap the collector never copies them from one generation to the next.
+        var positions = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
+        var normals = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
+        var uvs = GC.AllocateUninitializedArray<Vector2>(n * 4, pinned: true);
+        var colours = GC.AllocateUninitializedArray<Color>(n * 4, pinned: true);
+        var triangles = GC.AllocateUninitializedArray<int>(n * 6, pinned: true);
         for (int k = 0; k < n; k++)
         {
             ref readonly var q = ref Record(order[k]);
