@@ -2,6 +2,7 @@ using Laghzesh.Game.front;
 using Laghzesh.Platform.Content;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Storage;
+using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Tests.Content;
 
 namespace Laghzesh.Game.Tests.front;
@@ -58,6 +59,21 @@ public class SceneLoadingTests
         SceneLoading.Begin(SceneNames.Online);
         f.Host.RunSeconds(4.2f);
         Assert.Equal(SceneNames.Online, f.Active);
+    }
+
+    [Fact]
+    public void A_place_not_built_yet_says_so_in_the_menus_words_and_leads_back()
+    {
+        using var f = new FrontFixture();
+        SceneLoading.Begin(SceneNames.Online);
+        f.Host.RunSeconds(4.2f);
+        var texts = f.Engine.AllObjects().Select(g => g.GetComponent<Text>()).OfType<Text>().Select(t => t.text).ToArray();
+        Assert.Contains("چندنفره", texts);
+        Assert.DoesNotContain(texts, t => t.Contains(SceneNames.Online));
+        EngineObject.FindObjectOfType<Button>()!.onClick.Invoke();
+        f.Host.RunSeconds(4.2f);
+        Assert.Equal(SceneNames.Menu, f.Active);
+        Assert.Empty(f.Errors);
     }
 
     [Fact]

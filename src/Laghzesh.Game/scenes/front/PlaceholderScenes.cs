@@ -6,7 +6,8 @@ namespace Laghzesh.Game.scenes.front;
 
 /// <summary>
 /// Stand-ins for the garage, the cities and the online scene until their own builders are registered;
-/// a real registration (before or after this one) wins. Each shows its name and a way back to the menu.
+/// a real registration (before or after this one) wins. Each says, in the menu's words, that the place is
+/// not open yet, with a way back to the menu.
 /// </summary>
 static class PlaceholderScenes
 {
@@ -29,12 +30,23 @@ static class PlaceholderScenes
         return bytes;
     }
 
+    /// <summary>The menu's own word for a place, so the player never reads a scene name.</summary>
+    internal static string Title(string scene) => scene switch
+    {
+        SceneNames.FirstGarage => "گاراژ",
+        SceneNames.City1 => "شهر اول",
+        SceneNames.City2 => "شهر بزرگ",
+        SceneNames.Online => "چندنفره",
+        _ => scene,
+    };
+
     static void Build(string name)
     {
         var canvas = UiKit.Canvas("placeholder");
         UiKit.Picture(UiKit.Fill(canvas, "backdrop"), LoadingPictures.Pages[2]);
         UiKit.Panel(UiKit.Fill(canvas, "shade"), new Color(0, 0, 0, 0.5f));
-        UiKit.Label(UiKit.Rect(canvas, "name", new Vector2(0, 0.5f), Vector2.One), name, 110, UiKit.Ink, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(canvas, "name", new Vector2(0, 0.66f), Vector2.One), Title(name), 110, UiKit.Ink, bold: true);
+        UiKit.Label(UiKit.Rect(canvas, "soon", new Vector2(0, 0.58f), new Vector2(1, 0.68f)), "این بخش به‌زودی باز می‌شود", 48, UiKit.Muted);
         var back = new GameObject("back").AddComponent<Placeholderback>();
         UiKit.Button(UiKit.Box(canvas, "menu", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520, 130)), "بازگشت به منو", UiKit.Accent, 44, back, nameof(Placeholderback.menu));
     }
