@@ -30,8 +30,9 @@ public static class TeleportMapBuilder
         var trigger = cursorObject.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(8f, 60f, 8f);
-        // A body of its own, so the cursor meets the start points' volumes, which are fixed in the city.
-        cursorObject.AddComponent<Rigidbody>().isKinematic = true;
+        // A moving body of its own (floating, moved by the cursor's code), so the physics tests it against the
+        // start points' volumes, which stand still in the city; a kinematic body would not meet them.
+        cursorObject.AddComponent<Rigidbody>().useGravity = false;
         var cursor = cursorObject.AddComponent<teleportmap>();
         cursor.Minx = bounds.Centre.X - bounds.Size.X / 2;
         cursor.maxx = bounds.Centre.X + bounds.Size.X / 2;
