@@ -14,7 +14,7 @@ public class VKT_InfoLabel : MonoBehaviour
 {
     public const string GetReadyTrigger = "getgo", WinTrigger = "win", LoseTrigger = "los";
     public const string LoseAdvice = "Go to the garage and upgrade your car. Or buy a more powerful car";
-    public const float LoseAdviceSeconds = 10f;
+    public const float LoseAdviceSeconds = 10f, DefaultTimer = 20f;
 
     static readonly SceneCached<VKT_InfoLabel> shared = new();
 
@@ -23,7 +23,7 @@ public class VKT_InfoLabel : MonoBehaviour
 
     public Text? text;
     /// <summary>Seconds a message stays.</summary>
-    public float timer = 20f;
+    public float timer = DefaultTimer;
     public RichText? Mash;
 
     Animator? banner;

@@ -13,7 +13,8 @@ public class InfoLabelTests
         public readonly HudFixture Hud;
         public VKT_InfoLabel Info = null!;
 
-        public Label(float frameTime = 0.05f) => Hud = new HudFixture(c => Info = InfoLabelBuilder.Build(c), frameTime);
+        // The label's own default time, not the shorter one the city sets.
+        public Label(float frameTime = 0.05f) => Hud = new HudFixture(c => { Info = InfoLabelBuilder.Build(c); Info.timer = VKT_InfoLabel.DefaultTimer; }, frameTime);
 
         public Text Line => Info.GetComponent<Text>()!;
         public RichText Banner => Info.GetComponentInChildren<RichText>()!;

@@ -11,19 +11,19 @@ public static class DashboardBuilder
 
     public static DashboardDisplay Build(GameObject canvas)
     {
-        // Low and compact, so the car's rear stays in view above it.
-        var root = UiKit.Box(canvas, "Dashbord", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(500, 124));
+        // Low and narrow, so the car's rear stays in view above it and a portrait screen still fits it between the buttons.
+        var root = UiKit.Box(canvas, "Dashbord", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(330, 124));
         RectTransform.Of(root).pivot = new Vector2(0.5f, 0);
         UiKit.Panel(root, HudKit.Card, 26f).outlineWidth = 2f;
         var dash = root.AddComponent<DashboardDisplay>();
-        dash.speedText = UiKit.Label(UiKit.Rect(root, "speed", new Vector2(0, 0.3f), new Vector2(0.42f, 1f), new Vector2(20, 0), Vector2.Zero), "0", 64, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
-        UiKit.Label(UiKit.Rect(root, "unit", new Vector2(0.42f, 0.36f), new Vector2(0.62f, 0.8f), new Vector2(10, 0), Vector2.Zero), "km/h", 28, UiKit.Muted, TextAnchor.MiddleLeft, rtl: false);
+        dash.speedText = UiKit.Label(UiKit.Rect(root, "speed", new Vector2(0, 0.3f), new Vector2(0.5f, 1f), new Vector2(12, 0), Vector2.Zero), "0", 60, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(root, "unit", new Vector2(0.5f, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(6, 0), Vector2.Zero), "km/h", 24, UiKit.Muted, TextAnchor.MiddleLeft, rtl: false);
         var gearBox = UiKit.Rect(root, "gear", new Vector2(0.74f, 0.34f), new Vector2(0.96f, 0.92f));
         UiKit.Panel(gearBox, UiKit.Field, 16f);
-        dash.gearText = UiKit.Label(gearBox, "value", "N", 50, UiKit.Accent, bold: true, rtl: false);
+        dash.gearText = UiKit.Label(gearBox, "value", "N", 46, UiKit.Accent, bold: true, rtl: false);
         dash.rpmFill = Bar(root, "rpm", new Vector2(0.04f, 0.17f), new Vector2(0.7f, 0.28f), DashboardDisplay.RevsLow);
         dash.nosFill = Bar(root, "nos", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f), Nitrous);
-        UiKit.Label(UiKit.Rect(root, "nos caption", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f)), "NOS", 20, UiKit.Ink, bold: true, rtl: false);
+        UiKit.Label(UiKit.Rect(root, "nos caption", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f)), "NOS", 18, UiKit.Ink, bold: true, rtl: false);
         return dash;
     }
 

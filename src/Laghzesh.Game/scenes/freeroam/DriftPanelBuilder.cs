@@ -1,4 +1,5 @@
 using Laghzesh.Game.drift;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.UI;
 
@@ -15,6 +16,8 @@ public static class DriftPanelBuilder
         // Between the button column and the steering buttons, clear of the minimap and the pedals on the right.
         var panel = UiKit.Box(canvas, "DriftScore", new Vector2(0, 1), new Vector2(165, -170), new Vector2(440, 180));
         RectTransform.Of(panel).pivot = new Vector2(0, 1);
+        // In portrait: under the minimap, in the middle.
+        OrientationPlacement.Add(panel, new Vector2(0.5f, 1), new Vector2(-220, -760));
         UiKit.Panel(panel, HudKit.Card, 24f).outlineWidth = 2f;
         UiKit.Label(UiKit.Rect(panel, "caption", new Vector2(0, 0.78f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)), "DRIFT", 30, UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
         var score = UiKit.Label(UiKit.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 60, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);

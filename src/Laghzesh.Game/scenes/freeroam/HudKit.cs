@@ -7,6 +7,8 @@ namespace Laghzesh.Game.scenes.freeroam;
 static class HudKit
 {
     public static readonly Color Card = new(0.05f, 0.06f, 0.1f, 0.9f);
+    /// <summary>The face of a card that covers the game (pause, repair, rating): solid enough to read on.</summary>
+    public static readonly Color SolidCard = new(0.06f, 0.07f, 0.11f, 0.98f);
     public static readonly Color Good = new(0.22f, 0.85f, 0.45f);
     public static readonly Color Danger = new(0.93f, 0.27f, 0.22f);
 
@@ -36,7 +38,7 @@ static class HudKit
     public static GameObject TitledCard(GameObject parent, string name, Vector2 size, string title, string latin, float unit)
     {
         var card = UiKit.Box(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var face = UiKit.Panel(card, Card, 14 * unit);
+        var face = UiKit.Panel(card, SolidCard, 14 * unit);
         face.outlineWidth = 1.5f * unit;
         face.outlineColor = UITheme.Outline;
         var head = UiKit.Rect(card, "title", new Vector2(0, 1), Vector2.One, new Vector2(18 * unit, -46 * unit), new Vector2(-18 * unit, -6 * unit));

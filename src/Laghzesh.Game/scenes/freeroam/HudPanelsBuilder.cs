@@ -10,7 +10,9 @@ public static class HudPanelsBuilder
     /// <summary>Top left, beside the pause button: the car's health as a filled bar.</summary>
     public static Image HealthBar(GameObject canvas)
     {
-        var box = UiKit.Box(canvas, "Health", new Vector2(0, 1), new Vector2(355, -62), new Vector2(390, 56));
+        var box = UiKit.Box(canvas, "Health", new Vector2(0, 1), new Vector2(325, -62), new Vector2(330, 56));
+        // In portrait the compass runs along the top: the bar sits above the steering buttons instead.
+        OrientationPlacement.Add(box, new Vector2(0.5f, 0), new Vector2(0, 232));
         UiKit.Panel(box, HudKit.Card, 28f);
         UiKit.Label(UiKit.Rect(box, "icon", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(70, 0)), "HP", 26, HudKit.Danger, bold: true, rtl: false);
         var track = UiKit.Rect(box, "track", Vector2.Zero, Vector2.One, new Vector2(70, 16), new Vector2(-22, -16));

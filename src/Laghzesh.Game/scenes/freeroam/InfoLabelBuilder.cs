@@ -11,6 +11,9 @@ public static class InfoLabelBuilder
     /// <summary>The same margin above and below keeps the label's centre, and so the banner, in the middle of the screen.</summary>
     const float Margin = 150f;
 
+    /// <summary>How long a city message stays: long enough to read, short of the label's 20-second default, which would leave it over the pause menu.</summary>
+    public const float MessageSeconds = 6f;
+
     public static VKT_InfoLabel Build(Component canvas)
     {
         var line = DefaultControls.Label(canvas, "", 46, TextAnchor.UpperCenter, "InfoLabel");
@@ -18,6 +21,7 @@ public static class InfoLabelBuilder
         line.shadow = true;
         line.fontStyle = FontStyle.Bold;
         var label = line.gameObject.AddComponent<VKT_InfoLabel>();
+        label.timer = MessageSeconds;
 
         var banner = BannerText(line);
         label.Mash = banner;

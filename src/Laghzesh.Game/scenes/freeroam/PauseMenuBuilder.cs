@@ -16,7 +16,7 @@ public static class PauseMenuBuilder
 
     public static readonly (string keys, string action)[] Keyboard =
     [
-        ("W / ↑", "گاز"), ("S / ↓", "ترمز و دنده عقب"), ("A D / ← →", "فرمان"), ("Space", "ترمز دستی"),
+        ("W / Up", "گاز"), ("S / Down", "ترمز و دنده عقب"), ("A D / Left Right", "فرمان"), ("Space", "ترمز دستی"),
         ("Shift", "نیترو"), ("Esc", "توقف"), ("M", "نقشه"),
     ];
 
@@ -28,6 +28,7 @@ public static class PauseMenuBuilder
     public static pusemenu Build(GameObject canvas, gamemasterinput gm)
     {
         var root = UiKit.Fill(canvas, "Pusemenu");
+        UiKit.Panel(root, UiKit.Shade);
         var card = HudKit.TitledCard(root, "card", new Vector2(1040, 960) * U, "توقف", "PAUSED", U * 2);
         Mapping(UiKit.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
 

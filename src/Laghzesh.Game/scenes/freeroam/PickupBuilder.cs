@@ -12,7 +12,7 @@ public static class PickupBuilder
     static readonly Lazy<Material> cashRing = new(() => new Material("cash-in ring", new Color(0.2f, 0.9f, 0.55f, 0.75f)) { emissionColor = new Color(0.1f, 0.7f, 0.35f), doubleSided = true });
     static readonly Lazy<AudioClip> chime = new(Chime);
     static readonly Lazy<Mesh> coin = new(() => Primitives.Cylinder(0.9f, 0.16f, 32, "pickup coin"));
-    static readonly Lazy<Mesh> ring = new(() => Primitives.Cylinder(4f, 0.12f, 48, "cash-in ring"));
+    static readonly Lazy<Mesh> ring = new(Ring);
     static readonly Lazy<Mesh> post = new(() => Primitives.Cylinder(0.25f, 4f, 12, "cash-in post"));
 
     /// <summary>A spinning coin over the road, with a trigger the car drives through.</summary>
@@ -44,7 +44,7 @@ public static class PickupBuilder
         trigger.isTrigger = true;
         trigger.center = new Vector3(0, 1.5f, 0);
         trigger.size = new Vector3(8f, 3f, 8f);
-        MeshRenderer.Create("ring", ring.Value, cashRing.Value, root.transform).transform.localPosition = new Vector3(0, 0.08f, 0);
+        MeshRenderer.Create("ring", ring.Value, cashRing.Value, root.transform);
         foreach (var x in new[] { -4.2f, 4.2f })
             MeshRenderer.Create("post", post.Value, cashRing.Value, root.transform).transform.localPosition = new Vector3(x, 2f, 0);
         return root.AddComponent<driftpoli>();
@@ -76,6 +76,14 @@ public static class PickupBuilder
         effect.burst = 45;
         effect.lifetime = 1.5f;
         return root;
+    }
+
+    /// <summary>A low glowing wall in a circle: the cash-in point's ring on the road, open in the middle.</summary>
+    static Mesh Ring()
+    {
+        var b = new MeshBuilder();
+        b.Band(Vector3.UnitY, 0.02f, 4f, 0.6f, 4f, 48);
+        return b.ToMesh("cash-in ring");
     }
 
     /// <summary>A bright two-note coin chime: a fifth up, each note ringing out fast, with a touch of its octave.</summary>

@@ -1,0 +1,38 @@
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.freeroam;
+
+/// <summary>
+/// Places a HUD element at one anchor and offset in landscape and another in portrait, following the
+/// screen's orientation, so the taller screen's minimap and compass do not cover it.
+/// </summary>
+public class OrientationPlacement : MonoBehaviour
+{
+    public Vector2 landscapeAnchor, landscapePosition, portraitAnchor, portraitPosition;
+
+    bool? placedPortrait;
+
+    protected override void OnEnable() => placedPortrait = null;
+
+    protected override void LateUpdate()
+    {
+        bool portrait = Screen.IsPortrait;
+        if (placedPortrait == portrait) return;
+        placedPortrait = portrait;
+        var rt = RectTransform.Of(gameObject);
+        rt.anchorMin = rt.anchorMax = portrait ? portraitAnchor : landscapeAnchor;
+        rt.anchoredPosition = portrait ? portraitPosition : landscapePosition;
+    }
+
+    /// <summary>Adds the placement to an element, taking its landscape place from where it stands now.</summary>
+    public static OrientationPlacement Add(GameObject element, Vector2 portraitAnchor, Vector2 portraitPosition)
+    {
+        var rt = RectTransform.Of(element);
+        var p = element.AddComponent<OrientationPlacement>();
+        p.landscapeAnchor = rt.anchorMin;
+        p.landscapePosition = rt.anchoredPosition;
+        p.portraitAnchor = portraitAnchor;
+        p.portraitPosition = portraitPosition;
+        return p;
+    }
+}
