@@ -122,12 +122,10 @@ static class UiKit
         var dropdown = go.AddComponent<Dropdown>();
         dropdown.targetGraphic = image;
         dropdown.colors = UITheme.Tints;
-        // The arrow sits where the caption ends: on the left for a right-to-left caption.
+        // The painter draws the arrow where the caption ends: on the left for a right-to-left caption.
         var caption = rtl
             ? Label(Rect(go, "caption", Vector2.Zero, Vector2.One, new Vector2(64, 0), new Vector2(-24, 0)), "", 34, Ink, TextAnchor.MiddleRight)
             : Label(Rect(go, "caption", Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-64, 0)), "", 34, Ink, TextAnchor.MiddleLeft, rtl: false);
-        var arrow = rtl ? Rect(go, "arrow", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(60, 0)) : Rect(go, "arrow", new Vector2(1, 0), Vector2.One, new Vector2(-60, 0), Vector2.Zero);
-        Label(arrow, "▾", 34, Muted, rtl: false);
         dropdown.captionText = caption;
         dropdown.AddOptions(options);
         dropdown.onValueChanged.Bind(target, method);
