@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Laghzesh.App;
+using Laghzesh.App.UI;
+using Laghzesh.Game.scenes;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Storage;
+using Laghzesh.Platform.Traffic;
+
+namespace Laghzesh.Bench.FreeRoam;
+
+/// <summary>
+/// A free-roam city in the real window (run it under Xvfb or on a desktop): the whole game's scene with its
+/// HUD, traffic driving and the player's car standing at the start, drawn at 1280×720 without a frame cap.
+/// Prints the mean and slowest frame, split into the engine's tick, the drawing and the swap.
+/// Run with "freeroamwindow [city1|city2] [--seconds S] [--no-hud]"; --no-hud leaves the UI painter out, to see what the HUD costs.
+/// </summary>
+static class FreeRoamWindowFrames
+{
+    const float WarmSeconds = 4f;
+
+    sealed class Meter : IHostPart
+    {
+        readonly Stopwatch clock = Stopwatch.StartNew();
+        double last;
+        public readonly List<double> Frames = new(), Cpu = new(), Swap = new();
+
+        public void Paint(Engine engine)
+        {
+            double now = clock.Elapsed.TotalMilliseconds, frame = now - last;
+            last = now;
+            if (engine.Clock.RealTime < WarmSeconds) return;
+            Frames.Add(frame);
+            Cpu.Add(engine.Device.CpuFrameMs);
+            Swap.Add(engine.Device.GpuFrameMs);
+        }
+    }
+
+    public static int Run(string[] args)
+    {
+        string name = args.FirstOrDefault(a => !a.StartsWith("--")) ?? CityLayouts.City1;
+        float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(20);
+        var data = Directory.CreateTempSubdirectory("laghzesh-bench-").FullName;
+        try
+        {
+            using var engine = new Engine();
+            engine.Device.DataPath = data;
+            GameContent.Register(engine);
+            engine.Prefs = PlayerStateStore.Open(data);
+            engine.LoadSceneNow(name);
+            var meter = new Meter();
+            var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = WarmSeconds + seconds });
+            if (!args.Contains("--no-hud")) host.Parts.Add(new UIPainter());
+            host.Parts.Add(meter);
+            if (host.Run() != 0) return 1;
+            var f = meter.Frames;
+            if (f.Count == 0) { Console.Error.WriteLine("no frames were drawn"); return 1; }
+            var sorted = f.OrderBy(x => x).ToList();
+            Console.WriteLine($"{name} in a 1280x720 window, {f.Count} frames over {seconds:0} s: mean {f.Average():0.00} ms ({1000 / f.Average():0.0} fps), "
+                + $"median {sorted[f.Count / 2]:0.00} ms, slowest {sorted[^1]:0.0} ms; tick and draw {meter.Cpu.Average():0.00} ms, swap {meter.Swap.Average():0.00} ms; "
+                + $"{engine.System<TrafficSystem>().Cars.Count} traffic cars, {host.Renderer.LastFrame.DrawCalls} draw calls in the last frame");
+            foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.WriteLine($"  error: {e}");
+            return 0;
+        }
+        finally { Directory.Delete(data, true); }
+    }
+}
