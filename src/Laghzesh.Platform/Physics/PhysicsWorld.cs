@@ -39,6 +39,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         contacts = new ContactTracker(this);
         world.NarrowPhaseFilter = contacts;
         world.BroadPhaseFilter = layerMatrix;
+        // Two pieces of static geometry never meet, triggers included: without this a city's overlapping kerbs,
+        // roads and buildings become tens of thousands of pairs that every step walks through.
+        var pairs = world.DynamicTree.Filter;
+        world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb
+            && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) && pairs(a, b);
         world.PreStep += PreStep;
         InitRaycast();
     }
@@ -211,10 +216,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var b = world.CreateRigidBody();
         b.Tag = c;
         var shape = c.CreateShape(c.transform.lossyScale);
+        // Static before the shape joins the tree, so the pair filter sees it as static; asleep from the first
+        // step, as it would be a second later anyway, so thousands of new city colliders cost no step time.
+        b.MotionType = MotionType.Static;
+        b.DeactivationTime = TimeSpan.Zero;
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        b.MotionType = MotionType.Static;
         c.staticBody = b;
         c.shape = shape;
         owners[shape] = c;

@@ -49,6 +49,24 @@ public class TriggerAndCollisionTests
     }
 
     [Fact]
+    public void Static_colliders_overlapping_each_other_hear_nothing_but_a_body_still_enters_their_trigger()
+    {
+        using var host = PhysicsFixture.Host();
+        Probe zone = null!, wall = null!;
+        host.Engine.BuildScene(() =>
+        {
+            PhysicsFixture.Ground();
+            zone = PhysicsFixture.Box("zone", new Vector3(0, 2, 0), new Vector3(20, 4, 20), mass: 0, trigger: true).AddComponent<Probe>();
+            wall = PhysicsFixture.Box("wall", new Vector3(3, 1, 0), new Vector3(1, 2, 6), mass: 0).AddComponent<Probe>();
+            PhysicsFixture.Box("ball", new Vector3(-3, 8, 0), Vector3.One);
+        });
+        host.RunSeconds(2);
+        Assert.Equal(["enter ball"], zone.events);
+        Assert.Empty(wall.events);
+        PhysicsFixture.NoErrors(host);
+    }
+
+    [Fact]
     public void A_compound_body_landing_reports_one_collision_with_the_impact_speed_and_upward_normals()
     {
         using var host = Host();
