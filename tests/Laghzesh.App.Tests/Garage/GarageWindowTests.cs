@@ -27,7 +27,7 @@ public class GarageWindowTests
     static Color Seen(Texture2D shot, Vector3 world)
     {
         var s = Camera.main!.WorldToScreenPoint(world);
-        return At(shot, (int)s.X, shot.height - 1 - (int)s.Y);
+        return At(shot, (int)s.X, (int)s.Y);
     }
 
     [Theory]
