@@ -1,29 +1,33 @@
+using Laghzesh.Platform.UI;
+
 namespace Laghzesh.Game.freeroam;
 
 /// <summary>
-/// Desktop keys for the HUD's buttons: Esc (or the gamepad's Start) pauses and resumes, M (or Select)
-/// opens and closes the teleport map, Enter repairs a wrecked car. Each does what its button does.
+/// Desktop keys for the HUD's buttons: Esc (or the gamepad's Start) pauses and resumes or closes the map,
+/// M (or Select) opens and closes the teleport map, Enter repairs a wrecked car. A key presses its button,
+/// so it does all the button is bound to, and nothing while the button is hidden.
 /// </summary>
 public class HudKeys : MonoBehaviour
 {
-    public gamemasterinput? gm;
+    public Button? pause, resume, map, closeMap, repair;
 
-    static bool Open(GameObject? panel) => panel is not null && panel.activeSelf;
+    static bool Press(Button? b)
+    {
+        if (b is null || !b.isActiveAndEnabled || !b.IsInteractable()) return false;
+        b.onClick.Invoke();
+        return true;
+    }
 
     protected override void Update()
     {
-        if (gm is null || !gm) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
-            if (Open(gm.Trleportmap)) gm.Disabelteleportmap();
-            else if (Open(gm.Pusemenu)) gm.Closepusemenu();
-            else if (!gm.dead) gm.Openpusemenu();
+            if (!Press(closeMap) && !Press(resume)) Press(pause);
         }
         else if (Input.GetKeyDown(KeyCode.M) || Input.GetGamepadButtonDown(GamepadButton.Select))
         {
-            if (Open(gm.Trleportmap)) gm.Disabelteleportmap();
-            else if (!Open(gm.Pusemenu) && !gm.dead) gm.Enabeiteleportmap();
+            if (!Press(closeMap)) Press(map);
         }
-        else if (Input.GetKeyDown(KeyCode.Return) && gm.dead) gm.repare();
+        else if (Input.GetKeyDown(KeyCode.Return)) Press(repair);
     }
 }

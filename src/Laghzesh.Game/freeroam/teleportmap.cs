@@ -91,8 +91,10 @@ public class teleportmap : MonoBehaviour
         if (PlayerPrefs.GetInt(seen) != 0) return;
         PlayerPrefs.SetInt(seen, 1);
         if (point.transform.Find(NewBadgeName) is { } badge) Destroy(badge.gameObject);
-        gamemasterinput.Find()?.Findnewelm(false);
+        GameMaster()?.Findnewelm(false);
     }
+
+    gamemasterinput? GameMaster() => warn.Find(this, gamemasterinput.ObjectName)?.GetComponent<gamemasterinput>();
 
     void Caption(string text)
     {
@@ -115,7 +117,7 @@ public class teleportmap : MonoBehaviour
         // Arrive standing, not still carrying the speed the car had where the map was opened.
         if (car.rigid is { } body && body) { body.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
         VKT_InfoLabel.Instance?.ShowInfo("-" + Fee.ToString(CultureInfo.InvariantCulture) + "$ for teleport");
-        gamemasterinput.Find()?.Disabelteleportmap();
+        GameMaster()?.Disabelteleportmap();
     }
 
     /// <summary>Shows the navigation marker of the start point under the cursor and closes the map.</summary>
@@ -123,7 +125,7 @@ public class teleportmap : MonoBehaviour
     {
         if (Distiny is null || !Distiny) return;
         Distiny.GetComponentInParent<chaleshloader>()?.Nav?.SetActive(true);
-        gamemasterinput.Find()?.Disabelteleportmap();
+        GameMaster()?.Disabelteleportmap();
     }
 
     /// <summary>Hides the navigation marker of every start point.</summary>

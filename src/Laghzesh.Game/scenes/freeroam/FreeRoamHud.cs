@@ -24,7 +24,6 @@ public static class FreeRoamHud
     public static Parts Build(Box playArea, HudNavigationSystem? nav, GameObject? playCamera)
     {
         var gm = new GameObject(gamemasterinput.ObjectName).AddComponent<gamemasterinput>();
-        gm.gameObject.AddComponent<HudKeys>().gm = gm;
         var canvas = DefaultControls.Canvas(CanvasName, 10).gameObject;
 
         var controls = UiKit.Fill(canvas, "contorols");
@@ -34,8 +33,8 @@ public static class FreeRoamHud
         gm.portablcon = UiKit.Fill(controls, "portablcon");
         VehicleControls.BuildOn(gm.portablcon);
         gm.portablcon.SetActive(false);
-        HudPanelsBuilder.CornerButton(controls, "pause", "II", 0, 46, gm, nameof(gamemasterinput.Openpusemenu));
-        HudPanelsBuilder.CornerButton(controls, "map", "نقشه", 1, 30, gm, nameof(gamemasterinput.Enabeiteleportmap));
+        var pause = HudPanelsBuilder.CornerButton(controls, "pause", "II", 0, 46, gm, nameof(gamemasterinput.Openpusemenu));
+        var openMap = HudPanelsBuilder.CornerButton(controls, "map", "نقشه", 1, 30, gm, nameof(gamemasterinput.Enabeiteleportmap));
         HudPanelsBuilder.CornerButton(controls, "ability", "قدرت", 2, 30, gm, nameof(gamemasterinput.openability));
 
         gm.Dashbord = DashboardBuilder.Build(canvas).gameObject;
@@ -49,11 +48,19 @@ public static class FreeRoamHud
         gm.abilityui = HudPanelsBuilder.AbilityPanel(canvas);
         gm.Reparemenu = HudPanelsBuilder.RepairMenu(canvas, gm);
         gm.Pusemenu = PauseMenuBuilder.Build(canvas, gm).gameObject;
+        // Opening the pause menu shows the XP as it is now.
+        if (gm.Pusemenu.GetComponentInChildren<xptext>(true) is { } xp) ButtonOf(pause)!.onClick.Bind(xp, nameof(xptext.unptext));
         var map = TeleportMapBuilder.Build(canvas, gm, playArea);
         gm.Trleportmap = map.Panel;
         gm.telecam = map.Telecam;
         gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
         var info = InfoLabelBuilder.Build(canvas.transform);
+        var keys = gm.gameObject.AddComponent<HudKeys>();
+        keys.pause = ButtonOf(pause);
+        keys.map = ButtonOf(openMap);
+        keys.resume = ButtonIn(gm.Pusemenu, "resume");
+        keys.closeMap = ButtonIn(map.Panel, "close");
+        keys.repair = ButtonIn(gm.Reparemenu, "repare");
 
         gm.cam = playCamera;
         gm.Pilot = playCamera;
@@ -61,6 +68,10 @@ public static class FreeRoamHud
         if (nav is not null) Navigation(gm, nav);
         return new Parts(gm, drift, air, info, clock, lines, map.Cursor);
     }
+
+    static Button? ButtonOf(GameObject go) => go.GetComponent<Button>();
+
+    static Button? ButtonIn(GameObject root, string name) => root.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.name == name);
 
     /// <summary>
     /// A soft fill light riding with the play camera; the game master sets its intensity per orientation

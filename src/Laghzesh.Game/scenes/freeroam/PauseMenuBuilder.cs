@@ -40,9 +40,10 @@ public static class PauseMenuBuilder
         var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, UiKit.Secondary, gm, nameof(gamemasterinput.Loadgarag));
         var leave = Button(side, "chalesh", "ترک چالش", 0.28f, HudKit.Danger, gm, nameof(gamemasterinput.Lavechal));
         leave.SetActive(false);
-        var xp = UiKit.Label(UiKit.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f)), "", (int)(26 * U), UiKit.Muted, rtl: false);
+        var xpRow = UiKit.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f));
+        UiKit.Label(UiKit.Rect(xpRow, "caption", new Vector2(0.55f, 0), Vector2.One), "XP", (int)(28 * U), UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        var xp = UiKit.Label(UiKit.Rect(xpRow, "value", Vector2.Zero, new Vector2(0.5f, 1)), "", (int)(30 * U), UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
         xp.gameObject.AddComponent<xptext>();
-        RectTransform.Of(xp.gameObject).offsetMin = Vector2.Zero;
 
         var guard = root.AddComponent<pusemenu>();
         guard.But = garage;

@@ -83,6 +83,9 @@ public static class TeleportMapBuilder
         UiKit.Label(UiKit.Rect(bar, "title", new Vector2(0.3f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
         UiKit.Label(UiKit.Rect(bar, "hint", new Vector2(0.3f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید · Teleport 2000$", 28, UiKit.Muted, TextAnchor.MiddleRight);
         UiKit.Button(UiKit.Box(bar, "close", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 96)), "بستن", UiKit.Secondary, 38, gm, nameof(gamemasterinput.Disabelteleportmap));
+        // What the next XP level unlocks: the start points on this map among it.
+        var next = UiKit.Label(UiKit.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.45f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, UiKit.Muted, TextAnchor.MiddleLeft, rtl: false);
+        next.gameObject.AddComponent<textxpmap>();
     }
 
     /// <summary>A stick in the bottom-left corner: a ring with a knob that follows the finger.</summary>
