@@ -63,5 +63,16 @@ sealed class WindowLayout(DeviceSettings device, int monitorHeight)
         wantedFrames = 0;
     }
 
-    static void Resize(Size s) => Raylib.SetWindowSize(s.Width, s.Height);
+    /// <summary>Resizes and keeps the whole window on its monitor, so a turned window's bottom is not off-screen.</summary>
+    static void Resize(Size s)
+    {
+        Raylib.SetWindowSize(s.Width, s.Height);
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var at = Raylib.GetWindowPosition();
+        int x = Math.Clamp((int)at.X, 0, Math.Max(0, mw - s.Width));
+        int y = Math.Clamp((int)at.Y, 0, Math.Max(0, mh - s.Height));
+        if (x != (int)at.X || y != (int)at.Y) Raylib.SetWindowPosition(x, y);
+    }
 }
