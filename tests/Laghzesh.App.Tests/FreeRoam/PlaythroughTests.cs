@@ -155,11 +155,22 @@ public class PlaythroughTests(ITestOutputHelper output)
         yield return p.Shot("drift-banked");
         Driver(null);
 
+        // A drift cash-in point, straight after the drift: it pays the raw drift score.
+        var roads = new NavGraph(city.Roads);
+        var cash = EngineObject.FindObjectsOfType<driftpoli>().OrderBy(d => Vector3.Distance(d.transform.position, Car.transform.position)).First();
+        int money = Economy.Money;
+        Approach(roads, cash.transform.position, 25f, 35f);
+        Driver(car => Pursue(car, cash.transform.position, 40f));
+        yield return () => Message.EndsWith("$for drift score");
+        yield return p.Shot("cash-in");
+        Driver(null);
+        // The raw score the drift left may have been cut by a knock on the way; the point pays what the car holds.
+        if (Message != $"+{Economy.Money - money}$for drift score") throw new InvalidOperationException($"the cash-in paid {Economy.Money - money} but said {Message}");
+
         // A money pickup, driven through.
         var pickup = EngineObject.FindObjectsOfType<dolar>().OrderBy(d => Vector3.Distance(d.transform.position, Car.transform.position)).First();
         p.Describe = () => $"car at {Car.transform.position} heading {Car.transform.eulerAngles.Y:0} at {Car.speed:0} km/h, pickup at {pickup.transform.position}";
-        int money = Economy.Money;
-        var roads = new NavGraph(city.Roads);
+        money = Economy.Money;
         Approach(roads, pickup.transform.position, 30f, 40f);
         Driver(car => Pursue(car, pickup.transform.position, 45f));
         yield return () => Economy.Money >= money + dolar.Reward;
@@ -181,17 +192,6 @@ public class PlaythroughTests(ITestOutputHelper output)
         yield return () => Economy.Money > money;
         yield return p.Shot("air-bonus");
         Driver(null);
-
-        // A drift cash-in point pays the raw drift score.
-        var cash = EngineObject.FindObjectsOfType<driftpoli>().OrderBy(d => Vector3.Distance(d.transform.position, Car.transform.position)).First();
-        money = Economy.Money;
-        Approach(roads, cash.transform.position, 25f, 35f);
-        Driver(car => Pursue(car, cash.transform.position, 40f));
-        yield return () => Message.EndsWith("$for drift score");
-        yield return p.Shot("cash-in");
-        Driver(null);
-        // The raw score the drift left may have been cut by a knock on the way; the point pays what the car holds.
-        if (Message != $"+{Economy.Money - money}$for drift score") throw new InvalidOperationException($"the cash-in paid {Economy.Money - money} but said {Message}");
 
         // Pause, and the screen turned to portrait and back.
         foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
