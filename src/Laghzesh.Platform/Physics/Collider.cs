@@ -24,6 +24,8 @@ public abstract class Collider : Component, ICollider
     internal PhysicsWorld? world;
     internal Rigidbody? body;
     internal Jitter2.Dynamics.RigidBody? staticBody;
+    /// <summary>Where it stands in the world's list of static colliders, or -1.</summary>
+    internal int staticSlot = -1;
     internal RigidBodyShape? shape;
     internal int builtVersion = -1;
     internal Vector3 builtScale;

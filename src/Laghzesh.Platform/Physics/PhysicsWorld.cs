@@ -162,6 +162,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         else
         {
+            c.staticSlot = statics.Count;
             statics.Add(c);
             dirtyStatics.Add(c);
         }
@@ -179,7 +180,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         else
         {
-            statics.Remove(c);
+            // Swapped out by its slot: a zone switch takes thousands of city colliders away at once.
+            if (c.staticSlot >= 0)
+            {
+                var last = statics[^1];
+                statics[c.staticSlot] = last;
+                last.staticSlot = c.staticSlot;
+                statics.RemoveAt(statics.Count - 1);
+                c.staticSlot = -1;
+            }
             dirtyStatics.Remove(c);
             if (c.staticBody is { } sb) { contacts.Forget(sb); world.Remove(sb); }
             c.staticBody = null;

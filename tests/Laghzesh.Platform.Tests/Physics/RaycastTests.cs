@@ -80,4 +80,32 @@ public class RaycastTests
         using var s = Scene();
         Assert.False(Physics.Physics.Raycast(new Vector3(originX, 3, 0), new Vector3(0, dirY, 0), 10f));
     }
+
+    [Fact]
+    public void Static_colliders_left_after_others_go_still_follow_their_objects()
+    {
+        using var host = Host();
+        var posts = new List<GameObject>();
+        host.Engine.BuildScene(() =>
+        {
+            for (int i = 0; i < 6; i++) posts.Add(Box($"Post{i}", new Vector3(i * 4, 1, 0), Vector3.One, mass: 0));
+        });
+        host.RunFrames(1);
+        // Take some away from the front, middle and end, then move those that stay.
+        foreach (int i in new[] { 0, 2, 5 }) posts[i].SetActive(false);
+        foreach (int i in new[] { 1, 3, 4 }) posts[i].transform.position += new Vector3(0, 0, 10);
+        host.RunFrames(1);
+        for (int i = 0; i < 6; i++)
+        {
+            bool stays = i is 1 or 3 or 4;
+            Assert.Equal(stays, Physics.Physics.Raycast(new Vector3(i * 4, 1, 5), Vector3.UnitZ, out var hit, 10));
+            if (stays) Assert.Equal($"Post{i}", hit.collider!.name);
+            Assert.False(Physics.Physics.Raycast(new Vector3(i * 4, 1, -5), Vector3.UnitZ, out _, 4.4f));
+        }
+        posts[2].SetActive(true);
+        host.RunFrames(1);
+        Assert.True(Physics.Physics.Raycast(new Vector3(8, 1, -5), Vector3.UnitZ, out var back, 10));
+        Assert.Equal("Post2", back.collider!.name);
+        NoErrors(host);
+    }
 }
