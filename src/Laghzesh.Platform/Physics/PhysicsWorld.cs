@@ -225,17 +225,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var b = world.CreateRigidBody();
         b.Tag = c;
         var shape = c.CreateShape(c.transform.lossyScale);
-        // Static before the shape joins the tree, so the pair filter sees it as static; asleep from the first
-        // step, as it would be a second later anyway, so thousands of new city colliders cost no step time.
+        // Static and in place before the shape joins the tree, so the pair filter sees it as static and the tree
+        // never moves it; asleep from the first step, as it would be a second later anyway.
         b.MotionType = MotionType.Static;
         b.DeactivationTime = TimeSpan.Zero;
-        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
         c.staticBody = b;
         c.shape = shape;
         owners[shape] = c;
         PlaceStatic(c);
+        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     void PlaceStatic(Collider c)
