@@ -49,14 +49,34 @@ static class CityFrames
         Console.WriteLine($"  {frames.Count} frames: mean {frames.Average():0.000} ms, median {frames[frames.Count / 2]:0.000} ms, slowest {frames[^1]:0.00} ms, "
             + $"{perFrame / 1024:0.0} KB allocated a frame; {host.Engine.System<TrafficSystem>().Cars.Count} traffic cars, "
             + $"{physics.StaticCount} static colliders, {physics.BodyCount} bodies");
+        ZoneSwitches(host);
         foreach (var e in host.Errors) Console.WriteLine($"  error: {e}");
         return 0;
     }
 
-    static double Frame(HeadlessHost host, Stopwatch clock)
+    /// <summary>Each zone's collider group switched over and back, as the game master does on entering a zone, with the frame after.</summary>
+    static void ZoneSwitches(HeadlessHost host)
+    {
+        var clock = new Stopwatch();
+        foreach (var group in host.Engine.AllObjects().Where(o => o.name.StartsWith("optycolder") && o.name != "optycolder0").ToList())
+        {
+            bool was = group.activeSelf;
+            clock.Restart();
+            group.SetActive(!was);
+            double first = clock.Elapsed.TotalMilliseconds + Frame(host, clock, Step);
+            clock.Restart();
+            group.SetActive(was);
+            double back = clock.Elapsed.TotalMilliseconds + Frame(host, clock, Step);
+            Console.WriteLine($"  {group.name}, {group.GetComponentsInChildren<Collider>(true).Length} colliders: {(was ? "off" : "on")} {first:0.0} ms, back {back:0.0} ms (with a frame of one physics step after)");
+        }
+    }
+
+    const float Step = 0.02f;
+
+    static double Frame(HeadlessHost host, Stopwatch clock, float dt = 1f / 60f)
     {
         clock.Restart();
-        host.Engine.Tick(1f / 60f);
+        host.Engine.Tick(dt);
         return clock.Elapsed.TotalMilliseconds;
     }
 }
