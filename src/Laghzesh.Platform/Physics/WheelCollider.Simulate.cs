@@ -100,10 +100,15 @@ public sealed partial class WheelCollider
                 fx = forwardFriction.Grip(s) * load * nx / s;
                 fy = -sidewaysFriction.Grip(s) * load * ny / s;
             }
-            sumX += fx; sumY += fy;
             float free = omega + h * (motor - fx * radius) / (inertia + h * radius * k);
             float hold = h * brake / (inertia + h * radius * k);
-            omega = MathF.Abs(free) <= hold ? 0f : free - MathF.Sign(free) * hold;
+            float next = MathF.Abs(free) <= hold ? 0f : free - MathF.Sign(free) * hold;
+            // The road takes the force the implicit step gave the wheel, not the one from the start of it:
+            // otherwise a wheel speeding up with the car soaks up drive as if it were many times heavier.
+            float peakPush = forwardFriction.Grip(1f) * load;
+            sumX += Math.Clamp(fx + k * (next - omega), -peakPush, peakPush);
+            sumY += fy;
+            omega = next;
         }
         if (!float.IsFinite(omega)) omega = vx / radius;
         return (sumX / SpinSubsteps, sumY / SpinSubsteps, sx);

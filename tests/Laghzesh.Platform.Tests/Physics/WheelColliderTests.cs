@@ -100,6 +100,25 @@ public class WheelColliderTests
         Assert.Equal(0f, wheels[0].rpm);
     }
 
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(400f)]
+    public void Drive_within_grip_reaches_the_road_whole_while_the_wheels_spin_up_with_the_body(float torque)
+    {
+        using var host = Host();
+        var (body, wheels) = Cart(host, new Vector3(0, 0.2f, 0));
+        host.RunSeconds(1f);
+        foreach (var w in wheels) w.motorTorque = torque;
+        host.RunSeconds(0.5f);
+        float from = Vector3.Dot(body.velocity, body.transform.forward);
+        host.RunSeconds(1.5f);
+        float accel = (Vector3.Dot(body.velocity, body.transform.forward) - from) / 1.5f;
+        // Newton on body and wheels together (a disc's inertia over r² is half its mass), less the tyres' rolling loss.
+        var w0 = wheels[0];
+        float expected = (4f * torque / w0.radius - 0.012f * 1000f * 9.81f) / (1000f + 4f * 0.5f * w0.mass);
+        Assert.InRange(accel, expected * 0.93f, expected * 1.05f);
+    }
+
     [Fact]
     public void Steered_front_wheels_turn_the_body_towards_the_steer_side()
     {
