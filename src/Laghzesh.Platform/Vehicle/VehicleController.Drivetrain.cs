@@ -108,11 +108,23 @@ public sealed partial class VehicleController
         {
             if (!w.canPower || driven == 0) { w.motorTorque = 0f; continue; }
             float share = wheelTorque / driven;
-            if (TCS && w.GetGroundHit(out var hit) && hit.forwardSlip * MathF.Sign(share) > 0.15f)
-                share *= Math.Clamp(1f - (MathF.Abs(hit.forwardSlip) - 0.15f) * 4f, 0.1f, 1f);
+            if (TCS && w.GetGroundHit(out var hit)) share = TractionControl(w, hit, share);
             w.motorTorque = share;
         }
         if (boosting && isGrounded) rigid!.AddForce(transform.forward * rigid.mass * 2.5f, ForceMode.Force);
+    }
+
+    /// <summary>
+    /// Keeps a driven tyre just under its peak grip: no more torque than the tyre can put down on its load,
+    /// and less again once it spins past the peak, where the grip only fades into wheelspin.
+    /// </summary>
+    static float TractionControl(WheelCollider w, WheelHit hit, float share)
+    {
+        var tyre = w.forwardFriction;
+        float grip = tyre.Grip(1f) * hit.force * w.radius * 0.98f;
+        share = Math.Clamp(share, -grip, grip);
+        float over = hit.forwardSlip * MathF.Sign(share) - tyre.peakSlip;
+        return over > 0f ? share * Math.Clamp(1f - over * 4f, 0.1f, 1f) : share;
     }
 
     void Brakes(float forwardSpeed)

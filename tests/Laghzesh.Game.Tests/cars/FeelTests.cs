@@ -32,6 +32,30 @@ public class FeelTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(0, 4.2f)]   // the starter hatchback
+    [InlineData(1, 3.9f)]   // sedan
+    [InlineData(3, 4.0f)]   // muscle
+    [InlineData(4, 2.6f)]   // four-wheel-drive SUV
+    [InlineData(6, 3.7f)]   // sports
+    [InlineData(7, 3.6f)]   // supercar
+    public void A_full_throttle_launch_reaches_60_kmh_quickly_with_traction_control_holding_the_tyres(int index, float bound)
+    {
+        using var d = new TestDrive(index, at: new Vector3(100f, 0.05f, -1900f));
+        float t = 0f, worstSlip = 0f;
+        d.Run(10f, c =>
+        {
+            if (c.speed >= 60f) return null;
+            t += 0.02f;
+            if (t > 0.3f && c.RearLeftWheelCollider!.GetGroundHit(out var h)) worstSlip = MathF.Max(worstSlip, h.forwardSlip);
+            return new DriverInputs(1f, 0f, 0f, 0f, 0f);
+        });
+        output.WriteLine($"{d.Car.carName}: 0-60 km/h in {t:0.00} s, worst driven slip {worstSlip:0.000}");
+        Assert.InRange(t, 1.5f, bound);
+        Assert.True(worstSlip < 0.15f, $"the driven tyres spun to a slip of {worstSlip:0.000}");
+        Assert.Empty(d.Host.Errors);
+    }
+
+    [Theory]
     [InlineData(0, 1f)]
     [InlineData(0, -1f)]
     [InlineData(6, 1f)]
