@@ -18,11 +18,29 @@ public sealed partial class Engine
     IEnumerable<Scene> LiveScenes { get { yield return ActiveScene; yield return keepScene; } }
 
     /// <summary>Every object of the live scenes, parents before children, in creation order.</summary>
-    public IEnumerable<GameObject> AllObjects()
+    public IReadOnlyList<GameObject> AllObjects() => Objects(activeOnly: false);
+
+    /// <summary>
+    /// The objects of the live scenes as they are now, parents before children; with <paramref name="activeOnly"/>
+    /// an inactive object's whole subtree is skipped, which is what the find functions see.
+    /// </summary>
+    List<GameObject> Objects(bool activeOnly)
     {
+        var result = new List<GameObject>();
+        var stack = new Stack<GameObject>();
         foreach (var s in LiveScenes)
-            foreach (var root in s.roots.ToArray())
-                foreach (var go in root.SelfAndDescendants()) yield return go;
+        {
+            for (int r = s.roots.Count - 1; r >= 0; r--) stack.Push(s.roots[r]);
+            while (stack.Count > 0)
+            {
+                var go = stack.Pop();
+                if (activeOnly && !go.activeSelf) continue;
+                result.Add(go);
+                var children = go.transform.children;
+                for (int c = children.Count - 1; c >= 0; c--) stack.Push(children[c].gameObject);
+            }
+        }
+        return result;
     }
 
     /// <summary>Builds objects without callbacks, then wakes the whole tree at once (scene and template building).</summary>
@@ -237,33 +255,27 @@ public sealed partial class Engine
                     if (r.name == parts[0] && r.transform.Find(parts[1]) is { } t && t.gameObject.activeInHierarchy) return t.gameObject;
             return null;
         }
-        foreach (var go in AllObjects()) if (go.name == name && go.activeInHierarchy) return go;
+        foreach (var go in Objects(activeOnly: true)) if (go.name == name) return go;
         return null;
     }
 
     internal IEnumerable<GameObject> FindByTag(string tag)
     {
-        foreach (var go in AllObjects()) if (go.tag == tag && go.activeInHierarchy) yield return go;
+        foreach (var go in Objects(activeOnly: true)) if (go.tag == tag) yield return go;
     }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in AllObjects())
-        {
-            if (!includeInactive && !go.activeInHierarchy) continue;
+        foreach (var go in Objects(activeOnly: !includeInactive))
             foreach (var c in go.components) if (c is T t && !c.destroyed) return t;
-        }
         return null;
     }
 
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var go in AllObjects())
-        {
-            if (!includeInactive && !go.activeInHierarchy) continue;
+        foreach (var go in Objects(activeOnly: !includeInactive))
             foreach (var c in go.components) if (c is T t && !c.destroyed) list.Add(t);
-        }
         return list.ToArray();
     }
 }

@@ -23,7 +23,8 @@ public abstract class EngineObject
     }
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
     public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
-    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && destroyed;
+    /// <summary>Identity, except that a destroyed object equals null (two destroyed objects stay distinct in lists).</summary>
+    public override bool Equals(object? obj) => obj is null ? destroyed : ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
     public override string ToString() => $"{objectName} ({GetType().Name})";
 

@@ -111,6 +111,22 @@ public class CallbackOrderTests
         Assert.Equal(new[] { "d:OnDisable", "dchild:OnDisable", "d:OnDestroy", "dchild:OnDestroy" }, Recorder.Journal);
     }
 
+    [Fact]
+    public void Destroyed_objects_equal_null_but_stay_distinct_from_each_other()
+    {
+        using var host = TestEngine.New();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var list = new List<GameObject> { a, b };
+        EngineObject.DestroyImmediate(a);
+        EngineObject.DestroyImmediate(b);
+        Assert.True(a == null);
+        Assert.True(a.Equals(null));
+        Assert.Equal(1, list.IndexOf(b));
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.02f, 24, false)]
     [InlineData(0.5f, 0.02f, 26, true)]
