@@ -121,7 +121,7 @@ public class CallbackOrderTests
         EngineObject.DestroyImmediate(a);
         EngineObject.DestroyImmediate(b);
         Assert.True(a == null);
-        Assert.True(a.Equals(null));
+        Assert.True(list[0].Equals(null));
         Assert.Equal(1, list.IndexOf(b));
         list.Remove(b);
         Assert.Same(a, Assert.Single(list));
