@@ -74,11 +74,12 @@ public class PlaythroughTests(ITestOutputHelper output)
     }
 
     /// <summary>Puts the car on the road some way before a place, on a straight run of road leading to it.</summary>
-    static void Approach(NavGraph roads, Vector3 target, float distance, float kmh)
+    static void Approach(NavGraph roads, Vector3 target, float distance, float kmh, float preferredYaw = 0f)
     {
         target = target with { Y = 0 };
-        foreach (var yaw in new[] { 0f, 90f, 180f, 270f })
+        foreach (var turn in new[] { 0f, 90f, 180f, 270f })
         {
+            float yaw = preferredYaw + turn;
             var along = Vector3.Transform(Vector3.UnitZ, Angles.FromEuler(0, yaw, 0));
             bool clear = true;
             for (float d = 0; d <= distance + 5 && clear; d += 2.5f) clear = roads.IsOnArea(target - along * d, 2f);
@@ -182,10 +183,11 @@ public class PlaythroughTests(ITestOutputHelper output)
         var along = Vector3.Transform(Vector3.UnitZ, Angles.FromEuler(0, ramp.Yaw, 0));
         var bonus = EngineObject.FindObjectOfType<boinse>()!;
         p.Describe = () => $"car at {Car.transform.position} up {Car.transform.up} at {Car.speed:0} km/h, {bonus.airtime:0.0} s in the air";
-        Approach(roads, ramp.Position, ramp.Length / 2 + 30, 95f);
+        // Straight up the ramp's own slope, so the car leaves from its lip instead of meeting its side.
+        Approach(roads, ramp.Position, ramp.Length / 2 + 40, 115f, ramp.Yaw);
         var lip = ramp.Position + along * (ramp.Length / 2);
-        Driver(car => Pursue(car, lip + along * 40, 95f));
-        yield return () => bonus.airtime > 1.2f;
+        Driver(car => Pursue(car, lip + along * 40, 115f));
+        yield return () => bonus.airtime > 2.05f;
         yield return p.Shot("in-the-air");
         Driver(car => new DriverInputs(0f, 0f, 0f, 0f, 0f));
         money = Economy.Money;
