@@ -5,7 +5,7 @@ using Laghzesh.Platform.Vehicle;
 namespace Laghzesh.Game.scenes.cars;
 
 /// <summary>
-/// Builds a car template from its spec: rigid body, hull collider, four wheel colliders with their
+/// Builds a car template from its recipe: rigid body, hull collider, four wheel colliders with their
 /// visible wheels, tyre smoke, head and tail lights, the wreck effect, and the body from its style.
 /// The root stands on the ground at its origin, facing +Z.
 /// </summary>
@@ -20,16 +20,16 @@ public static class CarBuilder
     static readonly Material WreckLook = new("WreckSmoke", new Color(0.1f, 0.1f, 0.1f, 0.8f)) { unlit = true };
 
     /// <summary>The car as a template tree; <paramref name="tag"/> goes on the root and on the hull collider.</summary>
-    public static GameObject Build(CarSpec spec, string objectName, string tag = "Player")
+    public static GameObject Build(CarRecipe recipe, string objectName, string tag = "Player")
     {
-        var body = CarBody.Of(spec.Style);
+        var body = CarBody.Of(recipe.Style);
         var root = new GameObject(objectName) { tag = tag, layer = Layers.Vehicle };
         var rb = root.AddComponent<Rigidbody>();
-        rb.mass = spec.Mass;
+        rb.mass = recipe.Mass;
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         rb.centerOfMass = new Vector3(0, body.WheelRadius + 0.1f, 0.05f);
         var car = root.AddComponent<VehicleController>();
-        Tune(car, spec);
+        Tune(car, recipe);
         car.rigid = rb;
 
         var hull = Child(root, "Collider", new Vector3(0, (body.RideHeight + body.Glass.Max(g => g.top)) * 0.5f + 0.05f, 0));
@@ -39,7 +39,7 @@ public static class CarBuilder
         car.COM = Child(root, "COM", rb.centerOfMass).transform;
 
         var model = Child(root, "Model", Vector3.Zero);
-        var paint = new Material("Body", spec.Paint) { smoothness = 0.75f };
+        var paint = new Material("Body", recipe.Paint) { smoothness = 0.75f };
         // Lightly tinted: the cabin shows through, so the roof reads as held up by its pillars.
         var glass = new Material("Glass", new Color(0.3f, 0.38f, 0.44f, 0.42f)) { smoothness = 0.95f, doubleSided = true };
         MeshRenderer.Create("Body", body.BodyMesh(objectName + " body"), paint, model.transform);
@@ -50,8 +50,8 @@ public static class CarBuilder
         Lights(car, body, model);
         SteeringWheelModel.Add(root, model, body);
 
-        var k = spec.Mass * 9.81f / 4f / StaticSag;
-        var damper = 2f * 0.4f * MathF.Sqrt(k * spec.Mass / 4f);
+        var k = recipe.Mass * 9.81f / 4f / StaticSag;
+        var damper = 2f * 0.4f * MathF.Sqrt(k * recipe.Mass / 4f);
         float mountY = body.WheelRadius + Suspension - StaticSag;
         float axle = body.WheelBase * 0.5f;
         var wheelMesh = Primitives.Wheel(body.WheelRadius, 0.24f, name: objectName + " wheel");
@@ -65,8 +65,8 @@ public static class CarBuilder
             w.forceAppPointDistance = body.WheelRadius + 0.15f;
             w.mass = 22f;
             w.groundLayers = Physics.DefaultRaycastLayers & ~(1 << Layers.Vehicle);
-            w.forwardFriction = new TyreCurve(0.12f, spec.Grip + 0.1f, spec.Grip * 0.85f);
-            w.sidewaysFriction = new TyreCurve(0.16f, spec.Grip, spec.Grip * 0.82f);
+            w.forwardFriction = new TyreCurve(0.12f, recipe.Grip + 0.1f, recipe.Grip * 0.85f);
+            w.sidewaysFriction = new TyreCurve(0.16f, recipe.Grip, recipe.Grip * 0.82f);
             var visual = MeshRenderer.Create(n + " model", wheelMesh, [Tyre, Rim], model.transform);
             w.wheelModel = visual.transform;
             w.PlaceModel();
@@ -95,18 +95,18 @@ public static class CarBuilder
         return root;
     }
 
-    static void Tune(VehicleController car, CarSpec spec)
+    static void Tune(VehicleController car, CarRecipe recipe)
     {
-        car.carName = spec.carName;
-        car.Ghemat = spec.Ghemat;
-        car.XPN = spec.XPN;
-        car.engineTorque = spec.EngineTorque;
-        car.brakeTorque = spec.BrakeTorque;
-        car.maxspeed = spec.MaxSpeed;
-        car.driveMode = spec.Drive;
-        car.steerAngle = spec.SteerAngle;
-        car.useNOS = spec.Nitrous;
-        car.handbrakeTorque = spec.Mass * 5f;
+        car.carName = recipe.carName;
+        car.Ghemat = recipe.Ghemat;
+        car.XPN = recipe.XPN;
+        car.engineTorque = recipe.EngineTorque;
+        car.brakeTorque = recipe.BrakeTorque;
+        car.maxspeed = recipe.MaxSpeed;
+        car.driveMode = recipe.Drive;
+        car.steerAngle = recipe.SteerAngle;
+        car.useNOS = recipe.Nitrous;
+        car.handbrakeTorque = recipe.Mass * 5f;
     }
 
     static void Lights(VehicleController car, CarBody body, GameObject model)

@@ -11,23 +11,23 @@ public static class CarContent
         catalogue.Clear();
         for (int i = 0; i < PlayerCars.All.Length; i++)
         {
-            var spec = PlayerCars.All[i];
+            var recipe = PlayerCars.All[i];
             string resource = PlayerCars.ResourceName(i);
-            engine.Resources.Register(resource, () => CarBuilder.Build(spec, spec.carName));
+            engine.Resources.Register(resource, () => CarBuilder.Build(recipe, recipe.carName));
             catalogue.Add(resource);
         }
         for (int i = 0; i < AiCars.Count; i++)
         {
-            var spec = AiCars.Spec(i);
-            engine.Resources.Register(AiCars.ResourceName(i), () => AiCar(spec));
+            var recipe = AiCars.Recipe(i);
+            engine.Resources.Register(AiCars.ResourceName(i), () => AiCar(recipe));
         }
         engine.Resources.RegisterAsset(AiCars.CatalogueName, new VehicleTemplates(AiCars.CatalogueName, Enumerable.Range(0, AiCars.Count).Select(AiCars.ResourceName)));
         VehicleTestScene.Register(engine);
     }
 
-    static GameObject AiCar(CarSpec spec)
+    static GameObject AiCar(CarRecipe recipe)
     {
-        var root = CarBuilder.Build(spec, spec.carName, "Untagged");
+        var root = CarBuilder.Build(recipe, recipe.carName, "Untagged");
         var car = root.GetComponent<VehicleController>()!;
         car.externalController = true;
         car.canControl = true;

@@ -7,7 +7,7 @@ public static class PlayerCars
 {
     public const string ComingSoon = "coming soon";
 
-    public static readonly CarSpec[] All =
+    public static readonly CarRecipe[] All =
     {
         new("car16", 0, 0, BodyStyle.Hatchback, Color.FromBytes(214, 40, 40), 1050f, 260f, 2000f, 175f) { Grip = 1.12f },
         new("car1", 15000, 300, BodyStyle.Sedan, Color.FromBytes(30, 90, 190), 1350f, 330f, 2200f, 190f),
@@ -44,10 +44,10 @@ public static class AiCars
         (BodyStyle.Sports, Color.FromBytes(80, 200, 60), 455, 231), (BodyStyle.Supercar, Color.FromBytes(250, 250, 250), 550, 252),
     };
 
-    public static CarSpec Spec(int i)
+    public static CarRecipe Recipe(int i)
     {
         var r = Rows[i];
-        return new CarSpec("carai" + i, 0, 0, r.style, r.paint, 1300f, r.torque, 2400f, r.top) { Nitrous = false };
+        return new CarRecipe("carai" + i, 0, 0, r.style, r.paint, 1300f, r.torque, 2400f, r.top) { Nitrous = false };
     }
 
     public static int Count => Rows.Length;

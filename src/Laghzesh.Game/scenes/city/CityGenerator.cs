@@ -133,8 +133,8 @@ public sealed partial class CityGenerator
     {
         int a = junctionAt[ia, ja], b = junctionAt[ib, jb];
         if (a < 0 || b < 0 || EdgeInsideArea(ia, ja, ib, jb)) return;
-        var spec = RoadClasses.Of(cls);
-        city.Roads.Segments.Add(new RoadSegment(a, b, spec.Lanes, spec.LaneWidth, spec.Median, spec.SpeedLimit));
+        var recipe = RoadClasses.Of(cls);
+        city.Roads.Segments.Add(new RoadSegment(a, b, recipe.Lanes, recipe.LaneWidth, recipe.Median, recipe.SpeedLimit));
     }
 
     /// <summary>Half width of the road on x line i, or on z line j.</summary>

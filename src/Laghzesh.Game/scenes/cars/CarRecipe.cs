@@ -6,7 +6,7 @@ namespace Laghzesh.Game.scenes.cars;
 public enum BodyStyle { Hatchback, Sedan, Coupe, Muscle, SUV, Pickup, Sports, Supercar }
 
 /// <summary>Everything that makes one car template: identity, price, look and tuning.</summary>
-public sealed record CarSpec(
+public sealed record CarRecipe(
     string carName, int Ghemat, int XPN, BodyStyle Style, Color Paint,
     float Mass, float EngineTorque, float BrakeTorque, float MaxSpeed, DrivetrainMode Drive = DrivetrainMode.RWD)
 {
