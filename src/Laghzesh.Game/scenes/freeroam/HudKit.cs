@@ -12,28 +12,6 @@ static class HudKit
     public static readonly Color Good = new(0.22f, 0.85f, 0.45f);
     public static readonly Color Danger = new(0.93f, 0.27f, 0.22f);
 
-    /// <summary>A slider whose track and knob fit a row <paramref name="height"/> tall.</summary>
-    public static Slider Slider(GameObject go, float height, MonoBehaviour target, string method)
-    {
-        float track = height * 0.2f, knob = height * 0.6f;
-        var bar = UiKit.Rect(go, "track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -track / 2), new Vector2(0, track / 2));
-        UiKit.Panel(bar, UiKit.Field, track / 2);
-        var fill = UiKit.Fill(UiKit.Fill(bar, "fill area"), "fill");
-        UiKit.Panel(fill, UiKit.Accent, track / 2);
-        var area = UiKit.Rect(go, "handle area", Vector2.Zero, Vector2.One, new Vector2(knob / 2, 0), new Vector2(-knob / 2, 0));
-        var handle = UiKit.Box(area, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knob, knob));
-        var face = UiKit.Panel(handle, UiKit.Ink, knob / 2);
-        var slider = go.AddComponent<Slider>();
-        slider.fillRect = RectTransform.Of(fill);
-        slider.handleRect = RectTransform.Of(handle);
-        slider.targetGraphic = face;
-        slider.colors = UITheme.Tints;
-        slider.onValueChanged.Bind(target, method);
-        // The whole row takes the press, not only the thin track.
-        UiKit.Panel(go, Color.clear);
-        return slider;
-    }
-
     /// <summary>A rounded card with a Persian title and a Latin subtitle along its top.</summary>
     public static GameObject TitledCard(GameObject parent, string name, Vector2 size, string title, string latin, float unit)
     {

@@ -82,7 +82,7 @@ public static class PauseMenuBuilder
     {
         var row = UiKit.Rect(side, name, new Vector2(0, top - 0.13f), new Vector2(1, top));
         UiKit.Label(UiKit.Rect(row, "caption", new Vector2(0, 0.5f), Vector2.One), caption, (int)(28 * U), UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        var slider = HudKit.Slider(UiKit.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), 60 * U, gm, method);
+        var slider = UiKit.Slider(UiKit.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), gm, method, track: 60 * U * 0.2f, knob: 60 * U * 0.6f, wholeRowPresses: true);
         slider.gameObject.AddComponent<Musicslider>()._Slidertip = kind;
     }
 

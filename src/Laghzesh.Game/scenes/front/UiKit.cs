@@ -97,22 +97,26 @@ static class UiKit
         return button;
     }
 
-    public static Slider Slider(GameObject go, MonoBehaviour target, string method)
+    /// <summary>
+    /// A slider with a rounded track and knob of these sizes; <paramref name="wholeRowPresses"/> lets a press
+    /// anywhere on the row move it, not only on the thin track.
+    /// </summary>
+    public static Slider Slider(GameObject go, MonoBehaviour target, string method, float track = 14f, float knob = 36f, bool wholeRowPresses = false)
     {
-        var track = Rect(go, "track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -7), new Vector2(0, 7));
-        Panel(track, Field, 7f);
-        var fillArea = Fill(track, "fill area");
-        var fill = Fill(fillArea, "fill");
-        Panel(fill, Accent, 7f);
-        var handleArea = Rect(go, "handle area", Vector2.Zero, Vector2.One, new Vector2(18, 0), new Vector2(-18, 0));
-        var handle = Box(handleArea, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
-        var knob = Panel(handle, Ink, 18f);
+        var bar = Rect(go, "track", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -track / 2), new Vector2(0, track / 2));
+        Panel(bar, Field, track / 2);
+        var fill = Fill(Fill(bar, "fill area"), "fill");
+        Panel(fill, Accent, track / 2);
+        var handleArea = Rect(go, "handle area", Vector2.Zero, Vector2.One, new Vector2(knob / 2, 0), new Vector2(-knob / 2, 0));
+        var handle = Box(handleArea, "handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(knob, knob));
+        var face = Panel(handle, Ink, knob / 2);
         var slider = go.AddComponent<Slider>();
         slider.fillRect = RectTransform.Of(fill);
         slider.handleRect = RectTransform.Of(handle);
-        slider.targetGraphic = knob;
+        slider.targetGraphic = face;
         slider.colors = UITheme.Tints;
         slider.onValueChanged.Bind(target, method);
+        if (wholeRowPresses) Panel(go, Color.clear);
         return slider;
     }
 
