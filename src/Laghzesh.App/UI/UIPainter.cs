@@ -72,7 +72,7 @@ public sealed class UIPainter : IHostPart, IDisposable
         UIBatch.Draw(mesh, layout.toScreen, textures.For(sprite?.texture), color);
         if (sprite is null && img.outlineWidth > 0)
         {
-            var outline = img.stateOwner is InputField { isFocused: true } ? UITheme.Accent : img.outlineColor;
+            var outline = img.stateOwner is InputField { isFocused: true } ? UITheme.Standard.Accent : img.outlineColor;
             outline.a *= alpha * (img.stateOwner is { } s && !s.IsInteractable() ? 0.4f : 1f);
             mesh.Clear();
             ImageMesher.BuildOutline(mesh, layout.rect, img.cornerRadius, img.outlineWidth, scale);
@@ -143,7 +143,7 @@ public sealed class UIPainter : IHostPart, IDisposable
         var caret = Rect.MinMaxRect(r.xMin + x - width / 2, r.yMax - top - laid.lineHeight + inset, r.xMin + x + width / 2, r.yMax - top - inset);
         mesh.Clear();
         mesh.Quad(new(caret.min, default), new(new(caret.xMax, caret.yMin), default), new(caret.max, default), new(new(caret.xMin, caret.yMax), default));
-        UIBatch.Draw(mesh, layout.toScreen, textures.White, new EngineColor(UITheme.Accent.r, UITheme.Accent.g, UITheme.Accent.b, color.a));
+        UIBatch.Draw(mesh, layout.toScreen, textures.White, new EngineColor(UITheme.Standard.Accent.r, UITheme.Standard.Accent.g, UITheme.Standard.Accent.b, color.a));
     }
 
     /// <summary>A chevron on the dropdown's closing side (right, or left for right-to-left captions), pointing down or up when open.</summary>
@@ -158,7 +158,7 @@ public sealed class UIPainter : IHostPart, IDisposable
         var b = new Vector2(cx + size, cy - dir * size * 0.45f);
         var c = new Vector2(cx, cy + dir * size * 0.55f);
         mesh.Triangle(new(a, default), new(b, default), new(c, default));
-        UIBatch.Draw(mesh, layout.toScreen, textures.White, UITheme.TextColor.WithAlpha(alpha * (dropdown.IsInteractable() ? 0.9f : 0.4f)));
+        UIBatch.Draw(mesh, layout.toScreen, textures.White, UITheme.Standard.TextColor.WithAlpha(alpha * (dropdown.IsInteractable() ? 0.9f : 0.4f)));
     }
 
     void DrawOpenList(Dropdown d)
@@ -172,13 +172,13 @@ public sealed class UIPainter : IHostPart, IDisposable
         UIBatch.Draw(mesh, list.toScreen, textures.White, new EngineColor(0, 0, 0, 0.35f));
         mesh.Clear();
         ImageMesher.Build(mesh, panel, null, frame, scale);
-        UIBatch.Draw(mesh, list.toScreen, textures.White, UITheme.PanelLight.WithAlpha(0.98f));
+        UIBatch.Draw(mesh, list.toScreen, textures.White, UITheme.Standard.PanelLight.WithAlpha(0.98f));
         mesh.Clear();
         ImageMesher.BuildOutline(mesh, frame, 14, 2, scale);
-        UIBatch.Draw(mesh, list.toScreen, textures.White, UITheme.Accent.WithAlpha(0.8f));
+        UIBatch.Draw(mesh, list.toScreen, textures.White, UITheme.Standard.Accent.WithAlpha(0.8f));
 
         var caption = d.captionText;
-        int fontSize = caption?.fontSize ?? UITheme.FontSize;
+        int fontSize = caption?.fontSize ?? UITheme.Standard.FontSize;
         bool rtl = caption?.rtl ?? false;
         var row = new Image { cornerRadius = 10 };
         for (int i = d.scrollOffset; i < d.scrollOffset + d.VisibleCount && i < d.options.Count; i++)
@@ -189,12 +189,12 @@ public sealed class UIPainter : IHostPart, IDisposable
             {
                 mesh.Clear();
                 ImageMesher.Build(mesh, row, null, Shrink(ir, 5), scale);
-                UIBatch.Draw(mesh, list.toScreen, textures.White, hovered ? UITheme.Accent.WithAlpha(chosen ? 0.95f : 0.7f) : new EngineColor(1, 1, 1, 0.12f));
+                UIBatch.Draw(mesh, list.toScreen, textures.White, hovered ? UITheme.Standard.Accent.WithAlpha(chosen ? 0.95f : 0.7f) : new EngineColor(1, 1, 1, 0.12f));
             }
             float pad = MathF.Min(24, ir.width * 0.08f);
             var textBox = Rect.MinMaxRect(ir.xMin + pad, ir.yMin, ir.xMax - pad, ir.yMax);
             var request = new TextRequest(d.options[i], fontSize, chosen, textBox.size, rtl ? 1 : 0, 0.5f, false, true, true, Math.Max(8, fontSize / 2), fontSize, 1f, rtl);
-            DrawGlyphs(layouts.Get(request), new UILayout(textBox, list.toScreen), scale, UITheme.TextColor, Vector2.Zero);
+            DrawGlyphs(layouts.Get(request), new UILayout(textBox, list.toScreen), scale, UITheme.Standard.TextColor, Vector2.Zero);
         }
     }
 

@@ -20,7 +20,7 @@ public static class UIShowcase
         var left = DefaultControls.Panel(canvas, "Controls").Place(a, new Vector2(-480, -10), new Vector2(860, 960));
         Title(left, "Controls");
         DefaultControls.Button(left, "Play", "Play").Place(new Vector2(0.5f, 1), new Vector2(-210, -190), new Vector2(380, 100));
-        var garage = DefaultControls.Button(left, "گاراژ", "Garage", UITheme.PanelLight).Place(new Vector2(0.5f, 1), new Vector2(210, -190), new Vector2(380, 100));
+        var garage = DefaultControls.Button(left, "گاراژ", "Garage", UITheme.Standard.PanelLight).Place(new Vector2(0.5f, 1), new Vector2(210, -190), new Vector2(380, 100));
         garage.GetComponentInChildren<Text>()!.rtl = true;
         var locked = DefaultControls.Button(left, "Locked", "Locked").Place(new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(380, 90));
         locked.interactable = false;
@@ -51,19 +51,19 @@ public static class UIShowcase
         Line(right, "پیشرفت دانلود 100.00% است", true, -410);
         Line(right, " ﺯﺍﻭﺮﭘ ﺯﺎﯿﺘﻣﺍ:1500", false, -490);
 
-        var health = DefaultControls.Panel(right, "HealthBack", UITheme.Track, 12).Place(new Vector2(0.5f, 1), new Vector2(-130, -590), new Vector2(560, 40));
+        var health = DefaultControls.Panel(right, "HealthBack", UITheme.Standard.Track, 12).Place(new Vector2(0.5f, 1), new Vector2(-130, -590), new Vector2(560, 40));
         health.outlineWidth = 0;
         var bar = DefaultControls.Panel(health, "Health", new Color(0.25f, 0.85f, 0.4f), 12);
         bar.outlineWidth = 0;
         bar.type = Image.Type.Filled;
         bar.fillAmount = 0.65f;
 
-        var ring = DefaultControls.Image(right, "Speed", Sprite.Create(Disc(128)), UITheme.Accent).Place(new Vector2(0.5f, 1), new Vector2(300, -640), new Vector2(180, 180));
+        var ring = DefaultControls.Image(right, "Speed", Sprite.Create(Disc(128)), UITheme.Standard.Accent).Place(new Vector2(0.5f, 1), new Vector2(300, -640), new Vector2(180, 180));
         ring.type = Image.Type.Filled;
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillAmount = 0.4f;
 
-        var box = DefaultControls.Panel(right, "Note", UITheme.Field, 12).Place(new Vector2(0.5f, 1), new Vector2(-130, -800), new Vector2(560, 150));
+        var box = DefaultControls.Panel(right, "Note", UITheme.Standard.Field, 12).Place(new Vector2(0.5f, 1), new Vector2(-130, -800), new Vector2(560, 150));
         var note = DefaultControls.Label(box, "Go to the garage and upgrade your car. Or buy a more powerful car", 40);
         note.rectTransform.offsetMin = new Vector2(16, 10);
         note.rectTransform.offsetMax = new Vector2(-16, -10);
@@ -74,18 +74,19 @@ public static class UIShowcase
     {
         var t = DefaultControls.Label(panel, text, 48, TextAnchor.MiddleLeft, "Title").Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(40, -100), new Vector2(40, 20));
         t.fontStyle = FontStyle.Bold;
-        t.color = UITheme.Accent;
+        t.color = UITheme.Standard.Accent;
     }
 
     static void Caption(Component panel, string text, float y)
     {
         var t = DefaultControls.Label(panel, text, 32, TextAnchor.MiddleLeft, "Caption").Place(new Vector2(0.5f, 1), new Vector2(-300, y), new Vector2(200, 56));
-        t.color = UITheme.MutedText;
+        t.color = UITheme.Standard.MutedText;
     }
 
     static void Line(Component panel, string text, bool rtl, float y)
     {
-        Text t = rtl ? DefaultControls.RtlLabel(panel, text, 36) : DefaultControls.Label(panel, text, 36, TextAnchor.MiddleLeft);
+        var t = DefaultControls.Label(panel, text, 36, rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
+        t.rtl = rtl;
         t.Place(new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(820, 64));
     }
 

@@ -12,7 +12,7 @@ public static class ClockBuilder
     {
         var root = DefaultControls.Container(canvas, ObjectName);
         root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(300, 104));
-        var background = DefaultControls.Panel(root, "Background", UITheme.Panel, 52);
+        var background = DefaultControls.Panel(root, "Background", Palette.Card, 52);
         background.enabled = false;
         background.raycastTarget = false;
         var text = DefaultControls.Label(root, "  ", 64, name: "Time");

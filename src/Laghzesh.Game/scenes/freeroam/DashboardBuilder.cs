@@ -12,26 +12,26 @@ public static class DashboardBuilder
     public static DashboardDisplay Build(GameObject canvas)
     {
         // Low and narrow, so the car's rear stays in view above it and a portrait screen still fits it between the buttons.
-        var root = UiKit.Box(canvas, "Dashbord", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(330, 124));
+        var root = DefaultControls.Box(canvas, "Dashbord", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(330, 124));
         RectTransform.Of(root).pivot = new Vector2(0.5f, 0);
-        UiKit.Panel(root, HudKit.Card, 26f).outlineWidth = 2f;
+        DefaultControls.Panel(root, Palette.HudCard, 26f).outlineWidth = 2f;
         var dash = root.AddComponent<DashboardDisplay>();
-        dash.speedText = UiKit.Label(UiKit.Rect(root, "speed", new Vector2(0, 0.3f), new Vector2(0.5f, 1f), new Vector2(12, 0), Vector2.Zero), "0", 60, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
-        UiKit.Label(UiKit.Rect(root, "unit", new Vector2(0.5f, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(6, 0), Vector2.Zero), "km/h", 24, UiKit.Muted, TextAnchor.MiddleLeft, rtl: false);
-        var gearBox = UiKit.Rect(root, "gear", new Vector2(0.74f, 0.34f), new Vector2(0.96f, 0.92f));
-        UiKit.Panel(gearBox, UiKit.Field, 16f);
-        dash.gearText = UiKit.Label(gearBox, "value", "N", 46, UiKit.Accent, bold: true, rtl: false);
+        dash.speedText = DefaultControls.Label(DefaultControls.Rect(root, "speed", new Vector2(0, 0.3f), new Vector2(0.5f, 1f), new Vector2(12, 0), Vector2.Zero), "0", 60, Palette.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        DefaultControls.Label(DefaultControls.Rect(root, "unit", new Vector2(0.5f, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(6, 0), Vector2.Zero), "km/h", 24, Palette.Muted, TextAnchor.MiddleLeft, rtl: false);
+        var gearBox = DefaultControls.Rect(root, "gear", new Vector2(0.74f, 0.34f), new Vector2(0.96f, 0.92f));
+        DefaultControls.Panel(gearBox, Palette.Field, 16f);
+        dash.gearText = DefaultControls.Label(gearBox, "value", "N", 46, Palette.Accent, bold: true, rtl: false);
         dash.rpmFill = Bar(root, "rpm", new Vector2(0.04f, 0.17f), new Vector2(0.7f, 0.28f), DashboardDisplay.RevsLow);
         dash.nosFill = Bar(root, "nos", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f), Nitrous);
-        UiKit.Label(UiKit.Rect(root, "nos caption", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f)), "NOS", 18, UiKit.Ink, bold: true, rtl: false);
+        DefaultControls.Label(DefaultControls.Rect(root, "nos caption", new Vector2(0.74f, 0.1f), new Vector2(0.96f, 0.24f)), "NOS", 18, Palette.Ink, bold: true, rtl: false);
         return dash;
     }
 
     static Image Bar(GameObject root, string name, Vector2 min, Vector2 max, Color colour)
     {
-        var track = UiKit.Rect(root, name, min, max);
-        UiKit.Panel(track, UiKit.Field, 8f);
-        var fill = UiKit.Panel(UiKit.Fill(track, "fill"), colour, 8f);
+        var track = DefaultControls.Rect(root, name, min, max);
+        DefaultControls.Panel(track, Palette.Field, 8f);
+        var fill = DefaultControls.Panel(DefaultControls.Fill(track, "fill"), colour, 8f);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.raycastTarget = false;

@@ -14,20 +14,20 @@ public static class DriftPanelBuilder
     public static DriftManager Build(GameObject canvas, GameObject engineHost)
     {
         // Between the button column and the steering buttons, clear of the minimap and the pedals on the right.
-        var panel = UiKit.Box(canvas, "DriftScore", new Vector2(0, 1), new Vector2(165, -170), new Vector2(440, 180));
+        var panel = DefaultControls.Box(canvas, "DriftScore", new Vector2(0, 1), new Vector2(165, -170), new Vector2(440, 180));
         RectTransform.Of(panel).pivot = new Vector2(0, 1);
         // In portrait: under the minimap, in the middle.
         OrientationPlacement.Add(panel, new Vector2(0.5f, 1), new Vector2(-220, -760));
-        UiKit.Panel(panel, HudKit.Card, 24f).outlineWidth = 2f;
-        UiKit.Label(UiKit.Rect(panel, "caption", new Vector2(0, 0.78f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)), "DRIFT", 30, UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
-        var score = UiKit.Label(UiKit.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 60, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        DefaultControls.Panel(panel, Palette.HudCard, 24f).outlineWidth = 2f;
+        DefaultControls.Label(DefaultControls.Rect(panel, "caption", new Vector2(0, 0.78f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)), "DRIFT", 30, Palette.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        var score = DefaultControls.Label(DefaultControls.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 60, Palette.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
         score.shadow = true;
-        var factor = UiKit.Label(UiKit.Rect(panel, "factor", new Vector2(0.7f, 0.36f), new Vector2(1, 0.8f), Vector2.Zero, new Vector2(-24, 0)), "1x", 54, Multiplier, TextAnchor.MiddleRight, bold: true, rtl: false);
+        var factor = DefaultControls.Label(DefaultControls.Rect(panel, "factor", new Vector2(0.7f, 0.36f), new Vector2(1, 0.8f), Vector2.Zero, new Vector2(-24, 0)), "1x", 54, Multiplier, TextAnchor.MiddleRight, bold: true, rtl: false);
         factor.shadow = true;
-        var line = UiKit.Rect(panel, "line", new Vector2(0, 0.34f), new Vector2(1, 0.34f), new Vector2(24, -1), new Vector2(-24, 1));
-        UiKit.Panel(line, UITheme.Outline);
-        UiKit.Label(UiKit.Rect(panel, "total caption", Vector2.Zero, new Vector2(1, 0.32f), new Vector2(24, 6), new Vector2(-24, 0)), "مجموع", 26, UiKit.Muted, TextAnchor.MiddleRight);
-        var total = UiKit.Label(UiKit.Rect(panel, "total", Vector2.Zero, new Vector2(0.75f, 0.32f), new Vector2(24, 6), Vector2.Zero), "", 32, UiKit.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        var line = DefaultControls.Rect(panel, "line", new Vector2(0, 0.34f), new Vector2(1, 0.34f), new Vector2(24, -1), new Vector2(-24, 1));
+        DefaultControls.Panel(line, Palette.Outline);
+        DefaultControls.Label(DefaultControls.Rect(panel, "total caption", Vector2.Zero, new Vector2(1, 0.32f), new Vector2(24, 6), new Vector2(-24, 0)), "مجموع", 26, Palette.Muted, TextAnchor.MiddleRight);
+        var total = DefaultControls.Label(DefaultControls.Rect(panel, "total", Vector2.Zero, new Vector2(0.75f, 0.32f), new Vector2(24, 6), Vector2.Zero), "", 32, Palette.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
         panel.SetActive(false);
 
         var manager = engineHost.AddComponent<DriftManager>();

@@ -26,11 +26,11 @@ public static class FreeRoamHud
         var gm = new GameObject(gamemasterinput.ObjectName).AddComponent<gamemasterinput>();
         var canvas = DefaultControls.Canvas(CanvasName, 10).gameObject;
 
-        var controls = UiKit.Fill(canvas, "contorols");
+        var controls = DefaultControls.Fill(canvas, "contorols");
         gm.contorols = controls;
-        gm.ladspacecon = UiKit.Fill(controls, "ladspacecon");
+        gm.ladspacecon = DefaultControls.Fill(controls, "ladspacecon");
         VehicleControls.BuildOn(gm.ladspacecon);
-        gm.portablcon = UiKit.Fill(controls, "portablcon");
+        gm.portablcon = DefaultControls.Fill(controls, "portablcon");
         VehicleControls.BuildOn(gm.portablcon);
         gm.portablcon.SetActive(false);
         var pause = HudPanelsBuilder.CornerButton(controls, "pause", "II", 0, 46, gm, nameof(gamemasterinput.Openpusemenu));
@@ -101,7 +101,7 @@ public static class FreeRoamHud
             else if (frame?.name == HudNavigationCanvas.PortraitMap) gm.portablmap = frame;
         }
         if (nav.minimaps.FirstOrDefault(m => m.transform.parent?.gameObject == gm.landmap) is not { arrow: { } arrow } land) return;
-        var target = UiKit.Box(land.gameObject, "maptarget", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+        var target = DefaultControls.Box(land.gameObject, "maptarget", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var scale = gamemasterinput.Orientation.Landscape.MapTargetScale;
         target.transform.localScale = scale;
         arrow.transform.SetParent(target.transform, false);

@@ -10,14 +10,14 @@ public static class HudPanelsBuilder
     /// <summary>Top left, beside the pause button: the car's health as a filled bar.</summary>
     public static Image HealthBar(GameObject canvas)
     {
-        var box = UiKit.Box(canvas, "Health", new Vector2(0, 1), new Vector2(325, -62), new Vector2(330, 56));
+        var box = DefaultControls.Box(canvas, "Health", new Vector2(0, 1), new Vector2(325, -62), new Vector2(330, 56));
         // In portrait the compass runs along the top: the bar sits above the steering buttons instead.
         OrientationPlacement.Add(box, new Vector2(0.5f, 0), new Vector2(0, 232));
-        UiKit.Panel(box, HudKit.Card, 28f);
-        UiKit.Label(UiKit.Rect(box, "icon", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(70, 0)), "HP", 26, HudKit.Danger, bold: true, rtl: false);
-        var track = UiKit.Rect(box, "track", Vector2.Zero, Vector2.One, new Vector2(70, 16), new Vector2(-22, -16));
-        UiKit.Panel(track, UiKit.Field, 12f);
-        var fill = UiKit.Panel(UiKit.Fill(track, "Damage"), HudKit.Good, 12f);
+        DefaultControls.Panel(box, Palette.HudCard, 28f);
+        DefaultControls.Label(DefaultControls.Rect(box, "icon", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(70, 0)), "HP", 26, Palette.Danger, bold: true, rtl: false);
+        var track = DefaultControls.Rect(box, "track", Vector2.Zero, Vector2.One, new Vector2(70, 16), new Vector2(-22, -16));
+        DefaultControls.Panel(track, Palette.Field, 12f);
+        var fill = DefaultControls.Panel(DefaultControls.Fill(track, "Damage"), Palette.Good, 12f);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = Image.Origin.Left;
@@ -28,24 +28,24 @@ public static class HudPanelsBuilder
     /// <summary>A round button in the column down the left edge; <paramref name="slot"/> 0 is the corner.</summary>
     public static GameObject CornerButton(GameObject canvas, string name, string caption, int slot, int fontSize, MonoBehaviour target, string method)
     {
-        var go = UiKit.Box(canvas, name, new Vector2(0, 1), new Vector2(86, -62 - slot * 130), new Vector2(116, 116));
-        var b = UiKit.Button(go, caption, HudKit.Card, fontSize, target, method);
+        var go = DefaultControls.Box(canvas, name, new Vector2(0, 1), new Vector2(86, -62 - slot * 130), new Vector2(116, 116));
+        var b = DefaultControls.Button(go, caption, Palette.HudCard, fontSize, target, method, theme: Palette.Theme);
         var face = (Image)b.targetGraphic!;
         face.cornerRadius = 58f;
         face.outlineWidth = 2f;
-        face.outlineColor = UITheme.Outline;
+        face.outlineColor = Palette.Outline;
         return go;
     }
 
     /// <summary>The offer shown when the car is wrecked: a free repair.</summary>
     public static GameObject RepairMenu(GameObject canvas, gamemasterinput gm)
     {
-        var root = UiKit.Fill(canvas, "Reparemenu");
-        UiKit.Panel(root, new Color(0.25f, 0f, 0f, 0.35f)).raycastTarget = false;
-        var card = HudKit.TitledCard(root, "card", new Vector2(760, 420), "خودرو از کار افتاد", "WRECKED", 1f);
-        UiKit.Label(UiKit.Rect(card, "hint", new Vector2(0, 0.4f), new Vector2(1, 0.75f), new Vector2(40, 0), new Vector2(-40, 0)),
-            "تعمیر رایگان است؛ بعد از تعمیر به راه خود ادامه دهید.", 32, UiKit.Ink);
-        UiKit.Button(UiKit.Rect(card, "repare", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 36), new Vector2(-40, 136)), "تعمیر", HudKit.Good, 44, gm, nameof(gamemasterinput.repare));
+        var root = DefaultControls.Fill(canvas, "Reparemenu");
+        DefaultControls.Panel(root, new Color(0.25f, 0f, 0f, 0.35f)).raycastTarget = false;
+        var card = TitledCard.Build(root, "card", new Vector2(760, 420), "خودرو از کار افتاد", "WRECKED", 1f);
+        DefaultControls.Label(DefaultControls.Rect(card, "hint", new Vector2(0, 0.4f), new Vector2(1, 0.75f), new Vector2(40, 0), new Vector2(-40, 0)),
+            "تعمیر رایگان است؛ بعد از تعمیر به راه خود ادامه دهید.", 32, Palette.Ink);
+        DefaultControls.Button(DefaultControls.Rect(card, "repare", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 36), new Vector2(-40, 136)), "تعمیر", Palette.Good, 44, gm, nameof(gamemasterinput.repare), theme: Palette.Theme);
         root.SetActive(false);
         return root;
     }
@@ -53,17 +53,17 @@ public static class HudPanelsBuilder
     /// <summary>The store-rating offer shown after a win, with the toggle that stops it for good.</summary>
     public static GameObject RatingPanel(GameObject canvas, gamemasterinput gm)
     {
-        var root = UiKit.Fill(canvas, "nazarde");
-        UiKit.Panel(root, UiKit.Shade);
-        var card = HudKit.TitledCard(root, "card", new Vector2(900, 520), "از بازی راضی هستید؟", "RATE US", 1f);
-        UiKit.Label(UiKit.Rect(card, "ask", new Vector2(0, 0.45f), new Vector2(1, 0.8f), new Vector2(40, 0), new Vector2(-40, 0)),
-            "با امتیاز و نظر خود در فروشگاه به ما کمک کنید.", 34, UiKit.Ink);
-        var toggleRow = UiKit.Rect(card, "again", new Vector2(0, 0.27f), new Vector2(1, 0.42f), new Vector2(40, 0), new Vector2(-40, 0));
-        var toggle = UiKit.Toggle(UiKit.Box(toggleRow, "Toggle", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(56, 56)), gm, nameof(gamemasterinput.toglenazar));
+        var root = DefaultControls.Fill(canvas, "nazarde");
+        DefaultControls.Panel(root, Palette.Shade);
+        var card = TitledCard.Build(root, "card", new Vector2(900, 520), "از بازی راضی هستید؟", "RATE US", 1f);
+        DefaultControls.Label(DefaultControls.Rect(card, "ask", new Vector2(0, 0.45f), new Vector2(1, 0.8f), new Vector2(40, 0), new Vector2(-40, 0)),
+            "با امتیاز و نظر خود در فروشگاه به ما کمک کنید.", 34, Palette.Ink);
+        var toggleRow = DefaultControls.Rect(card, "again", new Vector2(0, 0.27f), new Vector2(1, 0.42f), new Vector2(40, 0), new Vector2(-40, 0));
+        var toggle = DefaultControls.Toggle(DefaultControls.Box(toggleRow, "Toggle", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(56, 56)), gm, nameof(gamemasterinput.toglenazar), theme: Palette.Theme);
         toggle.SetIsOnWithoutNotify(true);
-        UiKit.Label(UiKit.Rect(toggleRow, "caption", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80, 0)), "دوباره بپرس", 30, UiKit.Muted, TextAnchor.MiddleRight);
+        DefaultControls.Label(DefaultControls.Rect(toggleRow, "caption", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80, 0)), "دوباره بپرس", 30, Palette.Muted, TextAnchor.MiddleRight);
         var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
-        UiKit.Button(UiKit.Rect(card, "later", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "بعدا", UiKit.Secondary, 36, close, "close");
+        DefaultControls.Button(DefaultControls.Rect(card, "later", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "بعدا", Palette.Secondary, 36, close, "close", theme: Palette.Theme);
         root.SetActive(false);
         return root;
     }
@@ -74,13 +74,13 @@ public static class HudPanelsBuilder
     /// </summary>
     public static GameObject AbilityPanel(GameObject canvas)
     {
-        var root = UiKit.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(240, 190));
+        var root = DefaultControls.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(240, 190));
         RectTransform.Of(root).pivot = new Vector2(0, 1);
-        UiKit.Panel(root, HudKit.Card, 14f).outlineWidth = 1.5f;
-        UiKit.Label(UiKit.Rect(root, "title", new Vector2(0, 0.66f), Vector2.One, new Vector2(14, 0), new Vector2(-14, -6)), "توانایی‌ها", 26, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Label(UiKit.Rect(root, "soon", new Vector2(0, 0.38f), new Vector2(1, 0.66f), new Vector2(14, 0), new Vector2(-14, 0)), "به‌زودی…", 22, UiKit.Muted, TextAnchor.MiddleRight);
+        DefaultControls.Panel(root, Palette.HudCard, 14f).outlineWidth = 1.5f;
+        DefaultControls.Label(DefaultControls.Rect(root, "title", new Vector2(0, 0.66f), Vector2.One, new Vector2(14, 0), new Vector2(-14, -6)), "توانایی‌ها", 26, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(root, "soon", new Vector2(0, 0.38f), new Vector2(1, 0.66f), new Vector2(14, 0), new Vector2(-14, 0)), "به‌زودی…", 22, Palette.Muted, TextAnchor.MiddleRight);
         var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
-        UiKit.Button(UiKit.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 12), new Vector2(-14, 62)), "بستن", UiKit.Secondary, 22, close, "close");
+        DefaultControls.Button(DefaultControls.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 12), new Vector2(-14, 62)), "بستن", Palette.Secondary, 22, close, "close", theme: Palette.Theme);
         root.SetActive(false);
         return root;
     }

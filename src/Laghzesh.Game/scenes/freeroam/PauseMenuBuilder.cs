@@ -13,6 +13,7 @@ namespace Laghzesh.Game.scenes.freeroam;
 public static class PauseMenuBuilder
 {
     const float U = 0.5f;
+    static readonly UITheme Theme = Palette.Theme.Sized(U);
 
     public static readonly (string keys, string action)[] Keyboard =
     [
@@ -27,22 +28,22 @@ public static class PauseMenuBuilder
 
     public static pusemenu Build(GameObject canvas, gamemasterinput gm)
     {
-        var root = UiKit.Fill(canvas, "Pusemenu");
-        UiKit.Panel(root, UiKit.Shade);
-        var card = HudKit.TitledCard(root, "card", new Vector2(1040, 960) * U, "توقف", "PAUSED", U * 2);
-        Mapping(UiKit.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
+        var root = DefaultControls.Fill(canvas, "Pusemenu");
+        DefaultControls.Panel(root, Palette.Shade);
+        var card = TitledCard.Build(root, "card", new Vector2(1040, 960) * U, "توقف", "PAUSED", U * 2);
+        Mapping(DefaultControls.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
 
-        var side = UiKit.Rect(card, "settings", new Vector2(0.52f, 0), Vector2.One, new Vector2(24, 18) * U, new Vector2(-36, -104) * U);
+        var side = DefaultControls.Rect(card, "settings", new Vector2(0.52f, 0), Vector2.One, new Vector2(24, 18) * U, new Vector2(-36, -104) * U);
         Volume(side, "music", "موسیقی", 1f, gm, nameof(gamemasterinput.volomMU), Musicslider.Slidertip.Music);
         Volume(side, "effects", "صدای ماشین", 0.85f, gm, nameof(gamemasterinput.volomFX), Musicslider.Slidertip.fx);
-        Button(side, "resume", "ادامه", 0.58f, UiKit.Accent, gm, nameof(gamemasterinput.Closepusemenu));
-        Button(side, "orientation", "چرخش صفحه", 0.43f, UiKit.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
-        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, UiKit.Secondary, gm, nameof(gamemasterinput.Loadgarag));
-        var leave = Button(side, "chalesh", "ترک چالش", 0.28f, HudKit.Danger, gm, nameof(gamemasterinput.Lavechal));
+        Button(side, "resume", "ادامه", 0.58f, Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
+        Button(side, "orientation", "چرخش صفحه", 0.43f, Palette.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
+        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
+        var leave = Button(side, "chalesh", "ترک چالش", 0.28f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
         leave.SetActive(false);
-        var xpRow = UiKit.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f));
-        UiKit.Label(UiKit.Rect(xpRow, "caption", new Vector2(0.55f, 0), Vector2.One), "XP", (int)(28 * U), UiKit.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
-        var xp = UiKit.Label(UiKit.Rect(xpRow, "value", Vector2.Zero, new Vector2(0.5f, 1)), "", (int)(30 * U), UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        var xpRow = DefaultControls.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f));
+        DefaultControls.Label(DefaultControls.Rect(xpRow, "caption", new Vector2(0.55f, 0), Vector2.One), "XP", (int)(28 * U), Palette.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        var xp = DefaultControls.Label(DefaultControls.Rect(xpRow, "value", Vector2.Zero, new Vector2(0.5f, 1)), "", (int)(30 * U), Palette.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
         xp.gameObject.AddComponent<xptext>();
 
         var guard = root.AddComponent<pusemenu>();
@@ -57,17 +58,17 @@ public static class PauseMenuBuilder
         float y = 1f, row = 1f / (Keyboard.Length + Gamepad.Length + 3);
         void Heading(string text)
         {
-            UiKit.Label(UiKit.Rect(column, text, new Vector2(0, y - row * 1.2f), new Vector2(1, y)), text, (int)(30 * U), UiKit.Accent, TextAnchor.MiddleRight, bold: true);
+            DefaultControls.Label(DefaultControls.Rect(column, text, new Vector2(0, y - row * 1.2f), new Vector2(1, y)), text, (int)(30 * U), Palette.Accent, TextAnchor.MiddleRight, bold: true);
             y -= row * 1.3f;
         }
         void Rows((string keys, string action)[] rows)
         {
             foreach (var (keys, action) in rows)
             {
-                var r = UiKit.Rect(column, action, new Vector2(0, y - row), new Vector2(1, y));
-                UiKit.Panel(UiKit.Rect(r, "key", Vector2.Zero, new Vector2(0.42f, 1), new Vector2(0, 3) * U, new Vector2(0, -3) * U), UiKit.Field, 8 * U);
-                UiKit.Label(UiKit.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), UiKit.Ink, bold: true, rtl: false);
-                UiKit.Label(UiKit.Rect(r, "action", new Vector2(0.45f, 0), Vector2.One), action, (int)(26 * U), UiKit.Ink, TextAnchor.MiddleRight);
+                var r = DefaultControls.Rect(column, action, new Vector2(0, y - row), new Vector2(1, y));
+                DefaultControls.Panel(DefaultControls.Rect(r, "key", Vector2.Zero, new Vector2(0.42f, 1), new Vector2(0, 3) * U, new Vector2(0, -3) * U), Palette.Field, 8 * U);
+                DefaultControls.Label(DefaultControls.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), Palette.Ink, bold: true, rtl: false);
+                DefaultControls.Label(DefaultControls.Rect(r, "action", new Vector2(0.45f, 0), Vector2.One), action, (int)(26 * U), Palette.Ink, TextAnchor.MiddleRight);
                 y -= row;
             }
         }
@@ -80,16 +81,16 @@ public static class PauseMenuBuilder
 
     static void Volume(GameObject side, string name, string caption, float top, gamemasterinput gm, string method, Musicslider.Slidertip kind)
     {
-        var row = UiKit.Rect(side, name, new Vector2(0, top - 0.13f), new Vector2(1, top));
-        UiKit.Label(UiKit.Rect(row, "caption", new Vector2(0, 0.5f), Vector2.One), caption, (int)(28 * U), UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        var slider = UiKit.Slider(UiKit.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), gm, method, track: 60 * U * 0.2f, knob: 60 * U * 0.6f, wholeRowPresses: true);
+        var row = DefaultControls.Rect(side, name, new Vector2(0, top - 0.13f), new Vector2(1, top));
+        DefaultControls.Label(DefaultControls.Rect(row, "caption", new Vector2(0, 0.5f), Vector2.One), caption, (int)(28 * U), Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        var slider = DefaultControls.Slider(DefaultControls.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), gm, method, track: 60 * U * 0.2f, knob: 60 * U * 0.6f, wholeRowPresses: true, theme: Theme);
         slider.gameObject.AddComponent<Musicslider>()._Slidertip = kind;
     }
 
     static GameObject Button(GameObject side, string name, string caption, float top, Color face, MonoBehaviour target, string method)
     {
-        var go = UiKit.Rect(side, name, new Vector2(0, top - 0.12f), new Vector2(1, top));
-        UiKit.Button(go, caption, face, (int)(32 * U), target, method);
+        var go = DefaultControls.Rect(side, name, new Vector2(0, top - 0.12f), new Vector2(1, top));
+        DefaultControls.Button(go, caption, face, (int)(32 * U), target, method, theme: Theme);
         return go;
     }
 }

@@ -22,8 +22,8 @@ public static class TeleportMapBuilder
 
     public static Parts Build(GameObject canvas, gamemasterinput gm, Box bounds)
     {
-        var panel = UiKit.Fill(canvas, "Trleportmap");
-        UiKit.Panel(panel, new Color(0.03f, 0.04f, 0.06f, 1f));
+        var panel = DefaultControls.Fill(canvas, "Trleportmap");
+        DefaultControls.Panel(panel, new Color(0.03f, 0.04f, 0.06f, 1f));
 
         var cursorObject = new GameObject("teleportmap");
         cursorObject.transform.SetParent(panel.transform, false);
@@ -53,7 +53,7 @@ public static class TeleportMapBuilder
         camera.targetTexture = new RenderTexture(1600, 800);
         telecam.SetActive(false);
 
-        var view = UiKit.Rect(panel, "view", Vector2.Zero, Vector2.One, new Vector2(30, 30), new Vector2(-30, -140));
+        var view = DefaultControls.Rect(panel, "view", Vector2.Zero, Vector2.One, new Vector2(30, 30), new Vector2(-30, -140));
         var picture = view.AddComponent<RawImage>();
         picture.texture = camera.targetTexture;
         picture.raycastTarget = false;
@@ -69,34 +69,34 @@ public static class TeleportMapBuilder
 
     static void Crosshair(GameObject view)
     {
-        var ring = UiKit.Box(view, "crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
-        var face = UiKit.Panel(ring, Color.clear, 45f);
+        var ring = DefaultControls.Box(view, "crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        var face = DefaultControls.Panel(ring, Color.clear, 45f);
         face.outlineWidth = 5f;
-        face.outlineColor = UiKit.Accent;
+        face.outlineColor = Palette.Accent;
         face.raycastTarget = false;
-        UiKit.Panel(UiKit.Box(ring, "dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14)), UiKit.Accent, 7f).raycastTarget = false;
+        DefaultControls.Panel(DefaultControls.Box(ring, "dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14)), Palette.Accent, 7f).raycastTarget = false;
     }
 
     static void TopBar(GameObject panel, gamemasterinput gm)
     {
-        var bar = UiKit.Rect(panel, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -130), Vector2.Zero);
-        UiKit.Label(UiKit.Rect(bar, "title", new Vector2(0.3f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Label(UiKit.Rect(bar, "hint", new Vector2(0.3f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید · Teleport 2000$", 28, UiKit.Muted, TextAnchor.MiddleRight);
-        UiKit.Button(UiKit.Box(bar, "close", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 96)), "بستن", UiKit.Secondary, 38, gm, nameof(gamemasterinput.Disabelteleportmap));
+        var bar = DefaultControls.Rect(panel, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -130), Vector2.Zero);
+        DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.3f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(bar, "hint", new Vector2(0.3f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید · Teleport 2000$", 28, Palette.Muted, TextAnchor.MiddleRight);
+        DefaultControls.Button(DefaultControls.Box(bar, "close", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 96)), "بستن", Palette.Secondary, 38, gm, nameof(gamemasterinput.Disabelteleportmap), theme: Palette.Theme);
         // What the next XP level unlocks: the start points on this map among it.
-        var next = UiKit.Label(UiKit.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.45f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, UiKit.Muted, TextAnchor.MiddleLeft, rtl: false);
+        var next = DefaultControls.Label(DefaultControls.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.45f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, Palette.Muted, TextAnchor.MiddleLeft, rtl: false);
         next.gameObject.AddComponent<textxpmap>();
     }
 
     /// <summary>A stick in the bottom-left corner: a ring with a knob that follows the finger.</summary>
     static VehicleJoystick Stick(GameObject panel)
     {
-        var pad = UiKit.Box(panel, "INput", new Vector2(0, 0), new Vector2(190, 190), new Vector2(260, 260));
-        var ring = UiKit.Panel(pad, new Color(0, 0, 0, 0.45f), 130f);
+        var pad = DefaultControls.Box(panel, "INput", new Vector2(0, 0), new Vector2(190, 190), new Vector2(260, 260));
+        var ring = DefaultControls.Panel(pad, new Color(0, 0, 0, 0.45f), 130f);
         ring.outlineWidth = 4f;
-        ring.outlineColor = UITheme.Outline;
-        var knob = UiKit.Box(pad, "knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
-        UiKit.Panel(knob, UiKit.Ink, 55f).raycastTarget = false;
+        ring.outlineColor = Palette.Outline;
+        var knob = DefaultControls.Box(pad, "knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        DefaultControls.Panel(knob, Palette.Ink, 55f).raycastTarget = false;
         var stick = pad.AddComponent<VehicleJoystick>();
         stick.handle = RectTransform.Of(knob);
         stick.range = 90f;
@@ -106,12 +106,12 @@ public static class TeleportMapBuilder
     /// <summary>Bottom right: teleport (its caption names the start point under the cursor), mark, clear.</summary>
     static Button Actions(GameObject panel, teleportmap cursor)
     {
-        var column = UiKit.Rect(panel, "actions", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-640, 40), new Vector2(-50, 380));
-        var teleport = UiKit.Button(UiKit.Rect(column, "Telebut", new Vector2(0, 0.68f), Vector2.One), teleportmap.IdleCaption, UiKit.Accent, 40, cursor, nameof(teleportmap.Teleport));
+        var column = DefaultControls.Rect(panel, "actions", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-640, 40), new Vector2(-50, 380));
+        var teleport = DefaultControls.Button(DefaultControls.Rect(column, "Telebut", new Vector2(0, 0.68f), Vector2.One), teleportmap.IdleCaption, Palette.Accent, 40, cursor, nameof(teleportmap.Teleport), theme: Palette.Theme);
         // The caption is English with the start point's name at its end: it reads left to right.
         teleport.GetComponentInChildren<Text>()!.rtl = false;
-        UiKit.Button(UiKit.Rect(column, "marck", new Vector2(0, 0.35f), new Vector2(1, 0.62f)), "علامت‌گذاری مسیر", UiKit.Secondary, 36, cursor, nameof(teleportmap.marck));
-        UiKit.Button(UiKit.Rect(column, "unmarckall", Vector2.Zero, new Vector2(1, 0.29f)), "پاک کردن علامت‌ها", UiKit.Secondary, 36, cursor, nameof(teleportmap.unmarckall));
+        DefaultControls.Button(DefaultControls.Rect(column, "marck", new Vector2(0, 0.35f), new Vector2(1, 0.62f)), "علامت‌گذاری مسیر", Palette.Secondary, 36, cursor, nameof(teleportmap.marck), theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(column, "unmarckall", Vector2.Zero, new Vector2(1, 0.29f)), "پاک کردن علامت‌ها", Palette.Secondary, 36, cursor, nameof(teleportmap.unmarckall), theme: Palette.Theme);
         return teleport;
     }
 }

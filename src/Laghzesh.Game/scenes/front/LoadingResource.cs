@@ -8,11 +8,11 @@ static class LoadingResource
 {
     public static GameObject Build()
     {
-        var root = UiKit.Canvas(SceneNames.LoadingResource, sortingOrder: 1000);
+        var root = DefaultControls.Canvas(SceneNames.LoadingResource, sortingOrder: 1000).gameObject;
         var loading = root.AddComponent<Loading>();
         loading.Pages = LoadingPictures.Pages;
-        UiKit.Panel(UiKit.Fill(root, "blocker"), Color.black);
-        loading.page = UiKit.Picture(UiKit.Fill(root, "page"), null);
+        DefaultControls.Panel(DefaultControls.Fill(root, "blocker"), Color.black);
+        loading.page = DefaultControls.Picture(DefaultControls.Fill(root, "page"), null);
         TitleBanner.Add(root, "در حال بارگذاری…");
         return root;
     }

@@ -13,19 +13,19 @@ static class MenuLayouts
 
     public static GameObject Landscape(GameObject canvas, LOADSIN menu)
     {
-        var root = UiKit.Fill(canvas, "land");
-        Title(UiKit.Rect(root, "title", new Vector2(0.56f, 0.70f), new Vector2(0.97f, 0.97f)));
-        Buttons(UiKit.Rect(root, "buttons", new Vector2(0.60f, 0.08f), new Vector2(0.95f, 0.66f)), menu);
-        Settings(UiKit.Rect(root, "settings", new Vector2(0.03f, 0.04f), new Vector2(0.55f, 0.84f)), menu, portrait: false);
+        var root = DefaultControls.Fill(canvas, "land");
+        Title(DefaultControls.Rect(root, "title", new Vector2(0.56f, 0.70f), new Vector2(0.97f, 0.97f)));
+        Buttons(DefaultControls.Rect(root, "buttons", new Vector2(0.60f, 0.08f), new Vector2(0.95f, 0.66f)), menu);
+        Settings(DefaultControls.Rect(root, "settings", new Vector2(0.03f, 0.04f), new Vector2(0.55f, 0.84f)), menu, portrait: false);
         return root;
     }
 
     public static GameObject Portrait(GameObject canvas, LOADSIN menu)
     {
-        var root = UiKit.Fill(canvas, "portable");
-        Title(UiKit.Rect(root, "title", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f)));
-        Buttons(UiKit.Rect(root, "buttons", new Vector2(0.06f, 0.58f), new Vector2(0.94f, 0.84f)), menu);
-        Settings(UiKit.Rect(root, "settings", new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.56f)), menu, portrait: true);
+        var root = DefaultControls.Fill(canvas, "portable");
+        Title(DefaultControls.Rect(root, "title", new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.97f)));
+        Buttons(DefaultControls.Rect(root, "buttons", new Vector2(0.06f, 0.58f), new Vector2(0.94f, 0.84f)), menu);
+        Settings(DefaultControls.Rect(root, "settings", new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.56f)), menu, portrait: true);
         return root;
     }
 
@@ -45,32 +45,32 @@ static class MenuLayouts
 
     static void Title(GameObject area)
     {
-        var name = UiKit.Label(UiKit.Rect(area, "name", new Vector2(0, 0.32f), Vector2.One), TitleBanner.Title, 150, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+        var name = DefaultControls.Label(DefaultControls.Rect(area, "name", new Vector2(0, 0.32f), Vector2.One), TitleBanner.Title, 150, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         name.shadow = true;
-        UiKit.Label(UiKit.Rect(area, "tagline", Vector2.Zero, new Vector2(1, 0.34f)), "دریفت در شهر  •  " + TitleBanner.LatinTitle, 38, UiKit.Accent, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(area, "tagline", Vector2.Zero, new Vector2(1, 0.34f)), "دریفت در شهر  •  " + TitleBanner.LatinTitle, 38, Palette.Accent, TextAnchor.MiddleRight, bold: true);
     }
 
     static void Buttons(GameObject area, LOADSIN menu)
     {
-        var play = UiKit.Rect(area, SceneNames.PlayButton, new Vector2(0, 0.66f), Vector2.One, new Vector2(0, 8), Vector2.Zero);
-        UiKit.Button(play, "بازی", UiKit.Accent, 64, menu, nameof(LOADSIN.loadsin), SceneNames.City1);
+        var play = DefaultControls.Rect(area, SceneNames.PlayButton, new Vector2(0, 0.66f), Vector2.One, new Vector2(0, 8), Vector2.Zero);
+        DefaultControls.Button(play, "بازی", Palette.Accent, 64, menu, nameof(LOADSIN.loadsin), SceneNames.City1, theme: Palette.Theme);
         Mode(area, "city1", "شهر اول", new Vector2(0.51f, 0.34f), new Vector2(1f, 0.64f), menu, SceneNames.City1);
         Mode(area, "city2", "شهر بزرگ", new Vector2(0f, 0.34f), new Vector2(0.49f, 0.64f), menu, SceneNames.City2);
         Mode(area, "multylocal", "چندنفره", new Vector2(0.51f, 0f), new Vector2(1f, 0.30f), menu, SceneNames.Online);
-        var garage = UiKit.Rect(area, "garage", Vector2.Zero, new Vector2(0.49f, 0.30f));
-        UiKit.Button(garage, "گاراژ", UiKit.Secondary, 44, menu, nameof(LOADSIN.Loadgarag));
+        var garage = DefaultControls.Rect(area, "garage", Vector2.Zero, new Vector2(0.49f, 0.30f));
+        DefaultControls.Button(garage, "گاراژ", Palette.Secondary, 44, menu, nameof(LOADSIN.Loadgarag), theme: Palette.Theme);
     }
 
     static void Mode(GameObject area, string name, string caption, Vector2 min, Vector2 max, LOADSIN menu, string scene) =>
-        UiKit.Button(UiKit.Rect(area, name, min, max), caption, UiKit.Secondary, 44, menu, nameof(LOADSIN.loadsin), scene);
+        DefaultControls.Button(DefaultControls.Rect(area, name, min, max), caption, Palette.Secondary, 44, menu, nameof(LOADSIN.loadsin), scene, theme: Palette.Theme);
 
     static GameObject SettingsCard(GameObject area)
     {
-        var image = UiKit.Panel(area, UiKit.Card, 30f);
+        var image = DefaultControls.Panel(area, Palette.Card, 30f);
         image.outlineWidth = 2f;
         image.outlineColor = new Color(1, 1, 1, 0.10f);
-        UiKit.Label(UiKit.Rect(area, "heading", new Vector2(0, 1), Vector2.One, new Vector2(40, -96), new Vector2(-40, -16)), "تنظیمات", 48, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        return UiKit.Rect(area, "rows", Vector2.Zero, Vector2.One, new Vector2(36, 24), new Vector2(-36, -110));
+        DefaultControls.Label(DefaultControls.Rect(area, "heading", new Vector2(0, 1), Vector2.One, new Vector2(40, -96), new Vector2(-40, -16)), "تنظیمات", 48, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        return DefaultControls.Rect(area, "rows", Vector2.Zero, Vector2.One, new Vector2(36, 24), new Vector2(-36, -110));
     }
 
     /// <summary>Evenly spaced rows: a right-aligned caption and the control area on its left.</summary>
@@ -84,9 +84,9 @@ static class MenuLayouts
         {
             float top = 1f - (float)index / count, bottom = 1f - (float)(index + 1) / count;
             index++;
-            var row = UiKit.Rect(card, "row " + caption, new Vector2(0, bottom), new Vector2(1, top), new Vector2(0, 6), new Vector2(0, -6));
-            label = UiKit.Label(UiKit.Rect(row, "caption", new Vector2(0.62f, 0), Vector2.One), caption, 36, UiKit.Muted, TextAnchor.MiddleRight);
-            return UiKit.Rect(row, "control", Vector2.Zero, new Vector2(0.60f, 1));
+            var row = DefaultControls.Rect(card, "row " + caption, new Vector2(0, bottom), new Vector2(1, top), new Vector2(0, 6), new Vector2(0, -6));
+            label = DefaultControls.Label(DefaultControls.Rect(row, "caption", new Vector2(0.62f, 0), Vector2.One), caption, 36, Palette.Muted, TextAnchor.MiddleRight);
+            return DefaultControls.Rect(row, "control", Vector2.Zero, new Vector2(0.60f, 1));
         }
     }
 
@@ -94,50 +94,50 @@ static class MenuLayouts
     {
         var area = rows.Next("نام بازیکن", out var label);
         label.gameObject.AddComponent<PlayernameTxtmash>();
-        var input = UiKit.Input(area, "نام خود را بنویسید", 24, menu, nameof(LOADSIN.SetPlayerName));
+        var input = DefaultControls.InputField(area, "نام خود را بنویسید", 24, menu, nameof(LOADSIN.SetPlayerName), theme: Palette.Theme);
         input.gameObject.AddComponent<loadnicname>();
     }
 
     static void FrameRateList(GameObject area, LOADSIN menu)
     {
-        var list = UiKit.Dropdown(area, LOADSIN.FrameRates.Select(f => f.label), menu, nameof(LOADSIN.SetFPS));
+        var list = DefaultControls.Dropdown(area, LOADSIN.FrameRates.Select(f => f.label), menu, nameof(LOADSIN.SetFPS), theme: Palette.Theme);
         list.gameObject.AddComponent<loadfps>();
     }
 
     static void QualityList(GameObject area, LOADSIN menu)
     {
-        var list = UiKit.Dropdown(area, LOADSIN.QualityLabels, menu, nameof(LOADSIN.Setgraf));
+        var list = DefaultControls.Dropdown(area, LOADSIN.QualityLabels, menu, nameof(LOADSIN.Setgraf), theme: Palette.Theme);
         list.gameObject.AddComponent<loadgrafic>();
     }
 
     /// <summary>A − value + stepper; returns the value label.</summary>
     static Text Stepper(GameObject area, LOADSIN menu, string down, string up)
     {
-        UiKit.Button(UiKit.Rect(area, "down", Vector2.Zero, new Vector2(0.22f, 1)), "−", UiKit.Secondary, 48, menu, down);
-        var value = UiKit.Rect(area, "value", new Vector2(0.24f, 0), new Vector2(0.76f, 1));
-        UiKit.Panel(value, UiKit.Field, 12f);
-        var label = UiKit.Label(value, "label", "", 36, UiKit.Ink, bold: true, rtl: false);
-        UiKit.Button(UiKit.Rect(area, "up", new Vector2(0.78f, 0), Vector2.One), "+", UiKit.Secondary, 48, menu, up);
+        DefaultControls.Button(DefaultControls.Rect(area, "down", Vector2.Zero, new Vector2(0.22f, 1)), "−", Palette.Secondary, 48, menu, down, theme: Palette.Theme);
+        var value = DefaultControls.Rect(area, "value", new Vector2(0.24f, 0), new Vector2(0.76f, 1));
+        DefaultControls.Panel(value, Palette.Field, 12f);
+        var label = DefaultControls.Label(value, "label", "", 36, Palette.Ink, bold: true, rtl: false);
+        DefaultControls.Button(DefaultControls.Rect(area, "up", new Vector2(0.78f, 0), Vector2.One), "+", Palette.Secondary, 48, menu, up, theme: Palette.Theme);
         return label;
     }
 
     static void SoundRows(SettingsRows rows, LOADSIN menu)
     {
-        UiKit.Slider(rows.Next("موسیقی"), menu, nameof(LOADSIN.volomMU)).gameObject.AddComponent<Musicslider>()._Slidertip = Musicslider.Slidertip.Music;
-        UiKit.Slider(rows.Next("جلوه‌های صوتی"), menu, nameof(LOADSIN.volomFX)).gameObject.AddComponent<Musicslider>()._Slidertip = Musicslider.Slidertip.fx;
+        DefaultControls.Slider(rows.Next("موسیقی"), menu, nameof(LOADSIN.volomMU), theme: Palette.Theme).gameObject.AddComponent<Musicslider>()._Slidertip = Musicslider.Slidertip.Music;
+        DefaultControls.Slider(rows.Next("جلوه‌های صوتی"), menu, nameof(LOADSIN.volomFX), theme: Palette.Theme).gameObject.AddComponent<Musicslider>()._Slidertip = Musicslider.Slidertip.fx;
     }
 
     static void ControlRow(SettingsRows rows, LOADSIN menu) =>
-        UiKit.Dropdown(rows.Next("چیدمان کنترل"), ControlLayouts, menu, nameof(LOADSIN.setland), rtl: true).gameObject.AddComponent<loadcon>();
+        DefaultControls.Dropdown(rows.Next("چیدمان کنترل"), ControlLayouts, menu, nameof(LOADSIN.setland), rtl: true, theme: Palette.Theme).gameObject.AddComponent<loadcon>();
 
     static void AnalyticsRow(SettingsRows rows)
     {
         var area = rows.Next("ثبت آمار روی دستگاه");
-        var box = UiKit.Box(area, "toggle", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64));
+        var box = DefaultControls.Box(area, "toggle", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64));
         var setting = box.AddComponent<Analyticstoggle>();
-        UiKit.Toggle(box, setting, nameof(Analyticstoggle.Setanalytics));
+        DefaultControls.Toggle(box, setting, nameof(Analyticstoggle.Setanalytics), theme: Palette.Theme);
     }
 
     static void RotateRow(SettingsRows rows, LOADSIN menu) =>
-        UiKit.Button(rows.Next("جهت صفحه"), "چرخش صفحه", UiKit.Secondary, 36, menu, nameof(LOADSIN.Setscrinrotite));
+        DefaultControls.Button(rows.Next("جهت صفحه"), "چرخش صفحه", Palette.Secondary, 36, menu, nameof(LOADSIN.Setscrinrotite), theme: Palette.Theme);
 }

@@ -42,12 +42,12 @@ static class PlaceholderScenes
 
     static void Build(string name)
     {
-        var canvas = UiKit.Canvas("placeholder");
-        UiKit.Picture(UiKit.Fill(canvas, "backdrop"), LoadingPictures.Pages[2]);
-        UiKit.Panel(UiKit.Fill(canvas, "shade"), new Color(0, 0, 0, 0.5f));
-        UiKit.Label(UiKit.Rect(canvas, "name", new Vector2(0, 0.66f), Vector2.One), Title(name), 110, UiKit.Ink, bold: true);
-        UiKit.Label(UiKit.Rect(canvas, "soon", new Vector2(0, 0.58f), new Vector2(1, 0.68f)), "این بخش به‌زودی باز می‌شود", 48, UiKit.Muted);
+        var canvas = DefaultControls.Canvas("placeholder").gameObject;
+        DefaultControls.Picture(DefaultControls.Fill(canvas, "backdrop"), LoadingPictures.Pages[2]);
+        DefaultControls.Panel(DefaultControls.Fill(canvas, "shade"), new Color(0, 0, 0, 0.5f));
+        DefaultControls.Label(DefaultControls.Rect(canvas, "name", new Vector2(0, 0.66f), Vector2.One), Title(name), 110, Palette.Ink, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(canvas, "soon", new Vector2(0, 0.58f), new Vector2(1, 0.68f)), "این بخش به‌زودی باز می‌شود", 48, Palette.Muted);
         var back = new GameObject("back").AddComponent<Placeholderback>();
-        UiKit.Button(UiKit.Box(canvas, "menu", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520, 130)), "بازگشت به منو", UiKit.Accent, 44, back, nameof(Placeholderback.menu));
+        DefaultControls.Button(DefaultControls.Box(canvas, "menu", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(520, 130)), "بازگشت به منو", Palette.Accent, 44, back, nameof(Placeholderback.menu), theme: Palette.Theme);
     }
 }

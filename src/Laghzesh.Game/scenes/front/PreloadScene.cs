@@ -11,13 +11,13 @@ static class PreloadScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("preload");
+        var canvas = DefaultControls.Canvas("preload").gameObject;
         var logic = new GameObject("perloadcity").AddComponent<perloadcity>();
         logic.bundelscenes = [.. Downloadable];
         logic.LO = new GameObject("LO");
 
-        UiKit.Panel(UiKit.Fill(canvas, "background"), Color.black);
-        logic.akos = UiKit.Picture(UiKit.Fill(canvas, "akos"), LoadingPictures.Pages[1]);
+        DefaultControls.Panel(DefaultControls.Fill(canvas, "background"), Color.black);
+        logic.akos = DefaultControls.Picture(DefaultControls.Fill(canvas, "akos"), LoadingPictures.Pages[1]);
         TitleBanner.Add(canvas, "در حال آماده‌سازی…");
 
         logic.downloadui = DownloadOffer(canvas, logic);
@@ -26,10 +26,10 @@ static class PreloadScene
 
     static GameObject Modal(GameObject canvas, string name, Vector2 size, out GameObject card)
     {
-        var shade = UiKit.Fill(canvas, name);
-        UiKit.Panel(shade, UiKit.Shade);
-        card = UiKit.Box(shade, "card", new Vector2(0.5f, 0.5f), new Vector2(0, 60), size);
-        var image = UiKit.Panel(card, UiKit.Card, 28f);
+        var shade = DefaultControls.Fill(canvas, name);
+        DefaultControls.Panel(shade, Palette.Shade);
+        card = DefaultControls.Box(shade, "card", new Vector2(0.5f, 0.5f), new Vector2(0, 60), size);
+        var image = DefaultControls.Panel(card, Palette.Card, 28f);
         image.outlineWidth = 2f;
         image.outlineColor = new Color(1, 1, 1, 0.12f);
         shade.SetActive(false);
@@ -40,36 +40,36 @@ static class PreloadScene
     static void Texts(GameObject card, float split, float bottom, string heading, Color headingColor, string body)
     {
         var margin = (min: new Vector2(40, 0), max: new Vector2(-40, 0));
-        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, split), new Vector2(1, 0.95f), margin.min, margin.max), heading, 56, headingColor, TextAnchor.MiddleRight, bold: true);
-        UiKit.Label(UiKit.Rect(card, "body", new Vector2(0, bottom), new Vector2(1, split), margin.min, margin.max), body, 34, UiKit.Muted, TextAnchor.MiddleRight);
+        DefaultControls.Label(DefaultControls.Rect(card, "heading", new Vector2(0, split), new Vector2(1, 0.95f), margin.min, margin.max), heading, 56, headingColor, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(card, "body", new Vector2(0, bottom), new Vector2(1, split), margin.min, margin.max), body, 34, Palette.Muted, TextAnchor.MiddleRight);
     }
 
     static GameObject DownloadOffer(GameObject canvas, perloadcity logic)
     {
         var panel = Modal(canvas, "downloadui", new Vector2(1000, 560), out var card);
-        Texts(card, 0.80f, 0.56f, "دانلود شهر بزرگ", UiKit.Ink,
+        Texts(card, 0.80f, 0.56f, "دانلود شهر بزرگ", Palette.Ink,
             "این شهر جدا از بازی دانلود می‌شود و فقط یک بار لازم است. بعد از دانلود، بدون اینترنت هم بازی می‌کنید.");
-        var bar = UiKit.Rect(card, "bar", new Vector2(0, 0.44f), new Vector2(1, 0.50f), new Vector2(60, 0), new Vector2(-60, 0));
-        UiKit.Panel(bar, UiKit.Field, 12f);
-        var fill = UiKit.Panel(UiKit.Fill(bar, "fill"), UiKit.Accent, 12f);
+        var bar = DefaultControls.Rect(card, "bar", new Vector2(0, 0.44f), new Vector2(1, 0.50f), new Vector2(60, 0), new Vector2(-60, 0));
+        DefaultControls.Panel(bar, Palette.Field, 12f);
+        var fill = DefaultControls.Panel(DefaultControls.Fill(bar, "fill"), Palette.Accent, 12f);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = Image.Origin.Right;
         fill.fillAmount = 0f;
         logic.progressFill = fill;
-        logic.darsaddown = UiKit.Label(UiKit.Rect(card, "darsaddown", new Vector2(0, 0.28f), new Vector2(1, 0.43f)), perloadcity.FormatPercent(0f), 52, UiKit.Ink, bold: true);
-        logic.downloadButton = UiKit.Button(UiKit.Rect(card, "download", new Vector2(0.52f, 0.06f), new Vector2(0.94f, 0.24f)), "دانلود", UiKit.Accent, 40, logic, nameof(perloadcity.dodn));
-        UiKit.Button(UiKit.Rect(card, "cancel", new Vector2(0.06f, 0.06f), new Vector2(0.48f, 0.24f)), "انصراف", UiKit.Secondary, 40, logic, nameof(perloadcity.cancelkon));
+        logic.darsaddown = DefaultControls.Label(DefaultControls.Rect(card, "darsaddown", new Vector2(0, 0.28f), new Vector2(1, 0.43f)), perloadcity.FormatPercent(0f), 52, Palette.Ink, bold: true);
+        logic.downloadButton = DefaultControls.Button(DefaultControls.Rect(card, "download", new Vector2(0.52f, 0.06f), new Vector2(0.94f, 0.24f)), "دانلود", Palette.Accent, 40, logic, nameof(perloadcity.dodn), theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(card, "cancel", new Vector2(0.06f, 0.06f), new Vector2(0.48f, 0.24f)), "انصراف", Palette.Secondary, 40, logic, nameof(perloadcity.cancelkon), theme: Palette.Theme);
         return panel;
     }
 
     static GameObject FailurePanel(GameObject canvas, perloadcity logic)
     {
         var panel = Modal(canvas, "sekast", new Vector2(900, 440), out var card);
-        Texts(card, 0.70f, 0.38f, "دانلود انجام نشد", UiKit.Accent,
+        Texts(card, 0.70f, 0.38f, "دانلود انجام نشد", Palette.Accent,
             "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.");
-        UiKit.Button(UiKit.Rect(card, "retry", new Vector2(0.52f, 0.08f), new Vector2(0.94f, 0.32f)), "دوباره", UiKit.Accent, 40, logic, nameof(perloadcity.dodn));
-        UiKit.Button(UiKit.Rect(card, "cancel", new Vector2(0.06f, 0.08f), new Vector2(0.48f, 0.32f)), "انصراف", UiKit.Secondary, 40, logic, nameof(perloadcity.cancelkon));
+        DefaultControls.Button(DefaultControls.Rect(card, "retry", new Vector2(0.52f, 0.08f), new Vector2(0.94f, 0.32f)), "دوباره", Palette.Accent, 40, logic, nameof(perloadcity.dodn), theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(card, "cancel", new Vector2(0.06f, 0.08f), new Vector2(0.48f, 0.32f)), "انصراف", Palette.Secondary, 40, logic, nameof(perloadcity.cancelkon), theme: Palette.Theme);
         return panel;
     }
 }

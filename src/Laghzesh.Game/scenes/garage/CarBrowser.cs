@@ -17,22 +17,22 @@ static class CarBrowser
         selection.gameObject.AddComponent<GarageKeys>().selection = selection;
         var plate = selection.gameObject.AddComponent<GarageCarPlate>();
         plate.selection = selection;
-        var area = UiKit.Box(canvas, "car plate", new Vector2(0.5f, 0), new Vector2(0, 155), new Vector2(560, 270));
+        var area = DefaultControls.Box(canvas, "car plate", new Vector2(0.5f, 0), new Vector2(0, 155), new Vector2(560, 270));
         // A soft backing keeps the name readable over the glowing rim of the turntable.
-        UiKit.Panel(UiKit.Rect(area, "backing", new Vector2(0.12f, 0.46f), new Vector2(0.88f, 1f)), new Color(0.02f, 0.02f, 0.05f, 0.55f), 24f).raycastTarget = false;
-        var name = UiKit.Label(UiKit.Rect(area, "name", new Vector2(0, 0.65f), Vector2.One), "", 60, UiKit.Ink, bold: true, rtl: false);
+        DefaultControls.Panel(DefaultControls.Rect(area, "backing", new Vector2(0.12f, 0.46f), new Vector2(0.88f, 1f)), new Color(0.02f, 0.02f, 0.05f, 0.55f), 24f).raycastTarget = false;
+        var name = DefaultControls.Label(DefaultControls.Rect(area, "name", new Vector2(0, 0.65f), Vector2.One), "", 60, Palette.Ink, bold: true, rtl: false);
         name.shadow = true;
         plate.carname = name;
-        plate.place = UiKit.Label(UiKit.Rect(area, "place", new Vector2(0, 0.47f), new Vector2(1, 0.66f)), "", 28, UiKit.Muted, rtl: false);
+        plate.place = DefaultControls.Label(DefaultControls.Rect(area, "place", new Vector2(0, 0.47f), new Vector2(1, 0.66f)), "", 28, Palette.Muted, rtl: false);
         plate.place.shadow = true;
         // The chosen car shows a badge where the select button stands.
-        var select = UiKit.Rect(area, "select", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
-        UiKit.Button(select, "انتخاب این ماشین", UiKit.Accent, 42, selection, nameof(VehicleCarSelection.SelectVehicle));
-        var chosen = UiKit.Rect(area, "chosen", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
-        UiKit.Panel(chosen, new Color(0.09f, 0.48f, 0.27f, 0.96f), 18f);
-        var tick = UiKit.Picture(UiKit.Rect(chosen, "icon", new Vector2(0.8f, 0.14f), new Vector2(0.94f, 0.86f)), GarageIcons.Check);
+        var select = DefaultControls.Rect(area, "select", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
+        DefaultControls.Button(select, "انتخاب این ماشین", Palette.Accent, 42, selection, nameof(VehicleCarSelection.SelectVehicle), theme: Palette.Theme);
+        var chosen = DefaultControls.Rect(area, "chosen", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
+        DefaultControls.Panel(chosen, new Color(0.09f, 0.48f, 0.27f, 0.96f), 18f);
+        var tick = DefaultControls.Picture(DefaultControls.Rect(chosen, "icon", new Vector2(0.8f, 0.14f), new Vector2(0.94f, 0.86f)), GarageIcons.Check);
         tick.preserveAspect = true;
-        UiKit.Label(UiKit.Rect(chosen, "caption", new Vector2(0.06f, 0), new Vector2(0.8f, 1)), "ماشین فعلی شما", 40, UiKit.Ink, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(chosen, "caption", new Vector2(0.06f, 0), new Vector2(0.8f, 1)), "ماشین فعلی شما", 40, Palette.Ink, bold: true);
         chosen.SetActive(false);
         plate.select = select;
         plate.chosen = chosen;
@@ -40,10 +40,10 @@ static class CarBrowser
 
     static void Arrow(GameObject canvas, string name, Vector2 offset, float angle, VehicleCarSelection selection, string method)
     {
-        var go = UiKit.Box(canvas, name, new Vector2(0.5f, 0), offset, new Vector2(112, 112));
-        var button = UiKit.Button(go, "", UiKit.Card, 10, selection, method);
+        var go = DefaultControls.Box(canvas, name, new Vector2(0.5f, 0), offset, new Vector2(112, 112));
+        var button = DefaultControls.Button(go, "", Palette.Card, 10, selection, method, theme: Palette.Theme);
         ((Image)button.targetGraphic!).cornerRadius = 56f;
-        var icon = UiKit.Picture(UiKit.Rect(go, "icon", new Vector2(0.22f, 0.22f), new Vector2(0.78f, 0.78f)), GarageIcons.Chevron);
+        var icon = DefaultControls.Picture(DefaultControls.Rect(go, "icon", new Vector2(0.22f, 0.22f), new Vector2(0.78f, 0.78f)), GarageIcons.Chevron);
         icon.transform.localEulerAngles = new Vector3(0, 0, angle);
     }
 }

@@ -12,47 +12,47 @@ static class GarageHud
 {
     public static void TopBar(GameObject canvas, GarageOption option, GarageMenu menu)
     {
-        var bar = UiKit.Rect(canvas, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -150), Vector2.Zero);
-        UiKit.Panel(bar, new Color(0.03f, 0.03f, 0.06f, 0.55f));
-        UiKit.Panel(UiKit.Rect(bar, "accent line", Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 4)), option.Accent);
+        var bar = DefaultControls.Rect(canvas, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -150), Vector2.Zero);
+        DefaultControls.Panel(bar, new Color(0.03f, 0.03f, 0.06f, 0.55f));
+        DefaultControls.Panel(DefaultControls.Rect(bar, "accent line", Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 4)), option.Accent);
 
-        var back = UiKit.Box(bar, "menu", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(260, 96));
-        UiKit.Button(back, "منو", UiKit.Secondary, 38, menu, nameof(GarageMenu.menu));
-        var arrow = UiKit.Picture(UiKit.Box(back, "arrow", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(54, 54)), GarageIcons.Chevron);
+        var back = DefaultControls.Box(bar, "menu", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(260, 96));
+        DefaultControls.Button(back, "منو", Palette.Secondary, 38, menu, nameof(GarageMenu.menu), theme: Palette.Theme);
+        var arrow = DefaultControls.Picture(DefaultControls.Box(back, "arrow", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(54, 54)), GarageIcons.Chevron);
         arrow.transform.localEulerAngles = new Vector3(0, 0, 180);
 
-        var title = UiKit.Label(UiKit.Rect(bar, "title", new Vector2(0.3f, 0.4f), new Vector2(0.7f, 1f)), "گاراژ  •  " + option.Title, 58, UiKit.Ink, bold: true);
+        var title = DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.3f, 0.4f), new Vector2(0.7f, 1f)), "گاراژ  •  " + option.Title, 58, Palette.Ink, bold: true);
         title.shadow = true;
-        UiKit.Label(UiKit.Rect(bar, "latin", new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.42f)), "GARAGE " + option.Number.ToString(CultureInfo.InvariantCulture) + "  •  " + option.LatinTitle, 28, option.Accent, bold: true, rtl: false);
+        DefaultControls.Label(DefaultControls.Rect(bar, "latin", new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.42f)), "GARAGE " + option.Number.ToString(CultureInfo.InvariantCulture) + "  •  " + option.LatinTitle, 28, option.Accent, bold: true, rtl: false);
 
         XpChip(bar);
-        var garages = UiKit.Box(bar, "garages", new Vector2(0, 0.5f), new Vector2(470, 0), new Vector2(320, 96));
-        UiKit.Button(garages, "تغییر گاراژ", UiKit.Secondary, 36, menu, nameof(GarageMenu.ShowGarages));
+        var garages = DefaultControls.Box(bar, "garages", new Vector2(0, 0.5f), new Vector2(470, 0), new Vector2(320, 96));
+        DefaultControls.Button(garages, "تغییر گاراژ", Palette.Secondary, 36, menu, nameof(GarageMenu.ShowGarages), theme: Palette.Theme);
     }
 
     /// <summary>The player's XP: what the garages and cars are unlocked by.</summary>
     static void XpChip(GameObject bar)
     {
-        var chip = UiKit.Box(bar, "xp", new Vector2(1, 0.5f), new Vector2(-210, 0), new Vector2(340, 96));
-        UiKit.Panel(chip, UiKit.Card, 22f);
-        UiKit.Label(UiKit.Rect(chip, "caption", new Vector2(0.66f, 0), Vector2.One), "XP", 38, UiKit.Accent, bold: true, rtl: false);
-        UiKit.Label(UiKit.Rect(chip, "value", Vector2.Zero, new Vector2(0.66f, 1), new Vector2(20, 0), Vector2.Zero),
-            PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture), 42, UiKit.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        var chip = DefaultControls.Box(bar, "xp", new Vector2(1, 0.5f), new Vector2(-210, 0), new Vector2(340, 96));
+        DefaultControls.Panel(chip, Palette.Card, 22f);
+        DefaultControls.Label(DefaultControls.Rect(chip, "caption", new Vector2(0.66f, 0), Vector2.One), "XP", 38, Palette.Accent, bold: true, rtl: false);
+        DefaultControls.Label(DefaultControls.Rect(chip, "value", Vector2.Zero, new Vector2(0.66f, 1), new Vector2(20, 0), Vector2.Zero),
+            PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture), 42, Palette.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
     }
 
     /// <summary>Bottom right: how the cars drive, and the way to either city.</summary>
     public static void Exits(GameObject canvas, GarageMenu menu, setcarstate behaviour)
     {
-        var card = UiKit.Rect(canvas, "exits", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-540, 40), new Vector2(-40, 470));
-        UiKit.Panel(card, UiKit.Card, 26f).outlineWidth = 2f;
-        UiKit.Label(UiKit.Rect(card, "behaviour caption", new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -100), new Vector2(-30, -20)), "رفتار رانندگی", 32, UiKit.Muted, TextAnchor.MiddleRight);
-        var presets = UiKit.Dropdown(UiKit.Rect(card, "behaviour", new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(30, -100), new Vector2(0, -20)),
-            BehaviorPreset.All.Select(PresetName), behaviour, nameof(setcarstate.setbhavior), rtl: true);
+        var card = DefaultControls.Rect(canvas, "exits", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-540, 40), new Vector2(-40, 470));
+        DefaultControls.Panel(card, Palette.Card, 26f).outlineWidth = 2f;
+        DefaultControls.Label(DefaultControls.Rect(card, "behaviour caption", new Vector2(0.5f, 1), Vector2.One, new Vector2(0, -100), new Vector2(-30, -20)), "رفتار رانندگی", 32, Palette.Muted, TextAnchor.MiddleRight);
+        var presets = DefaultControls.Dropdown(DefaultControls.Rect(card, "behaviour", new Vector2(0, 1), new Vector2(0.5f, 1), new Vector2(30, -100), new Vector2(0, -20)),
+            BehaviorPreset.All.Select(PresetName), behaviour, nameof(setcarstate.setbhavior), rtl: true, theme: Palette.Theme);
         presets.SetValueWithoutNotify(VehicleSceneManager.behaviorIndex);
 
-        UiKit.Label(UiKit.Rect(card, "heading", new Vector2(0, 1), Vector2.One, new Vector2(30, -176), new Vector2(-30, -112)), "رانندگی در شهر", 38, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Button(UiKit.Rect(card, SceneNames.City1, new Vector2(0, 1), Vector2.One, new Vector2(30, -284), new Vector2(-30, -186)), "شهر اول", UiKit.Accent, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City1);
-        UiKit.Button(UiKit.Rect(card, SceneNames.City2, new Vector2(0, 1), Vector2.One, new Vector2(30, -398), new Vector2(-30, -300)), "شهر بزرگ", UITheme.AccentDark, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City2);
+        DefaultControls.Label(DefaultControls.Rect(card, "heading", new Vector2(0, 1), Vector2.One, new Vector2(30, -176), new Vector2(-30, -112)), "رانندگی در شهر", 38, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Button(DefaultControls.Rect(card, SceneNames.City1, new Vector2(0, 1), Vector2.One, new Vector2(30, -284), new Vector2(-30, -186)), "شهر اول", Palette.Accent, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City1, theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(card, SceneNames.City2, new Vector2(0, 1), Vector2.One, new Vector2(30, -398), new Vector2(-30, -300)), "شهر بزرگ", Palette.AccentDark, 42, menu, nameof(GarageMenu.loadsin), SceneNames.City2, theme: Palette.Theme);
     }
 
     /// <summary>The package's presets by Persian name; one it adds later shows its own name.</summary>

@@ -2,6 +2,7 @@ using Laghzesh.Game.front;
 using Laghzesh.Game.garage;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.scenes.garage;
@@ -18,7 +19,7 @@ static class GarageScene
         var selection = CarSelection();
         OrbitCamera();
 
-        var canvas = UiKit.Canvas("garage canvas");
+        var canvas = DefaultControls.Canvas("garage canvas").gameObject;
         var garage = new GameObject("garage");
         var menu = garage.AddComponent<GarageMenu>();
         var chooser = garage.AddComponent<garagselect>();
