@@ -12,7 +12,8 @@ public sealed class ContentCache(string folder)
     public string Folder { get; } = folder;
 
     public string PackPath(string packName) => Path.Combine(Folder, packName + ".pack");
-    public string PartPath(string packName) => Path.Combine(Folder, packName + ".part");
+    /// <summary>This process's download in progress: two games sharing a data folder never write or delete each other's.</summary>
+    public string PartPath(string packName) => Path.Combine(Folder, $"{packName}.{Environment.ProcessId}.part");
     string NotePath(string packName) => Path.Combine(Folder, packName + ".sha256");
 
     /// <summary>The pack's bytes when the cached copy is whole; otherwise null and the reason.</summary>
@@ -43,9 +44,20 @@ public sealed class ContentCache(string folder)
     {
         File.Delete(NotePath(entry.Name));
         File.Move(PartPath(entry.Name), PackPath(entry.Name), overwrite: true);
-        var temp = NotePath(entry.Name) + ".tmp";
+        var temp = $"{NotePath(entry.Name)}.{Environment.ProcessId}.tmp";
         File.WriteAllText(temp, $"{entry.Size} {entry.Sha256.ToLowerInvariant()}\n");
         File.Move(temp, NotePath(entry.Name), overwrite: true);
+    }
+
+    /// <summary>Removes a cached pack that proved unusable, note first, so nothing of it counts any more.</summary>
+    internal void Evict(string packName)
+    {
+        foreach (var path in new[] { NotePath(packName), PackPath(packName) })
+        {
+            try { File.Delete(path); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
     }
 
     internal void DropPartial(string packName)

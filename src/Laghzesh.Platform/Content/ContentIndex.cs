@@ -20,6 +20,8 @@ public sealed record ContentIndex([property: JsonPropertyName("packs")] IReadOnl
     public const string FileName = "index.json";
     /// <summary>An index is a few lines; anything bigger is not one.</summary>
     public const int MaxBytes = 1 << 20;
+    /// <summary>The largest pack a source may declare: several times the biggest city, far below what would fill a disk.</summary>
+    public const long MaxPackBytes = 8L << 20;
 
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 

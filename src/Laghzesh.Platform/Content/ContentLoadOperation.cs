@@ -25,6 +25,8 @@ public sealed class ContentLoadOperation : AsyncOperation
     public string Error { get; private set; } = "";
     /// <summary>True when the request was dropped because another scene was loaded first (the player left).</summary>
     public bool Cancelled { get; internal set; }
+    /// <summary>True when the pack arrived whole but its scene could not be made from it (it has left the cache).</summary>
+    public bool PackRejected { get; internal set; }
     /// <summary>True when the pack came from the cache and nothing was downloaded.</summary>
     public bool FromCache => Fetch?.FromCache ?? false;
 

@@ -8,8 +8,11 @@ public abstract class ContentSource
     /// <summary>The source as the log shows it.</summary>
     public abstract string Description { get; }
 
-    /// <summary>Opens one file of the source for reading; the length is known when the source says it.</summary>
-    internal abstract Task<(Stream stream, long? length)> OpenAsync(string fileName, CancellationToken cancel);
+    /// <summary>
+    /// Opens one file of the source for reading; the length is known when the source says it. A source
+    /// that gives no answer within <paramref name="stallTimeout"/> fails.
+    /// </summary>
+    internal abstract Task<(Stream stream, long? length)> OpenAsync(string fileName, TimeSpan stallTimeout, CancellationToken cancel);
 
     public override string ToString() => Description;
 
@@ -68,7 +71,7 @@ public abstract class ContentSource
     {
         public override string Description => "file://" + folder;
 
-        internal override Task<(Stream, long?)> OpenAsync(string fileName, CancellationToken cancel)
+        internal override Task<(Stream, long?)> OpenAsync(string fileName, TimeSpan stallTimeout, CancellationToken cancel)
         {
             var stream = new FileStream(Path.Combine(folder, fileName), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, useAsync: true);
             return Task.FromResult<(Stream, long?)>((stream, stream.Length));
@@ -88,10 +91,19 @@ public abstract class ContentSource
 
         public override string Description => baseUri.ToString();
 
-        internal override async Task<(Stream, long?)> OpenAsync(string fileName, CancellationToken cancel)
+        internal override async Task<(Stream, long?)> OpenAsync(string fileName, TimeSpan stallTimeout, CancellationToken cancel)
         {
             var uri = new Uri(baseUri, Uri.EscapeDataString(fileName));
-            var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            // The connection and the response headers get the same limit as the body: a server that
+            // accepts and then says nothing must not hold the download for ever.
+            using var answer = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            answer.CancelAfter(stallTimeout);
+            HttpResponseMessage response;
+            try { response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, answer.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+            {
+                throw new ContentFetchException($"{uri} sent no answer for {stallTimeout.TotalSeconds:0} seconds");
+            }
             if (!response.IsSuccessStatusCode)
             {
                 response.Dispose();
@@ -105,3 +117,6 @@ public abstract class ContentSource
 
 /// <summary>A source could not deliver a file (an HTTP error status, a missing index entry).</summary>
 public sealed class ContentFetchException(string message) : Exception(message);
+
+/// <summary>A pack arrived whole but its scene cannot be made from it (damaged or crafted contents).</summary>
+public sealed class PackRejectedException(string message, Exception? inner = null) : Exception(message, inner);

@@ -13,10 +13,10 @@ public sealed class ContentSystem : IEngineSystem
     /// <summary>The folder of packs the build writes beside the program.</summary>
     public const string BuiltInFolderName = "content";
 
-    sealed class Request(ContentLoadOperation op, Task<byte[]> fetch, CancellationTokenSource cancel, PackScene pack, bool activate)
+    sealed class Request(ContentLoadOperation op, Task<Action<Scene>> fetch, CancellationTokenSource cancel, PackScene pack, bool activate)
     {
         public readonly ContentLoadOperation Op = op;
-        public readonly Task<byte[]> Fetch = fetch;
+        public readonly Task<Action<Scene>> Fetch = fetch;
         public readonly CancellationTokenSource Cancel = cancel;
         public readonly PackScene Pack = pack;
         public readonly bool ActivateOnLoad = activate;
@@ -71,7 +71,7 @@ public sealed class ContentSystem : IEngineSystem
         op.Fetch = fetch;
         var cancel = new CancellationTokenSource();
         var (src, cache, stall) = (allowDownload ? Source : null, Cache, StallTimeout);
-        var task = Task.Run(() => fetch.RunAsync(src, cache, pack!.PackName, allowDownload, stall, cancel.Token));
+        var task = Task.Run(() => fetch.RunAsync(src, cache, pack!, allowDownload, stall, cancel.Token));
         requests.Add(new Request(op, task, cancel, pack!, activateOnLoad));
         return op;
     }
@@ -95,7 +95,12 @@ public sealed class ContentSystem : IEngineSystem
         r.Op.Report();
         if (r.SceneLoad is { isDone: true })
         {
-            if (r.BuildFailed) Fail(r.Op, $"building '{r.Op.SceneName}' from its pack failed");
+            if (r.BuildFailed)
+            {
+                Cache.Evict(r.Pack.PackName);
+                r.Op.PackRejected = true;
+                Fail(r.Op, $"building '{r.Op.SceneName}' from its pack failed; the pack was removed from the cache");
+            }
             else
             {
                 Debug.Log($"Loaded '{r.Op.SceneName}' from pack '{r.Pack.PackName}'");
@@ -113,15 +118,17 @@ public sealed class ContentSystem : IEngineSystem
         }
         if (!r.Fetch.IsCompletedSuccessfully)
         {
-            Fail(r.Op, Describe(r.Fetch.Exception?.GetBaseException()));
+            var fault = r.Fetch.Exception?.GetBaseException();
+            r.Op.PackRejected = fault is PackRejectedException;
+            Fail(r.Op, Describe(fault));
             return;
         }
         if (!r.Op.allowSceneActivation) return;
-        var bytes = r.Fetch.Result;
-        if (!r.Op.FromCache) Debug.Log($"Downloaded pack '{r.Pack.PackName}' ({bytes.Length} bytes) from {Source}");
+        var build = r.Fetch.Result;
+        if (!r.Op.FromCache) Debug.Log($"Downloaded pack '{r.Pack.PackName}' ({r.Op.GetDownloadStatus().DownloadedBytes} bytes) from {Source}");
         r.SceneLoad = Engine.Current.RequestLoad(new SceneEntry(r.Op.SceneName, -1, scene =>
         {
-            try { r.Pack.Build(scene, bytes); }
+            try { build(scene); }
             catch { r.BuildFailed = true; throw; }
         }));
     }
@@ -134,7 +141,7 @@ public sealed class ContentSystem : IEngineSystem
 
     static string Describe(Exception? e) => e switch
     {
-        ContentFetchException f => f.Message,
+        ContentFetchException or PackRejectedException => e.Message,
         HttpRequestException h => "the connection failed: " + h.Message,
         IOException io => "reading or writing failed: " + io.Message,
         UnauthorizedAccessException u => "no permission: " + u.Message,

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Content;
 
@@ -16,7 +17,20 @@ sealed class PackFetch
     public long Total => Interlocked.Read(ref total);
     public bool FromCache { get; private set; }
 
-    public async Task<byte[]> RunAsync(ContentSource? source, ContentCache cache, string packName, bool allowDownload, TimeSpan stallTimeout, CancellationToken cancel)
+    /// <summary>Fetches the pack, then readies its scene from the bytes; a pack that cannot be readied leaves the cache.</summary>
+    public async Task<Action<Scene>> RunAsync(ContentSource? source, ContentCache cache, PackScene pack, bool allowDownload, TimeSpan stallTimeout, CancellationToken cancel)
+    {
+        var bytes = await FetchAsync(source, cache, pack.PackName, allowDownload, stallTimeout, cancel).ConfigureAwait(false);
+        try { return pack.Prepare(bytes); }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // The same bytes would fail again; the next attempt must ask the source anew.
+            cache.Evict(pack.PackName);
+            throw new PackRejectedException($"pack '{pack.PackName}' cannot be opened ({e.Message}); it was removed from the cache", e);
+        }
+    }
+
+    async Task<byte[]> FetchAsync(ContentSource? source, ContentCache cache, string packName, bool allowDownload, TimeSpan stallTimeout, CancellationToken cancel)
     {
         var cached = cache.ReadVerified(packName, out var problem);
         if (cached is not null)
@@ -31,8 +45,12 @@ sealed class PackFetch
 
         var entry = (await ReadIndexAsync(source, stallTimeout, cancel).ConfigureAwait(false)).Find(packName)
             ?? throw new ContentFetchException($"pack '{packName}' is not listed in {source}{ContentIndex.FileName}");
+        if (entry.Size > ContentIndex.MaxPackBytes)
+            throw new ContentFetchException($"the index declares '{packName}' as {entry.Size} bytes, above the limit of {ContentIndex.MaxPackBytes}");
         Interlocked.Exchange(ref total, entry.Size);
         Directory.CreateDirectory(cache.Folder);
+        if (FreeBytes(cache.Folder) is { } free && free < entry.Size + DiskReserveBytes)
+            throw new ContentFetchException($"not enough free disk space for '{packName}': {entry.Size} bytes needed, {free} free");
         try
         {
             await DownloadAsync(source, cache.PartPath(packName), entry, stallTimeout, cancel).ConfigureAwait(false);
@@ -46,9 +64,18 @@ sealed class PackFetch
         return cache.ReadVerified(packName, out problem) ?? throw new ContentFetchException(problem);
     }
 
+    /// <summary>Room left beside a pack, so a download never fills the disk the player's store lives on.</summary>
+    const long DiskReserveBytes = 16 << 20;
+
+    static long? FreeBytes(string folder)
+    {
+        try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    }
+
     static async Task<ContentIndex> ReadIndexAsync(ContentSource source, TimeSpan stallTimeout, CancellationToken cancel)
     {
-        var (stream, _) = await source.OpenAsync(ContentIndex.FileName, cancel).ConfigureAwait(false);
+        var (stream, _) = await source.OpenAsync(ContentIndex.FileName, stallTimeout, cancel).ConfigureAwait(false);
         await using (stream.ConfigureAwait(false))
         {
             var buffer = new MemoryStream();
@@ -65,7 +92,7 @@ sealed class PackFetch
 
     async Task DownloadAsync(ContentSource source, string partPath, PackEntry entry, TimeSpan stallTimeout, CancellationToken cancel)
     {
-        var (stream, length) = await source.OpenAsync(entry.FileName, cancel).ConfigureAwait(false);
+        var (stream, length) = await source.OpenAsync(entry.FileName, stallTimeout, cancel).ConfigureAwait(false);
         await using var input = stream.ConfigureAwait(false);
         if (length is { } l && l != entry.Size)
             throw new ContentFetchException($"the source offers {l} bytes of '{entry.Name}' but its index says {entry.Size}");

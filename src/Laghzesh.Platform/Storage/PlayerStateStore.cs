@@ -18,11 +18,20 @@ public sealed class PlayerStateStore : IDisposable
     /// <summary>What the player is told once when a damaged store file had to be replaced.</summary>
     public const string ResetMessage = "فایل ذخیره آسیب دیده بود؛ تنظیمات و پیشرفت بازی از نو شروع شد.";
 
+    /// <summary>What the player is told once when the store cannot be written: the folder or the disk refuses.</summary>
+    public const string NotSavingMessage = "پیشرفت بازی ذخیره نمی‌شود؛ پوشهٔ داده قابل نوشتن نیست یا دیسک پر است.\nProgress is not being saved.";
+
     readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 
     readonly Dictionary<string, Entry> values = new();
     readonly StoreDatabase database;
     bool writeFailing;
+
+    /// <summary>Raised once, at the first write that did not reach the file.</summary>
+    public event Action<string>? WriteFailed;
+
+    /// <summary>Why the player's progress is not being kept (an unusable folder, a failed write), or null while it is.</summary>
+    public string? Trouble { get; private set; }
 
     PlayerStateStore(StoreDatabase database, IEnumerable<StoreDatabase.Row> rows)
     {
@@ -64,6 +73,8 @@ public sealed class PlayerStateStore : IDisposable
         try
         {
             Directory.CreateDirectory(dataFolder);
+            // SQLite folds a left-over log into the file as it opens it, so the bytes as found are kept until the file proves ours.
+            var found = DamagedFile.KeepAsFound(path);
             try
             {
                 var database = StoreDatabase.OpenFile(path, out var rows);
@@ -71,7 +82,7 @@ public sealed class PlayerStateStore : IDisposable
             }
             catch (StoreDamagedException damage)
             {
-                var moved = DamagedFile.MoveAside(path, now);
+                var moved = DamagedFile.MoveAside(path, now, found);
                 Debug.LogError($"Player state file {path} is damaged ({damage.Message}); moved it to {moved} and started a new one");
                 var database = StoreDatabase.OpenFile(path, out var rows);
                 return new PlayerStateStore(database, rows) { FilePath = path, ResetNotice = ResetMessage, DamagedFileMovedTo = moved };
@@ -80,7 +91,9 @@ public sealed class PlayerStateStore : IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or StoreDamagedException)
         {
             Debug.LogError($"Player state file {path} can't be opened ({e.Message}); this run's progress will not be kept");
-            return OpenInMemory();
+            var store = OpenInMemory();
+            store.Trouble = NotSavingMessage;
+            return store;
         }
     }
 
@@ -95,9 +108,10 @@ public sealed class PlayerStateStore : IDisposable
         return entry is not null;
     }
 
-    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null), value);
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null), (double)value);
-    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""), value ?? "");
+    /// <summary>Sets the value for this run; true when it also reached the file (or the store lives in memory).</summary>
+    public bool SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null), value);
+    public bool SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null), (double)value);
+    public bool SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""), value ?? "");
 
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => values.ContainsKey(key ?? throw new ArgumentNullException(nameof(key)));
@@ -105,36 +119,43 @@ public sealed class PlayerStateStore : IDisposable
     Entry? Find(string key, Kind kind) =>
         values.TryGetValue(key ?? throw new ArgumentNullException(nameof(key)), out var e) && e.Kind == kind ? e : null;
 
-    void Set(string key, Entry entry, object stored)
+    bool Set(string key, Entry entry, object stored)
     {
         ArgumentNullException.ThrowIfNull(key);
         // Same type and value: the file already holds it, so behaviours that set every frame cost nothing.
-        if (values.TryGetValue(key, out var old) && SameValue(old, entry)) return;
+        if (values.TryGetValue(key, out var old) && SameValue(old, entry)) return true;
         values[key] = entry;
-        Write(key, () => database.Set(key, entry.Kind, stored));
+        return Write(key, () => database.Set(key, entry.Kind, stored));
     }
 
     static bool SameValue(Entry a, Entry b) =>
         a.Kind == b.Kind && a.Int == b.Int && a.Text == b.Text && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float);
 
     /// <summary>Stores a saved object record under a key (the save package's table in the same file).</summary>
-    internal void SaveRecord(string key, string data) => Write(key, () => database.SaveRecord(key, data));
+    internal bool SaveRecord(string key, string data) => Write(key, () => database.SaveRecord(key, data));
     internal string? LoadRecord(string key) => Read(key, () => database.LoadRecord(key));
     internal bool HasRecord(string key) => Read(key, () => database.HasRecord(key));
-    internal void DeleteRecord(string key) => Write(key, () => database.DeleteRecord(key));
+    internal bool DeleteRecord(string key) => Write(key, () => database.DeleteRecord(key));
 
-    void Write(string key, Action write)
+    bool Write(string key, Action write)
     {
         try
         {
             write();
             writeFailing = false;
+            return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             // Logged once per run of failures: a full disk would otherwise flood the log every frame.
             if (!writeFailing) Debug.LogError($"Player state: writing '{key}' failed ({e.Message}); the value is kept for this run only");
             writeFailing = true;
+            if (Trouble is null)
+            {
+                Trouble = NotSavingMessage;
+                WriteFailed?.Invoke(e.Message);
+            }
+            return false;
         }
     }
 

@@ -47,13 +47,12 @@ sealed class StoreDatabase : IDisposable
                 // Everything is checked before the first write, so a file found unusable is moved aside unchanged.
                 var check = Scalar(connection, "PRAGMA quick_check") as string;
                 if (check != "ok") throw new StoreDamagedException($"integrity check: {check}");
-                var tables = Tables(connection);
-                if (tables.Contains("saves")) Execute(connection, "SELECT key, data FROM saves LIMIT 0");
-                rows = tables.Contains("prefs") ? ReadRows(connection) : [];
+                bool ours = CheckOurs(connection, out bool marked);
+                rows = ours ? ReadRows(connection) : [];
                 // WAL with NORMAL sync: a commit is in the file once it returns, so a killed process
                 // loses nothing; only a power cut may drop the last commits, never corrupt the file.
                 Execute(connection,
-                    "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;" +
+                    "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;" + (marked ? "" : $"PRAGMA application_id={ApplicationId};") +
                     "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value);" +
                     "CREATE TABLE IF NOT EXISTS saves (key TEXT PRIMARY KEY NOT NULL, data TEXT NOT NULL);");
             }
@@ -72,14 +71,41 @@ sealed class StoreDatabase : IDisposable
         }
     }
 
-    static HashSet<string> Tables(SqliteConnection connection)
+    /// <summary>Marks the file as this game's store ("LGHZ"), so another program's database is never taken for one.</summary>
+    const long ApplicationId = 0x4C47485A;
+
+    static readonly (string table, string columns)[] Schema = [("prefs", "key,type,value"), ("saves", "key,data")];
+
+    /// <summary>
+    /// True when the file holds our store; false when it is empty (a new store). Anything else (another
+    /// program's database, a table of another shape or kind, a log replayed from another file) is damage.
+    /// </summary>
+    static bool CheckOurs(SqliteConnection connection, out bool marked)
     {
-        var names = new HashSet<string>();
+        long id = Scalar(connection, "PRAGMA application_id") is long l ? l : 0;
+        // A store already marked is opened without writing, so it opens on a full disk too.
+        marked = id == ApplicationId;
+        long objects = Scalar(connection, "SELECT count(*) FROM sqlite_master") is long n ? n : 0;
+        if (id == 0 && objects == 0) return false;
+        if (id != 0 && id != ApplicationId) throw new StoreDamagedException($"the file belongs to another program (application id {id})");
+        foreach (var (table, columns) in Schema)
+        {
+            var kind = Scalar(connection, $"SELECT type FROM sqlite_master WHERE name = '{table}'") as string;
+            if (kind != "table") throw new StoreDamagedException(kind is null ? $"it has no '{table}' table" : $"'{table}' is a {kind}, not a table");
+            var found = string.Join(',', Column(connection, $"SELECT name FROM pragma_table_info('{table}') ORDER BY cid"));
+            if (found != columns) throw new StoreDamagedException($"'{table}' has the columns ({found}) instead of ({columns})");
+        }
+        return true;
+    }
+
+    static List<string> Column(SqliteConnection connection, string sql)
+    {
+        var values = new List<string>();
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT name FROM sqlite_master WHERE name IN ('prefs', 'saves')";
+        cmd.CommandText = sql;
         using var reader = cmd.ExecuteReader();
-        while (reader.Read()) names.Add(reader.GetString(0));
-        return names;
+        while (reader.Read()) values.Add(reader.GetString(0));
+        return values;
     }
 
     static List<Row> ReadRows(SqliteConnection connection)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Laghzesh.Game.scenes.city;
 
 namespace Laghzesh.Game.Tests.city;
@@ -34,6 +35,43 @@ public class CityPackTests
         Assert.True(e.Message.Contains(reason), $"{what}: {e.Message}");
     }
 
+    /// <summary>Packs that pass every checksum but were written with contents no real city has.</summary>
+    public static TheoryData<string, Action<CityLayout>, string> Crafted => new()
+    {
+        { "an unknown building style", c => c.Buildings[0] = c.Buildings[0] with { Style = (BuildingStyle)200 }, "unknown BuildingStyle 200" },
+        { "an unknown prop kind", c => c.Props[0] = c.Props[0] with { Kind = (PropKind)77 }, "unknown PropKind 77" },
+        { "an unknown area kind", c => c.AreaKinds[0] = (AreaKind)9, "unknown AreaKind 9" },
+        { "300,000 buildings", c => c.Buildings.AddRange(Enumerable.Repeat(c.Buildings[0], 300_000)), "above the 32768" },
+        { "a building far outside", c => c.Buildings[0] = c.Buildings[0] with { Position = new Vector3(1e7f, 0, 0) }, "outside the city" },
+        { "a negative building size", c => c.Buildings[0] = c.Buildings[0] with { Size = new Vector3(-5, 10, 10) }, "size of -5" },
+        { "a prop under the ground", c => c.Props[0] = c.Props[0] with { Position = new Vector3(0, -5000, 0) }, "outside the city" },
+        { "a road to a missing junction", c => c.Roads.Segments[0] = c.Roads.Segments[0] with { To = 99_999 }, "joins junctions" },
+        { "a road of 1000 lanes", c => c.Roads.Segments[0] = c.Roads.Segments[0] with { LanesPerDirection = 1000 }, "1000 lanes" },
+        { "a city without ground", c => c.Size = 0, "size 0" },
+        { "six zones", c => c.Zones.RemoveAt(0), "6 zones" },
+        { "a long name", c => c.PlayerStart = c.PlayerStart with { Name = new string('x', 5000) }, "5000 characters" },
+    };
+
+    [Theory, MemberData(nameof(Crafted))]
+    public void A_crafted_pack_is_refused_before_anything_is_built(string what, Action<CityLayout> craft, string reason)
+    {
+        var city = CityLayouts.City1Layout();
+        craft(city);
+        var e = Assert.Throws<CityPackException>(() => CityPack.Read(CityPack.Write(city)));
+        Assert.True(e.Message.Contains(reason), $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void Both_real_cities_are_within_the_limits()
+    {
+        foreach (var city in new[] { CityLayouts.City1Layout(), CityLayouts.City2Layout() })
+        {
+            var pack = CityPack.Write(city);
+            Assert.Equal(pack, CityPack.Write(CityPack.Read(pack)));
+            Assert.True(pack.Length * 4 < Laghzesh.Platform.Content.ContentIndex.MaxPackBytes, $"{city.Name}: {pack.Length} bytes");
+        }
+    }
+
     static byte[] With(byte[] pack, int index, byte value)
     {
         var copy = (byte[])pack.Clone();
@@ -62,7 +100,7 @@ public class CityPackSceneTests
         using var host = new Laghzesh.Platform.Hosting.HeadlessHost(CityContent.Register);
         var entry = host.Engine.System<Laghzesh.Platform.Content.ContentCatalog>().Find(CityLayouts.City2)!;
         var pack = entry.Produce();
-        host.Engine.BuildScene(() => entry.Build(host.Engine.ActiveScene, pack));
+        host.Engine.BuildScene(() => entry.Prepare(pack)(host.Engine.ActiveScene));
         Assert.NotNull(Laghzesh.Platform.Core.GameObject.Find("roadfidertr"));
         Assert.Empty(host.Errors);
     }

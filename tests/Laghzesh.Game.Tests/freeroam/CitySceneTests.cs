@@ -21,7 +21,7 @@ public class CitySceneTests
         if (host.Engine.System<ContentCatalog>().Find(name) is { } pack)
         {
             var bytes = pack.Produce();
-            host.Engine.BuildScene(() => pack.Build(host.Engine.ActiveScene, bytes));
+            host.Engine.BuildScene(() => pack.Prepare(bytes)(host.Engine.ActiveScene));
         }
         else host.LoadScene(name);
         return host;

@@ -193,4 +193,87 @@ public class ContentSystemTests
         Assert.Equal(ContentStatus.Failed, op.Status);
         Assert.Contains(f.Host.Errors, e => e.Contains("bad pack"));
     }
+
+    public static TheoryData<string> SilentFiles => new() { ContentIndex.FileName, ContentFixture.Scene + ".pack" };
+
+    [Theory, MemberData(nameof(SilentFiles))]
+    public void A_server_that_accepts_and_never_answers_fails_after_the_stall_limit(string silentFile)
+    {
+        using var f = new ContentFixture();
+        using var server = new PackServer();
+        f.Serve(server);
+        server.Set(silentFile, new PackServer.Route([], Silent: true));
+        f.Content.StallTimeout = TimeSpan.FromSeconds(1);
+
+        var op = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.RunUntilDone(op, seconds: 10);
+
+        Assert.Equal(ContentStatus.Failed, op.Status);
+        Assert.Contains("sent no answer for 1 seconds", op.Error);
+        Assert.False(File.Exists(f.Cache.PartPath(ContentFixture.Scene)));
+        Assert.Contains(f.Host.Errors, e => e.StartsWith("Loading 'packtown' failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Leaving_while_the_server_keeps_silent_ends_the_request_at_once()
+    {
+        using var f = new ContentFixture();
+        using var server = new PackServer();
+        f.Serve(server);
+        server.Set(ContentIndex.FileName, new PackServer.Route([], Silent: true));
+        var op = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.Host.RunFrames(3);
+
+        SceneManager.LoadScene("start");
+        f.RunUntilDone(op, seconds: 5);
+
+        Assert.True(op.Cancelled);
+        Assert.Equal("start", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_declared_size_above_the_limit_is_refused_before_the_pack_is_asked_for()
+    {
+        using var f = new ContentFixture();
+        using var server = new PackServer();
+        f.Serve(server, listed: f.Entry with { Size = ContentIndex.MaxPackBytes + 1 });
+
+        var op = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.RunUntilDone(op);
+
+        Assert.Equal(ContentStatus.Failed, op.Status);
+        Assert.Contains("above the limit", op.Error);
+        Assert.Equal(1, server.Requests);
+        Assert.False(File.Exists(f.Cache.PartPath(ContentFixture.Scene)));
+    }
+
+    [Fact]
+    public void A_whole_pack_that_cannot_be_opened_leaves_the_cache_and_the_next_attempt_downloads_again()
+    {
+        using var f = new ContentFixture();
+        const byte Bad = 0xBA;
+        f.Host.Engine.System<ContentCatalog>().Register(new PackScene(ContentFixture.Scene, ContentFixture.Scene, () => f.Pack, bytes =>
+            bytes[0] == Bad ? throw new InvalidDataException("an unknown kind") : _ => new GameObject("packtown-root")));
+        using var server = new PackServer();
+        f.Pack[0] = Bad;
+        f.Serve(server);
+
+        var rejected = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.RunUntilDone(rejected);
+        Assert.Equal(ContentStatus.Failed, rejected.Status);
+        Assert.True(rejected.PackRejected);
+        Assert.Contains("an unknown kind", rejected.Error);
+        Assert.False(File.Exists(f.Cache.PackPath(ContentFixture.Scene)));
+        Assert.False(f.PackBuilt);
+
+        f.Pack[0] = 0;
+        f.Serve(server);
+        int before = server.Requests;
+        var again = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.RunUntilDone(again);
+        Assert.Equal(ContentStatus.Succeeded, again.Status);
+        Assert.False(again.FromCache);
+        Assert.Equal(before + 2, server.Requests);
+        Assert.True(f.PackBuilt);
+    }
 }

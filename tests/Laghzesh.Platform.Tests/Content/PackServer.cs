@@ -6,11 +6,11 @@ namespace Laghzesh.Platform.Tests.Content;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for download tests: serves files slowly in chunks and can
-/// answer 404 or drop the connection part-way through a body.
+/// answer 404, drop the connection part-way through a body, or accept and never answer.
 /// </summary>
 public sealed class PackServer : IDisposable
 {
-    public sealed record Route(byte[] Body, int Status = 200, long? DropAfter = null, long? ClaimedLength = null);
+    public sealed record Route(byte[] Body, int Status = 200, long? DropAfter = null, long? ClaimedLength = null, bool Silent = false);
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
@@ -52,6 +52,11 @@ public sealed class PackServer : IDisposable
             Interlocked.Increment(ref Requests);
             Route? route;
             lock (routes) route = routes.GetValueOrDefault(path);
+            if (route is { Silent: true })
+            {
+                await Task.Delay(Timeout.Infinite, stop.Token);
+                return;
+            }
             if (route is null || route.Status != 200)
             {
                 int status = route?.Status ?? 404;

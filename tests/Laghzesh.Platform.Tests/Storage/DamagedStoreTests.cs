@@ -7,7 +7,11 @@ namespace Laghzesh.Platform.Tests.Storage;
 public class DamagedStoreTests
 {
     /// <summary>Ways a store file can be unusable, each writing the bad file into the folder.</summary>
-    public static TheoryData<string> Damages => new() { "random bytes", "text file", "truncated database", "scrambled pages", "someone else's database" };
+    public static TheoryData<string> Damages => new()
+    {
+        "random bytes", "text file", "truncated database", "scrambled pages", "someone else's database",
+        "another program's database", "prefs is a view", "a journal of another database",
+    };
 
     static void Damage(string kind, string path)
     {
@@ -42,7 +46,40 @@ public class DamagedStoreTests
                     cmd.ExecuteNonQuery();
                 }
                 break;
+            case "another program's database":
+                Sql(path, "PRAGMA application_id = 1234; CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value);" +
+                          "CREATE TABLE saves (key TEXT PRIMARY KEY NOT NULL, data TEXT NOT NULL);");
+                break;
+            case "prefs is a view":
+                Sql(path, "CREATE TABLE saves (key TEXT PRIMARY KEY NOT NULL, data TEXT NOT NULL); CREATE VIEW prefs AS SELECT key, 0 AS type, data AS value FROM saves;");
+                break;
+            case "a journal of another database":
+                WriteManyKeys(path);
+                File.Copy(ForeignJournal(path), path + "-wal");
+                break;
         }
+    }
+
+    static void Sql(string path, string sql)
+    {
+        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>The write-ahead log of an unrelated database, copied while its writer still held it (as a crash leaves it).</summary>
+    static string ForeignJournal(string beside)
+    {
+        var other = beside + ".other";
+        using var c = new SqliteConnection($"Data Source={other};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode=WAL; CREATE TABLE scores (who TEXT, points INTEGER); INSERT INTO scores VALUES ('x', 1);";
+        cmd.ExecuteNonQuery();
+        File.Copy(other + "-wal", other + ".journal");
+        return other + ".journal";
     }
 
     static void WriteManyKeys(string path)

@@ -19,7 +19,21 @@ public static class CityContent
         });
         engine.Scenes.Register(CityLayouts.City1, _ => CityScene.Build(CityLayouts.City1Layout()));
         engine.System<ContentCatalog>().Register(new PackScene(CityLayouts.City2, CityLayouts.City2,
-            () => CityPack.Write(CityLayouts.City2Layout()), (scene, pack) => BuildFromPack(scene.name, pack)));
+            () => CityPack.Write(CityLayouts.City2Layout()), pack => Prepare(pack)));
+    }
+
+    /// <summary>
+    /// Reads and checks a whole pack (off the main thread; throws <see cref="CityPackException"/> on a bad
+    /// one) and returns the builder of the city, with <paramref name="finish"/> run on the built city.
+    /// </summary>
+    public static Action<Scene> Prepare(byte[] pack, Action<BuiltCity>? finish = null)
+    {
+        var layout = CityPack.Read(pack);
+        return _ =>
+        {
+            var city = CityScene.Build(layout);
+            finish?.Invoke(city);
+        };
     }
 
     /// <summary>Checks the whole pack before building anything, so a bad pack leaves the scene empty.</summary>

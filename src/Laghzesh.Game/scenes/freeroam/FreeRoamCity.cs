@@ -18,7 +18,7 @@ public static class FreeRoamCity
         engine.Scenes.Register(CityLayouts.City1, _ => Build(CityScene.Build(CityLayouts.City1Layout())));
         var catalog = engine.System<ContentCatalog>();
         if (catalog.Find(CityLayouts.City2) is { } pack)
-            catalog.Register(pack with { Build = (scene, bytes) => Build(CityContent.BuildFromPack(scene.name, bytes)) });
+            catalog.Register(pack with { Prepare = bytes => CityContent.Prepare(bytes, city => Build(city)) });
     }
 
     public static FreeRoamHud.Parts Build(BuiltCity city)
