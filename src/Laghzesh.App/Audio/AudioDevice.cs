@@ -26,6 +26,12 @@ public sealed class AudioDevice : IHostPart
         engine.System<AudioSystem>().Backend = device;
     }
 
+    /// <summary>After the tick: the levels the frame set are heard now, not a frame later.</summary>
+    public void Paint(Engine engine)
+    {
+        if (device is not null) engine.System<AudioSystem>().SendLevels();
+    }
+
     public void Close()
     {
         if (device is null) return;

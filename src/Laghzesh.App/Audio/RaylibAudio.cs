@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Laghzesh.Platform.Audio;
 using Raylib_cs;
 using EngineDebug = Laghzesh.Platform.Core.Debug;
@@ -6,171 +5,168 @@ using EngineDebug = Laghzesh.Platform.Core.Debug;
 namespace Laghzesh.App.Audio;
 
 /// <summary>
-/// The engine's audio on raylib's device: a file clip plays as a music stream decoded from disk, a clip of
-/// stored samples as a music stream of an in-memory WAV, a clip made by a reader as a raw stream fed every
-/// frame. Pitch changes apply at once, so a car's engine note follows its revs. One-shots are sounds.
+/// The engine's audio on raylib's device. Clips of stored samples (engine notes, effects) are mixed where
+/// the device asks for sound (<see cref="SampleMixer"/>); a file clip (music) plays as a stream decoded from
+/// disk; a clip made by a reader as a raw stream fed every frame. Both streams hold more than the longest
+/// frame the engine allows, so a slow frame never leaves them empty.
 /// </summary>
 sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    const int StreamFrames = 2048;
+    /// <summary>Frames per stream buffer: half a second, more than the longest frame (a third of a second).</summary>
+    static uint StreamFrames(int rate) => (uint)(rate / 2);
 
-    sealed class Voice
+    abstract class Voice { }
+
+    sealed class Mixed(SampleMixer.Voice voice) : Voice { public readonly SampleMixer.Voice voice = voice; }
+
+    sealed class Streamed : Voice { public Music music; }
+
+    sealed class Generated : Voice
     {
-        public Music music;
         public AudioStream stream;
-        public GCHandle pin;
         public AudioClip clip = null!;
-        public float[]? buffer;
-        public bool loop;
+        public float[] buffer = null!;
     }
 
-    sealed class Shot { public Sound sound; public readonly List<Sound> aliases = new(); }
-
+    readonly SampleMixer mixer = new();
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<AudioClip, (int version, byte[] wav)> wavs = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<AudioClip, Shot> shots = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioClip, Sound> fileShots = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<AudioClip> undecodable = new(ReferenceEqualityComparer.Instance);
 
     public void Play(AudioSource source, AudioClip clip, float fromSeconds, bool loop)
     {
         Stop(source);
         if (clip.loadState == AudioDataLoadState.Failed || clip.samples == 0) return;
-        var v = new Voice { clip = clip, loop = loop };
-        if (clip.reader is not null)
-        {
-            Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-            v.stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
-            v.buffer = new float[StreamFrames * clip.channels];
-            clip.positionReader?.Invoke((int)(fromSeconds * clip.frequency));
-            Raylib.PlayAudioStream(v.stream);
-        }
-        else
-        {
-            if (clip.path is { } file) v.music = Raylib.LoadMusicStream(file);
-            else
-            {
-                // The decoder reads the WAV where it lies, so it stays pinned while the stream lives.
-                v.pin = GCHandle.Alloc(Wav(clip), GCHandleType.Pinned);
-                var bytes = (byte[])v.pin.Target!;
-                fixed (byte* type = ".wav\0"u8) v.music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)v.pin.AddrOfPinnedObject(), bytes.Length);
-            }
-            if (!Raylib.IsMusicValid(v.music))
-            {
-                if (v.pin.IsAllocated) v.pin.Free();
-                if (undecodable.Add(clip)) EngineDebug.LogError($"audio file {clip.path ?? clip.name} could not be decoded; it plays as silence");
-                return;
-            }
-            v.music.Looping = loop;
-            Raylib.PlayMusicStream(v.music);
-            if (fromSeconds > 0) Raylib.SeekMusicStream(v.music, fromSeconds);
-        }
-        voices[source] = v;
+        Voice? v = clip.reader is not null ? Generate(clip, fromSeconds)
+            : clip.path is { } file ? Stream(clip, file, fromSeconds, loop)
+            : mixer.Start(clip, fromSeconds, loop, 0f, 1f, 0f) is { } m ? new Mixed(m) : null;
+        if (v is not null) voices[source] = v;
     }
 
-    byte[] Wav(AudioClip clip)
+    Generated Generate(AudioClip clip, float fromSeconds)
     {
-        if (wavs.TryGetValue(clip, out var w) && w.version == clip.Version) return w.wav;
-        var wav = WavEncoder.Encode(clip);
-        wavs[clip] = (clip.Version, wav);
-        return wav;
+        uint frames = StreamFrames(clip.frequency);
+        Raylib.SetAudioStreamBufferSizeDefault((int)frames);
+        var g = new Generated { clip = clip, stream = Raylib.LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels), buffer = new float[frames * clip.channels] };
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        clip.positionReader?.Invoke((int)(fromSeconds * clip.frequency));
+        Raylib.PlayAudioStream(g.stream);
+        return g;
+    }
+
+    Streamed? Stream(AudioClip clip, string file, float fromSeconds, bool loop)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault((int)StreamFrames(Math.Max(8000, clip.frequency)));
+        var s = new Streamed { music = Raylib.LoadMusicStream(file) };
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsMusicValid(s.music))
+        {
+            if (undecodable.Add(clip)) EngineDebug.LogError($"audio file {file} could not be decoded; it plays as silence");
+            return null;
+        }
+        s.music.Looping = loop;
+        // Silent until the engine sends its level, which it does in the same frame.
+        Raylib.SetMusicVolume(s.music, 0f);
+        Raylib.PlayMusicStream(s.music);
+        if (fromSeconds > 0) Raylib.SeekMusicStream(s.music, fromSeconds);
+        return s;
     }
 
     public void Stop(AudioSource source)
     {
         if (!voices.Remove(source, out var v)) return;
-        if (v.buffer is not null) Raylib.UnloadAudioStream(v.stream);
-        else
+        switch (v)
         {
-            Raylib.StopMusicStream(v.music);
-            Raylib.UnloadMusicStream(v.music);
+            case Mixed m: mixer.Stop(m.voice); break;
+            case Streamed s:
+                Raylib.StopMusicStream(s.music);
+                Raylib.UnloadMusicStream(s.music);
+                break;
+            case Generated g: Raylib.UnloadAudioStream(g.stream); break;
         }
-        if (v.pin.IsAllocated) v.pin.Free();
     }
 
     public void SetPaused(AudioSource source, bool paused)
     {
         if (!voices.TryGetValue(source, out var v)) return;
-        if (v.buffer is not null) { if (paused) Raylib.PauseAudioStream(v.stream); else Raylib.ResumeAudioStream(v.stream); }
-        else if (paused) Raylib.PauseMusicStream(v.music);
-        else Raylib.ResumeMusicStream(v.music);
+        switch (v)
+        {
+            case Mixed m: mixer.SetPaused(m.voice, paused); break;
+            case Streamed s when paused: Raylib.PauseMusicStream(s.music); break;
+            case Streamed s: Raylib.ResumeMusicStream(s.music); break;
+            case Generated g when paused: Raylib.PauseAudioStream(g.stream); break;
+            case Generated g: Raylib.ResumeAudioStream(g.stream); break;
+        }
     }
 
     public void Seek(AudioSource source, float seconds)
     {
         if (!voices.TryGetValue(source, out var v)) return;
-        if (v.buffer is not null) v.clip.positionReader?.Invoke((int)(seconds * v.clip.frequency));
-        else Raylib.SeekMusicStream(v.music, seconds);
+        switch (v)
+        {
+            case Mixed m: mixer.Seek(m.voice, seconds); break;
+            case Streamed s: Raylib.SeekMusicStream(s.music, seconds); break;
+            case Generated g: g.clip.positionReader?.Invoke((int)(seconds * g.clip.frequency)); break;
+        }
     }
 
-    public void SetLevels(AudioSource source, float volume, float pitch)
+    public void SetLevels(AudioSource source, float volume, float pitch, float pan)
     {
         if (!voices.TryGetValue(source, out var v)) return;
-        // A pitch of 0 would stall the stream; the engine's clock holds still instead.
+        // A pitch of 0 would stall a stream; the engine's clock holds still instead.
         pitch = MathF.Max(0.05f, pitch);
-        if (v.buffer is not null) { Raylib.SetAudioStreamVolume(v.stream, volume); Raylib.SetAudioStreamPitch(v.stream, pitch); }
-        else { Raylib.SetMusicVolume(v.music, volume); Raylib.SetMusicPitch(v.music, pitch); }
+        switch (v)
+        {
+            case Mixed m: mixer.Set(m.voice, volume, pitch, pan); break;
+            case Streamed s:
+                Raylib.SetMusicVolume(s.music, volume);
+                Raylib.SetMusicPitch(s.music, pitch);
+                // raylib's pan runs from 0 (right) to 1 (left), 0.5 centred.
+                Raylib.SetMusicPan(s.music, 0.5f - 0.5f * pan);
+                break;
+            case Generated g:
+                Raylib.SetAudioStreamVolume(g.stream, volume);
+                Raylib.SetAudioStreamPitch(g.stream, pitch);
+                Raylib.SetAudioStreamPan(g.stream, 0.5f - 0.5f * pan);
+                break;
+        }
     }
 
-    public void PlayOneShot(AudioClip clip, float volume, float pitch)
+    public void PlayOneShot(AudioClip clip, float volume, float pitch, float pan)
     {
         if (clip.loadState == AudioDataLoadState.Failed || clip.samples == 0 || clip.reader is not null) return;
-        if (!shots.TryGetValue(clip, out var shot))
+        if (clip.path is null)
         {
-            shot = new Shot();
-            if (clip.path is { } file) shot.sound = Raylib.LoadSound(file);
-            else
-            {
-                var wav = Wav(clip);
-                fixed (byte* type = ".wav\0"u8)
-                fixed (byte* data = wav)
-                {
-                    var wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, wav.Length);
-                    shot.sound = Raylib.LoadSoundFromWave(wave);
-                    Raylib.UnloadWave(wave);
-                }
-            }
-            shots[clip] = shot;
+            mixer.Start(clip, 0f, false, volume, MathF.Max(0.05f, pitch), pan);
+            return;
         }
-        if (!Raylib.IsSoundValid(shot.sound)) return;
-        // Overlapping plays of one sound use aliases that share its samples.
-        var play = shot.sound;
-        if (Raylib.IsSoundPlaying(play))
-        {
-            play = shot.aliases.FirstOrDefault(a => !Raylib.IsSoundPlaying(a));
-            if (play.FrameCount == 0)
-            {
-                if (shot.aliases.Count >= 6) return;
-                play = Raylib.LoadSoundAlias(shot.sound);
-                shot.aliases.Add(play);
-            }
-        }
-        Raylib.SetSoundVolume(play, volume);
-        Raylib.SetSoundPitch(play, MathF.Max(0.05f, pitch));
-        Raylib.PlaySound(play);
+        if (!fileShots.TryGetValue(clip, out var sound)) fileShots[clip] = sound = Raylib.LoadSound(clip.path);
+        if (!Raylib.IsSoundValid(sound)) return;
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPitch(sound, MathF.Max(0.05f, pitch));
+        Raylib.SetSoundPan(sound, 0.5f - 0.5f * pan);
+        Raylib.PlaySound(sound);
     }
 
     public void Update()
     {
         foreach (var v in voices.Values)
         {
-            if (v.buffer is null) { Raylib.UpdateMusicStream(v.music); continue; }
-            while (Raylib.IsAudioStreamProcessed(v.stream))
-            {
-                v.clip.reader!(v.buffer);
-                fixed (float* p = v.buffer) Raylib.UpdateAudioStream(v.stream, p, StreamFrames);
-            }
+            if (v is Streamed s) Raylib.UpdateMusicStream(s.music);
+            else if (v is Generated g)
+                while (Raylib.IsAudioStreamProcessed(g.stream))
+                {
+                    g.clip.reader!(g.buffer);
+                    fixed (float* p = g.buffer) Raylib.UpdateAudioStream(g.stream, p, g.buffer.Length / g.clip.channels);
+                }
         }
     }
 
     public void Dispose()
     {
         foreach (var s in voices.Keys.ToArray()) Stop(s);
-        foreach (var shot in shots.Values)
-        {
-            foreach (var a in shot.aliases) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(shot.sound);
-        }
-        shots.Clear();
-        wavs.Clear();
+        foreach (var sound in fileShots.Values) Raylib.UnloadSound(sound);
+        fileShots.Clear();
+        mixer.Dispose();
     }
 }

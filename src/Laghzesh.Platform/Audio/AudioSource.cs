@@ -18,12 +18,14 @@ public sealed class AudioSource : MonoBehaviour
     public float spatialBlend;
     public float minDistance = 1f;
     public float maxDistance = 500f;
+    /// <summary>Music follows only its own volume; effects also follow the player's effects volume.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
     [SerializeField] float volumeValue = 1f, pitchValue = 1f;
 
     bool playing, paused;
     float clock, startDelay, oneShotsLeft;
     AudioClip? playingClip;
-    internal float sentVolume = -1f, sentPitch = -1f;
+    internal float sentVolume = -1f, sentPitch = -1f, sentPan;
     internal bool pausedByCode => paused;
 
     public float volume { get => volumeValue; set => volumeValue = float.IsFinite(value) ? Mathf.Clamp01(value) : volumeValue; }
@@ -68,6 +70,8 @@ public sealed class AudioSource : MonoBehaviour
         paused = false;
         clock = 0f;
         startDelay = delay;
+        // A new voice knows no levels yet, so they are sent again.
+        sentVolume = sentPitch = -1f;
         System.Add(this);
         if (delay <= 0f) System.Backend.Play(this, c, 0f, loop);
     }
@@ -101,7 +105,7 @@ public sealed class AudioSource : MonoBehaviour
         if (oneShot is null || !isActiveAndEnabled) return;
         System.Add(this);
         oneShotsLeft = MathF.Max(oneShotsLeft, oneShot.length / MathF.Max(0.01f, pitchValue));
-        System.Backend.PlayOneShot(oneShot, Loudness(System) * Mathf.Clamp01(volumeScale), pitchValue);
+        System.Backend.PlayOneShot(oneShot, Loudness(System) * Mathf.Clamp01(volumeScale), pitchValue, Pan(System));
     }
 
     /// <summary>Plays a clip once at a point in the world, from a temporary object that goes when it ends.</summary>
@@ -150,11 +154,11 @@ public sealed class AudioSource : MonoBehaviour
         else Stop();
     }
 
-    /// <summary>The loudness to send: nothing when muted, the listener's volume, and the fade with distance.</summary>
+    /// <summary>The loudness to send: nothing when muted, the listener's and the effects volume, and the fade with distance.</summary>
     internal float Loudness(AudioSystem system)
     {
         if (mute) return 0f;
-        float v = volumeValue * system.masterVolume;
+        float v = volumeValue * system.masterVolume * (channel == AudioChannel.Effects ? system.effectsVolume : 1f);
         if (spatialBlend > 0f && system.Listener is { } listener)
         {
             float d = Vector3.Distance(listener.transform.position, transform.position);
@@ -165,4 +169,17 @@ public sealed class AudioSource : MonoBehaviour
         }
         return v;
     }
+
+    /// <summary>Where the sound lies between the listener's ears: -1 left, 1 right, 0 ahead, behind or flat.</summary>
+    internal float Pan(AudioSystem system)
+    {
+        if (spatialBlend <= 0f || system.Listener is not { } listener) return 0f;
+        var away = transform.position - listener.transform.position;
+        float d = away.Length();
+        if (!(d > 0.01f)) return 0f;
+        // Never wholly in one ear: a car to the side is still heard by both.
+        return 0.8f * Mathf.Clamp01(spatialBlend) * Math.Clamp(Vector3.Dot(away / d, listener.transform.right), -1f, 1f);
+    }
 }
+
+public enum AudioChannel { Effects, Music }

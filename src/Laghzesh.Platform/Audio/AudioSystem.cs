@@ -14,6 +14,8 @@ public sealed class AudioSystem : IEngineSystem
     IAudioBackend backend = new SilentAudioBackend();
 
     public float masterVolume = 1f;
+    /// <summary>The player's effects volume, over every source that is not music.</summary>
+    public float effectsVolume = 1f;
     public bool paused { get; private set; }
 
     /// <summary>The device; replacing it starts what plays now on the new one, where the clocks are.</summary>
@@ -23,7 +25,7 @@ public sealed class AudioSystem : IEngineSystem
         set
         {
             backend = value ?? new SilentAudioBackend();
-            foreach (var s in sources.ToArray())
+            foreach (var s in sources)
             {
                 s.sentVolume = s.sentPitch = -1f;
                 if (s.isActiveAndEnabled && s.clip is not null && s.isPlaying) backend.Play(s, s.clip, s.time, s.loop);
@@ -49,16 +51,30 @@ public sealed class AudioSystem : IEngineSystem
     public void FrameStart()
     {
         float dt = Engine.Current.Clock.UnscaledDeltaTime;
-        foreach (var s in sources.ToArray())
+        sources.RemoveAll(s => !s);
+        // Backwards, since a clip that ends stops its source, which may leave the list.
+        for (int i = sources.Count - 1; i >= 0; i--)
+            if (i < sources.Count) sources[i].Advance(this, dt);
+        SendLevels();
+    }
+
+    /// <summary>
+    /// Sends each voice's loudness, pitch and place where they changed, and feeds the streams. The desktop
+    /// host also calls it straight after the frame's tick, so what the frame decided is heard without
+    /// waiting for the next one.
+    /// </summary>
+    public void SendLevels()
+    {
+        foreach (var s in sources)
         {
-            if (!s) { sources.Remove(s); continue; }
-            s.Advance(this, dt);
-            float v = s.Loudness(this), p = s.pitch;
-            if (MathF.Abs(v - s.sentVolume) > 1e-4f || MathF.Abs(p - s.sentPitch) > 1e-4f)
+            if (!s) continue;
+            float v = s.Loudness(this), p = s.pitch, pan = s.Pan(this);
+            if (MathF.Abs(v - s.sentVolume) > 1e-4f || MathF.Abs(p - s.sentPitch) > 1e-4f || MathF.Abs(pan - s.sentPan) > 1e-3f)
             {
-                backend.SetLevels(s, v, p);
+                backend.SetLevels(s, v, p, pan);
                 s.sentVolume = v;
                 s.sentPitch = p;
+                s.sentPan = pan;
             }
         }
         backend.Update();

@@ -11,9 +11,12 @@ public interface IAudioBackend
     void Stop(AudioSource voice);
     void SetPaused(AudioSource voice, bool paused);
     void Seek(AudioSource voice, float seconds);
-    /// <summary>The voice's loudness (0 to 1, after mute, listener and distance) and speed (1 is as recorded).</summary>
-    void SetLevels(AudioSource voice, float volume, float pitch);
-    void PlayOneShot(AudioClip clip, float volume, float pitch);
+    /// <summary>
+    /// The voice's loudness (0 to 1, after mute, listener and distance), speed (1 is as recorded) and
+    /// place between the ears (-1 left, 0 centred, 1 right).
+    /// </summary>
+    void SetLevels(AudioSource voice, float volume, float pitch, float pan);
+    void PlayOneShot(AudioClip clip, float volume, float pitch, float pan);
     /// <summary>Once a frame: keeps streams fed.</summary>
     void Update();
 }
@@ -25,7 +28,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Stop(AudioSource voice) { }
     public void SetPaused(AudioSource voice, bool paused) { }
     public void Seek(AudioSource voice, float seconds) { }
-    public void SetLevels(AudioSource voice, float volume, float pitch) { }
-    public void PlayOneShot(AudioClip clip, float volume, float pitch) { }
+    public void SetLevels(AudioSource voice, float volume, float pitch, float pan) { }
+    public void PlayOneShot(AudioClip clip, float volume, float pitch, float pan) { }
     public void Update() { }
 }

@@ -19,6 +19,8 @@ public sealed partial class VehicleController
         engineSource.clip = EngineSound.Clip;
         engineSource.loop = true;
         engineSource.spatialBlend = 1f;
+        // Full from the chase camera a few metres behind; other cars fade from there.
+        engineSource.minDistance = 8f;
         engineSource.volume = 0f;
         engineSource.Play();
     }
@@ -26,7 +28,8 @@ public sealed partial class VehicleController
     void Effects()
     {
         engineSoundPitch = engineRunning ? EngineSound.PitchFor(engineRPM) : 0f;
-        engineSoundVolume = engineRunning ? Mathf.Lerp(idleEngineSoundVolume, maxEngineSoundVolume, 0.35f + 0.65f * throttle) : 0f;
+        // Under load the engine is plainly louder than at idle, and a little louder again with the revs.
+        engineSoundVolume = engineRunning ? Mathf.Lerp(idleEngineSoundVolume * 0.7f, maxEngineSoundVolume, throttle) * (0.8f + 0.2f * rpmFraction) : 0f;
         if (engineSource is not null && engineSource)
         {
             engineSource.pitch = MathF.Max(0.05f, engineSoundPitch);

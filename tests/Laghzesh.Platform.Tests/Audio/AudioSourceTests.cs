@@ -11,13 +11,13 @@ public class AudioSourceTests
     sealed class RecordingBackend : IAudioBackend
     {
         public readonly List<string> calls = new();
-        public readonly Dictionary<AudioSource, (float volume, float pitch)> levels = new();
+        public readonly Dictionary<AudioSource, (float volume, float pitch, float pan)> levels = new();
         public void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) => calls.Add($"play {clip.name} {fromSeconds:0.#}{(loop ? " loop" : "")}");
         public void Stop(AudioSource voice) => calls.Add("stop");
         public void SetPaused(AudioSource voice, bool paused) => calls.Add(paused ? "pause" : "resume");
         public void Seek(AudioSource voice, float seconds) => calls.Add($"seek {seconds:0.#}");
-        public void SetLevels(AudioSource voice, float volume, float pitch) => levels[voice] = (volume, pitch);
-        public void PlayOneShot(AudioClip clip, float volume, float pitch) => calls.Add($"one-shot {clip.name} {volume:0.##}");
+        public void SetLevels(AudioSource voice, float volume, float pitch, float pan) => levels[voice] = (volume, pitch, pan);
+        public void PlayOneShot(AudioClip clip, float volume, float pitch, float pan) => calls.Add($"one-shot {clip.name} {volume:0.##}");
         public void Update() { }
     }
 
@@ -139,6 +139,42 @@ public class AudioSourceTests
         Assert.Equal(0.8f, Heard(1f), 3);
         Assert.True(Heard(10f) < 0.2f);
         Assert.Equal(0f, Heard(150f));
+    }
+
+    [Theory]
+    [InlineData(AudioChannel.Effects, 0.25f)]
+    [InlineData(AudioChannel.Music, 1f)]
+    public void The_effects_volume_leaves_music_alone(AudioChannel channel, float heard)
+    {
+        var (host, source, device) = Scene(5f);
+        using var _ = host;
+        source.channel = channel;
+        host.Engine.System<AudioSystem>().effectsVolume = 0.25f;
+        source.Play();
+        host.RunFrames(1);
+        Assert.Equal(heard, device.levels[source].volume, 3);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 1f, 0.8f)]    // to the right
+    [InlineData(-5f, 0f, 1f, -0.8f)]  // to the left
+    [InlineData(0f, 5f, 1f, 0f)]      // ahead
+    [InlineData(5f, 0f, 0.5f, 0.4f)]  // half placed in the world
+    [InlineData(5f, 0f, 0f, 0f)]      // flat
+    public void A_placed_sound_is_heard_on_the_side_it_lies(float x, float z, float blend, float pan)
+    {
+        var (host, source, device) = Scene(5f);
+        using var _ = host;
+        var ears = new GameObject("camera").AddComponent<AudioListener>();
+        // A turned listener: its own right, not the world's X, decides the side.
+        ears.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var right = ears.transform.right;
+        var forward = ears.transform.forward;
+        source.transform.position = right * x + forward * z;
+        source.spatialBlend = blend;
+        source.Play();
+        host.RunFrames(1);
+        Assert.Equal(pan, device.levels[source].pan, 3);
     }
 
     [Fact]

@@ -1,0 +1,174 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Laghzesh.Platform.Audio;
+using Raylib_cs;
+
+namespace Laghzesh.App.Audio;
+
+/// <summary>
+/// Plays every clip of stored samples (the engine notes, pickups, impacts) by mixing them on the sound
+/// device's own thread at the moment it asks for more sound. Nothing is queued ahead, so no voice can run
+/// dry at any pitch or frame length, and a change of level or pitch is heard in the device's next period.
+/// Level, pitch and pan glide across each period, so changes and starts and stops never click.
+/// </summary>
+sealed unsafe class SampleMixer : IDisposable
+{
+    public const int Rate = 44100;
+    const int MaxVoices = 64;
+
+    /// <summary>One playing clip. The game thread writes the targets; the device thread owns the rest.</summary>
+    public sealed class Voice
+    {
+        internal readonly float[] samples;
+        internal readonly int channels, frames;
+        internal readonly double baseStep;
+        internal readonly bool loop;
+        internal double position;
+        internal float volume, pitch = 1f, pan;
+        internal float gainL, gainR, step;
+        internal bool paused, stopping, started;
+
+        internal Voice(AudioClip clip, bool loop)
+        {
+            samples = clip.Samples.ToArray();
+            channels = clip.channels;
+            frames = samples.Length / channels;
+            baseStep = (double)clip.frequency / Rate;
+            this.loop = loop;
+        }
+
+        /// <summary>False once it played to its end or faded out after a stop.</summary>
+        public bool Live { get; internal set; } = true;
+    }
+
+    // The device calls a static function, so the one open mixer is reached through here.
+    static SampleMixer? open;
+
+    readonly Lock gate = new();
+    readonly Voice?[] voices = new Voice?[MaxVoices];
+    readonly AudioStream stream;
+
+    public SampleMixer()
+    {
+        stream = Raylib.LoadAudioStream(Rate, 32, 2);
+        open = this;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    /// <summary>Starts a clip; null when every voice is busy (the sound is dropped, the game goes on).</summary>
+    public Voice? Start(AudioClip clip, float fromSeconds, bool loop, float volume, float pitch, float pan)
+    {
+        var v = new Voice(clip, loop) { volume = volume, pitch = pitch, pan = pan };
+        if (v.frames == 0) return null;
+        v.position = Math.Clamp(fromSeconds * (double)clip.frequency, 0, v.frames - 1);
+        lock (gate)
+        {
+            int free = Array.FindIndex(voices, x => x is null);
+            if (free < 0) return null;
+            voices[free] = v;
+        }
+        return v;
+    }
+
+    public void Stop(Voice v) { lock (gate) v.stopping = true; }
+    public void SetPaused(Voice v, bool paused) { lock (gate) v.paused = paused; }
+
+    public void Seek(Voice v, float seconds)
+    {
+        lock (gate) v.position = Math.Clamp(seconds * v.baseStep * Rate, 0, v.frames - 1);
+    }
+
+    public void Set(Voice v, float volume, float pitch, float pan)
+    {
+        lock (gate)
+        {
+            v.volume = volume;
+            v.pitch = pitch;
+            v.pan = pan;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        output.Clear();
+        open?.Mix(output);
+    }
+
+    void Mix(Span<float> output)
+    {
+        int frames = output.Length / 2;
+        if (frames == 0) return;
+        lock (gate)
+        {
+            for (int i = 0; i < voices.Length; i++)
+            {
+                if (voices[i] is not { } v) continue;
+                if (v.paused && !v.stopping) continue;
+                MixVoice(v, output, frames);
+                if (!v.Live) voices[i] = null;
+            }
+        }
+    }
+
+    static void MixVoice(Voice v, Span<float> output, int frames)
+    {
+        // Gains for a balance pan that leaves a centred sound at full level in both ears.
+        float targetL = v.stopping ? 0f : v.volume * MathF.Min(1f, 1f - v.pan);
+        float targetR = v.stopping ? 0f : v.volume * MathF.Min(1f, 1f + v.pan);
+        float targetStep = (float)(v.baseStep * Math.Max(0.01f, v.pitch));
+        if (!v.started)
+        {
+            // The level fades in over the first period; the pitch has nothing to glide from.
+            v.step = targetStep;
+            v.started = true;
+        }
+        float dl = (targetL - v.gainL) / frames, dr = (targetR - v.gainR) / frames, ds = (targetStep - v.step) / frames;
+        float gl = v.gainL, gr = v.gainR, step = v.step;
+        var s = v.samples;
+        int n = v.frames;
+        double pos = v.position;
+        bool ended = false;
+        for (int f = 0; f < frames; f++)
+        {
+            int i = (int)pos;
+            float t = (float)(pos - i);
+            int j = i + 1 >= n ? (v.loop ? 0 : i) : i + 1;
+            float l, r;
+            if (v.channels == 1)
+            {
+                l = r = s[i] + (s[j] - s[i]) * t;
+            }
+            else
+            {
+                l = s[i * 2] + (s[j * 2] - s[i * 2]) * t;
+                r = s[i * 2 + 1] + (s[j * 2 + 1] - s[i * 2 + 1]) * t;
+            }
+            gl += dl;
+            gr += dr;
+            step += ds;
+            output[f * 2] += l * gl;
+            output[f * 2 + 1] += r * gr;
+            pos += step;
+            if (pos >= n)
+            {
+                if (v.loop) pos %= n;
+                else { ended = true; break; }
+            }
+        }
+        v.gainL = targetL;
+        v.gainR = targetR;
+        v.step = targetStep;
+        v.position = pos;
+        if (ended || v.stopping) v.Live = false;
+    }
+
+    public void Dispose()
+    {
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        open = null;
+    }
+}
