@@ -33,6 +33,7 @@ public sealed class DesktopHost
         Raylib.InitWindow(size.Width, size.Height, "Laghzesh");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 1; }
         Raylib.SetWindowMinSize(WindowLayout.MinimumSide, WindowLayout.MinimumSide);
+        engine.Device.RefreshRate = Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var window = new WindowLayout(engine.Device, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         try
         {

@@ -50,6 +50,7 @@ public class LOADSIN : MonoBehaviour
             if (!PlayerPrefs.HasKey(PrefKeys.MusicVolume)) PlayerPrefs.SetFloat(PrefKeys.MusicVolume, FirstRunMusicVolume);
         }
         SetPlayerName(PlayerPrefs.GetString(PrefKeys.PlayerName));
+        if (!PlayerPrefs.HasKey(PrefKeys.FrameRateChoice)) PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, FirstRunFrameRateChoice(Screen.refreshRate));
         SetFPS(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
         fps = PlayerPrefs.GetInt(PrefKeys.FrameRateChoice);
         if (Xptext is not null) Xptext.text = PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture);
@@ -74,6 +75,18 @@ public class LOADSIN : MonoBehaviour
         fps = inde;
         Application.targetFrameRate = FrameRates[inde].rate;
         if (fpstex is not null) fpstex.text = FrameRates[inde].label;
+    }
+
+    /// <summary>
+    /// A desktop starts at the display's rate (60 where it is unknown): the choice nearest it from below,
+    /// never the phone's battery-saving 15.
+    /// </summary>
+    public static int FirstRunFrameRateChoice(int displayHz)
+    {
+        int wanted = displayHz > 0 ? displayHz : 60, choice = 0;
+        for (int i = 0; i < FrameRates.Count; i++)
+            if (FrameRates[i].rate <= wanted) choice = i;
+        return choice;
     }
 
     public void upfps()

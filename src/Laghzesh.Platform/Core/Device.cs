@@ -13,6 +13,8 @@ public sealed class DeviceSettings
     public int SystemMemoryMB = 8192;
     public string DataPath = Path.Combine(Path.GetTempPath(), "laghzesh");
     public float Dpi = 96f;
+    /// <summary>The display's refresh rate in Hz, 0 where the host does not know it.</summary>
+    public int RefreshRate;
     public readonly List<string> OpenedUrls = new();
     /// <summary>Frame timings of recent frames in milliseconds (CPU, GPU), filled by the host.</summary>
     public double CpuFrameMs, GpuFrameMs;
@@ -24,6 +26,8 @@ public static class Screen
     public static int width => D.ScreenWidth;
     public static int height => D.ScreenHeight;
     public static float dpi => D.Dpi;
+    /// <summary>The display's refresh rate in Hz, 0 when unknown.</summary>
+    public static int refreshRate => D.RefreshRate;
     public static ScreenOrientation orientation { get => D.Orientation; set => D.Orientation = value; }
     public static bool IsPortrait => D.Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
     public static void SetResolution(int w, int h, bool fullscreen = false) { D.ScreenWidth = Math.Max(1, w); D.ScreenHeight = Math.Max(1, h); }

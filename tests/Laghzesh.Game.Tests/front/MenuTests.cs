@@ -77,7 +77,7 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(null, 15, "15fps")]
+    [InlineData(null, 60, "60fps")]
     [InlineData(0, 15, "15fps")]
     [InlineData(3, 50, "50fps")]
     [InlineData(5, 120, "120fps")]
@@ -90,7 +90,22 @@ public class MenuTests
         var menu = f.OpenMenu();
         Assert.Equal(rate, Application.targetFrameRate);
         Assert.Equal(label, menu.fpstex!.text);
-        Assert.Equal(stored ?? 0, PlayerPrefs.GetInt("fpstar"));
+        Assert.Equal(stored ?? 4, PlayerPrefs.GetInt("fpstar"));
+    }
+
+    [Theory]
+    [InlineData(0, 60)]     // display rate unknown
+    [InlineData(60, 60)]
+    [InlineData(75, 60)]
+    [InlineData(144, 120)]
+    [InlineData(30, 30)]
+    [InlineData(24, 15)]
+    public void The_first_run_on_a_desktop_runs_at_the_display_rate(int displayHz, int rate)
+    {
+        using var f = new FrontFixture();
+        f.Host.Engine.Device.RefreshRate = displayHz;
+        f.OpenMenu();
+        Assert.Equal(rate, Application.targetFrameRate);
     }
 
     [Theory]
