@@ -66,6 +66,13 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
+        // Systems holding sockets or files close them with the engine.
+        foreach (var s in systems)
+        {
+            if (s is not IDisposable d) continue;
+            try { d.Dispose(); }
+            catch (Exception e) { Debug.LogException(e, "system dispose"); }
+        }
         prefs?.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }

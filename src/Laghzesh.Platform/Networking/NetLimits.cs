@@ -1,0 +1,26 @@
+namespace Laghzesh.Platform.Networking;
+
+/// <summary>The bounds every peer holds the others to; a message past them is malformed.</summary>
+public static class NetLimits
+{
+    /// <summary>Bumped whenever a message changes shape; host and client must agree.</summary>
+    public const int ProtocolVersion = 1;
+    public const string ConnectKey = "Laghzesh";
+    public const int MaxKeyLength = 16;
+    public const int MaxSceneNameLength = 64;
+    public const int MaxAssetIdLength = 64;
+    public const int MaxReasonLength = 128;
+    /// <summary>Behaviours with state on one networked object.</summary>
+    public const int MaxBehavioursPerObject = 16;
+    /// <summary>One behaviour's state in a spawn or change message.</summary>
+    public const int MaxStateBytes = 1024;
+    /// <summary>The largest message is a spawn with full state; a few fragments carry it.</summary>
+    public const int MaxFragments = 4;
+    /// <summary>Messages a client may send per second before it counts as flooding (50 Hz state plus headroom).</summary>
+    public const int MaxMessagesPerSecond = 600;
+    public const int DefaultPort = 7777;
+    public const int DefaultDiscoveryPort = 47777;
+}
+
+/// <summary>Thrown by a bounded read that would run past a message or read a value no peer may send.</summary>
+public sealed class MalformedMessageException(string what) : Exception(what);
