@@ -17,6 +17,13 @@ for (int i = 0; ; i++)
     Console.WriteLine($"float {i}");
     store.SetString("text" + i, "نوشته " + i);
     Console.WriteLine($"text {i}");
+    // A purchase: the money and what it bought in one transaction.
+    store.Transaction(() =>
+    {
+        store.SetInt("money", 1_000_000 - i);
+        store.SetInt("bought" + i, 1);
+    });
+    Console.WriteLine($"bought {i}");
     store.SetInt("last", i);
     Console.WriteLine($"last {i}");
 }

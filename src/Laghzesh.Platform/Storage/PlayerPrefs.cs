@@ -12,6 +12,8 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    /// <summary>Runs the writes as one transaction: all of them are kept or none (see PlayerStateStore.Transaction).</summary>
+    public static bool Transaction(Action writes) => S.Transaction(writes);
     public static bool HasKey(string key) => S.HasKey(key);
     /// <summary>The notice that a damaged store was replaced, once (see PlayerStateStore.TakeResetNotice).</summary>
     public static string? TakeResetNotice() => S.TakeResetNotice();

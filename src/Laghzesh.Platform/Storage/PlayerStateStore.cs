@@ -26,6 +26,8 @@ public sealed class PlayerStateStore : IDisposable
     readonly Dictionary<string, Entry> values = new();
     readonly StoreDatabase database;
     bool writeFailing;
+    /// <summary>While a transaction runs: each key it changed and what the key held before (null: absent).</summary>
+    Dictionary<string, Entry?>? undo;
 
     /// <summary>Raised once, at the first write that did not reach the file.</summary>
     public event Action<string>? WriteFailed;
@@ -123,7 +125,9 @@ public sealed class PlayerStateStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         // Same type and value: the file already holds it, so behaviours that set every frame cost nothing.
-        if (values.TryGetValue(key, out var old) && SameValue(old, entry)) return true;
+        bool had = values.TryGetValue(key, out var old);
+        if (had && SameValue(old, entry)) return true;
+        undo?.TryAdd(key, had ? old : null);
         values[key] = entry;
         return Write(key, () => database.Set(key, entry.Kind, stored));
     }
@@ -137,8 +141,52 @@ public sealed class PlayerStateStore : IDisposable
     internal bool HasRecord(string key) => Read(key, () => database.HasRecord(key));
     internal bool DeleteRecord(string key) => Write(key, () => database.DeleteRecord(key));
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: every value it sets lands in the file together,
+    /// or, when a write fails, none does and the values read as before. Returns whether it landed.
+    /// A transaction inside another joins it.
+    /// </summary>
+    public bool Transaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        if (undo is not null) { writes(); return true; }
+        undo = new Dictionary<string, Entry?>();
+        try
+        {
+            database.Begin();
+            writes();
+            database.Commit();
+            writeFailing = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Undo();
+            if (e is not (SqliteException or InvalidOperationException)) throw;
+            Debug.LogError($"Player state: a set of writes failed ({e.Message}); none of it was kept");
+            if (Trouble is null)
+            {
+                Trouble = NotSavingMessage;
+                WriteFailed?.Invoke(e.Message);
+            }
+            return false;
+        }
+        finally { undo = null; }
+    }
+
+    void Undo()
+    {
+        foreach (var (key, old) in undo!)
+            if (old is { } entry) values[key] = entry;
+            else values.Remove(key);
+        try { database.Rollback(); }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException) { Debug.LogError($"Player state: undoing failed writes failed ({e.Message})"); }
+    }
+
     bool Write(string key, Action write)
     {
+        // Inside a transaction a failed write must fail the whole set, so it is not swallowed here.
+        if (undo is not null) { write(); return true; }
         try
         {
             write();

@@ -131,6 +131,16 @@ sealed class StoreDatabase : IDisposable
         setValue.ExecuteNonQuery();
     }
 
+    /// <summary>Opens a transaction: the writes up to <see cref="Commit"/> land in the file together or not at all.</summary>
+    public void Begin() => Execute(connection, "BEGIN IMMEDIATE");
+    public void Commit() => Execute(connection, "COMMIT");
+    public void Rollback()
+    {
+        // A failed COMMIT may already have ended the transaction; then there is nothing to undo.
+        if (connection.State == System.Data.ConnectionState.Open && connection.Handle is { IsInvalid: false } handle
+            && SQLitePCL.raw.sqlite3_get_autocommit(handle) == 0) Execute(connection, "ROLLBACK");
+    }
+
     public void SaveRecord(string key, string data)
     {
         saveRecord.Parameters[0].Value = key;

@@ -29,12 +29,17 @@ public class KilledWriterTests
                 case "int": Assert.Equal(i, store.GetInt("int" + i, -1)); break;
                 case "float": Assert.Equal(i * 0.25f, store.GetFloat("float" + i, -1f)); break;
                 case "text": Assert.Equal("نوشته " + i, store.GetString("text" + i)); break;
+                case "bought": Assert.Equal(1, store.GetInt("bought" + i)); break;
                 case "last": lastReported = i; break;
                 default: Assert.Fail($"unexpected report '{kind} {i}'"); break;
             }
         }
         // A write may have landed after the last report, so the counter is at least what was reported.
         Assert.True(store.GetInt("last", -1) >= lastReported);
+        // Money and purchases land together: the balance matches the last purchase in the file, never one before or after it.
+        int lastBought = -1;
+        while (store.GetInt("bought" + (lastBought + 1)) == 1) lastBought++;
+        Assert.Equal(lastBought < 0 ? -1 : 1_000_000 - lastBought, store.GetInt("money", -1));
     }
 
     static List<(string kind, int i)> RunAndKill(string dataFolder, int reportsBeforeKill)

@@ -153,4 +153,44 @@ public class PlayerStateStoreTests
         Assert.Null(store.LoadRecord("barchobscar1"));
         Assert.Collection(host.Errors, e => Assert.Contains("writing 'pul' failed", e), e => Assert.Contains("reading 'barchobscar1' failed", e));
     }
+
+    [Fact]
+    public void A_transaction_lands_whole_in_the_file()
+    {
+        using var folder = new TempFolder();
+        using var writer = PlayerStateStore.Open(folder.Path);
+        writer.SetInt("pul", 5000);
+        Assert.True(writer.Transaction(() => { writer.SetInt("pul", 1000); writer.SetInt("car1dar", 1); }));
+        using var reader = PlayerStateStore.Open(folder.Path);
+        Assert.Equal((1000, 1), (reader.GetInt("pul"), reader.GetInt("car1dar")));
+    }
+
+    /// <summary>Ways a set of writes breaks off half way: each must leave the values and the file as they were.</summary>
+    public static TheoryData<string> Breaks => new() { "a write fails", "the code throws" };
+
+    [Theory, MemberData(nameof(Breaks))]
+    public void A_transaction_that_breaks_off_keeps_nothing(string how)
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        var store = PlayerStateStore.Open(folder.Path);
+        store.SetInt("pul", 5000);
+        bool landed = true;
+        var thrown = Record.Exception(() => landed = store.Transaction(() =>
+        {
+            store.SetInt("pul", 1000);
+            store.SetString("new key", "x");
+            if (how == "a write fails") store.Dispose();
+            else throw new ArgumentException("bug");
+            store.SetInt("car1dar", 1);
+        }));
+
+        Assert.False(landed && thrown is null);
+        Assert.Equal((5000, false, false), (store.GetInt("pul"), store.HasKey("new key"), store.HasKey("car1dar")));
+        if (how == "the code throws") Assert.IsType<ArgumentException>(thrown);
+        else Assert.Single(host.Errors, e => e.Contains("none of it was kept"));
+        store.Dispose();
+        using var reopened = PlayerStateStore.Open(folder.Path);
+        Assert.Equal((5000, false), (reopened.GetInt("pul"), reopened.HasKey("new key")));
+    }
 }
