@@ -17,7 +17,7 @@ public class teleportmap : MonoBehaviour
     public const float ArrivalHeight = 5f;
     public const string PlayerMarkResource = "HUD_Player", NewBadgeName = "HUD_new(Clone)";
     public const string IdleCaption = "Mov to Location", TeleportCaption = "Teleport to ";
-    public const string NotEnough = "Inventory is not enough";
+    public const string NotEnough = Economy.NotEnough;
 
     public VehicleJoystick? INput, _INput;
     public float Minx, maxx, minz, maxz;

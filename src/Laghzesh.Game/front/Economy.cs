@@ -6,12 +6,38 @@ namespace Laghzesh.Game.front;
 /// </summary>
 public static class Economy
 {
+    /// <summary>What the player is told when a purchase costs more than the money.</summary>
+    public const string NotEnough = "Inventory is not enough";
+    /// <summary>What the player is told when a purchase went through.</summary>
+    public const string Bought = "publishsucses";
+
     public static int Money => PlayerPrefs.GetInt(PrefKeys.Money);
     public static int XP => PlayerPrefs.GetInt(PrefKeys.XP);
 
     /// <summary>Adds (or, with a negative amount, takes) money; returns the new balance.</summary>
     public static int AddMoney(int amount) => Add(PrefKeys.Money, amount);
     public static int AddXP(int amount) => Add(PrefKeys.XP, amount);
+
+    /// <summary>
+    /// A purchase: takes <paramref name="price"/> from the money and runs <paramref name="bought"/> (what the
+    /// money buys) in one store transaction, so both are kept or neither. Refused, with nothing written, when
+    /// the money is below the price (or not above it, with <paramref name="moreThanPrice"/>), or the price is negative.
+    /// </summary>
+    public static bool Pay(int price, Action? bought = null, bool moreThanPrice = false)
+    {
+        if (price < 0)
+        {
+            Debug.LogError($"A price of {price} was refused");
+            return false;
+        }
+        int money = Money;
+        if (moreThanPrice ? money <= price : money < price) return false;
+        return PlayerPrefs.Transaction(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.Money, money - price);
+            bought?.Invoke();
+        });
+    }
 
     /// <summary>Read, add, write for any integer counter of the store.</summary>
     public static int Add(string key, int amount)

@@ -26,4 +26,20 @@ public class EconomyTests
             Assert.Equal(warned, host.Logs.Lines(LogLevel.Warning).Any(l => l.StartsWith(key, StringComparison.Ordinal)));
         }
     }
+
+    [Theory]
+    [InlineData(15000, 15000, false, true, 0)]
+    [InlineData(14999, 15000, false, false, 14999)]
+    [InlineData(2700, 2700, true, false, 2700)]
+    [InlineData(2701, 2700, true, true, 1)]
+    [InlineData(0, 0, false, true, 0)]
+    [InlineData(500, -100, false, false, 500)]
+    public void A_purchase_takes_the_money_with_what_it_buys_or_neither(int money, int price, bool moreThanPrice, bool paid, int left)
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetInt("pul", money);
+        Assert.Equal(paid, Economy.Pay(price, () => PlayerPrefs.SetInt("car1dar", 1), moreThanPrice));
+        Assert.Equal((left, paid ? 1 : 0), (PlayerPrefs.GetInt("pul"), PlayerPrefs.GetInt("car1dar")));
+        Assert.Equal(price < 0, host.Errors.Any());
+    }
 }
