@@ -22,19 +22,20 @@ public static class Economy
     /// A purchase: takes <paramref name="price"/> from the money and runs <paramref name="bought"/> (what the
     /// money buys) in one store transaction, so both are kept or neither. Refused, with nothing written, when
     /// the money is below the price (or not above it, with <paramref name="moreThanPrice"/>), or the price is negative.
+    /// <paramref name="balanceKey"/> names another balance to pay from (the upgrade panel's own).
     /// </summary>
-    public static bool Pay(int price, Action? bought = null, bool moreThanPrice = false)
+    public static bool Pay(int price, Action? bought = null, bool moreThanPrice = false, string balanceKey = PrefKeys.Money)
     {
         if (price < 0)
         {
             Debug.LogError($"A price of {price} was refused");
             return false;
         }
-        int money = Money;
+        int money = PlayerPrefs.GetInt(balanceKey);
         if (moreThanPrice ? money <= price : money < price) return false;
         return PlayerPrefs.Transaction(() =>
         {
-            PlayerPrefs.SetInt(PrefKeys.Money, money - price);
+            PlayerPrefs.SetInt(balanceKey, money - price);
             bought?.Invoke();
         });
     }

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.garage;
+
+/// <summary>One level's labels: the next step's cost on this object ("2700$"), the level beside it ("3/10"), both "max" at the top.</summary>
+public class uptext : MonoBehaviour
+{
+    public const string Top = "max";
+
+    /// <summary>"enginlevel", "bacinglevel" or "spidlevel".</summary>
+    public string Upname = "";
+    public Text? Leveltext;
+
+    CUM? costs;
+
+    protected override void FixedUpdate()
+    {
+        if (VehicleSceneManager.ActivePlayerVehicle is not { } car || PerformanceLevel.Named(Upname) is not { } level) return;
+        costs ??= GameObject.Find(CUM.ObjectName)?.GetComponent<CUM>();
+        var label = GetComponent<Text>();
+        int at = level.LevelOf(car);
+        if (at >= PerformanceLevel.Max)
+        {
+            if (label is not null) label.text = Top;
+            if (Leveltext is not null) Leveltext.text = Top;
+            return;
+        }
+        if (label is not null && costs is not null) label.text = costs.CostFor(level).ToString(CultureInfo.InvariantCulture) + "$";
+        if (Leveltext is not null) Leveltext.text = at.ToString(CultureInfo.InvariantCulture) + "/" + PerformanceLevel.Max.ToString(CultureInfo.InvariantCulture);
+    }
+}
