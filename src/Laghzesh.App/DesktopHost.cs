@@ -35,6 +35,7 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(WindowLayout.MinimumSide, WindowLayout.MinimumSide);
         engine.Device.RefreshRate = Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var window = new WindowLayout(engine.Device, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
+        engine.Device.UrlOpener = DesktopOpener.Open;
         try
         {
             Renderer = MakeRenderer(engine);

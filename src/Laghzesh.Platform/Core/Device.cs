@@ -16,6 +16,8 @@ public sealed class DeviceSettings
     /// <summary>The display's refresh rate in Hz, 0 where the host does not know it.</summary>
     public int RefreshRate;
     public readonly List<string> OpenedUrls = new();
+    /// <summary>Hands a web address to the desktop's browser; set by the window host only, so headless runs open nothing.</summary>
+    public Func<string, bool>? UrlOpener;
     /// <summary>Frame timings of recent frames in milliseconds (CPU, GPU), filled by the host.</summary>
     public double CpuFrameMs, GpuFrameMs;
 }
@@ -43,7 +45,14 @@ public static class Application
     public static bool isMobilePlatform => false;
     public static void Quit() => Engine.Current.QuitRequested = true;
     /// <summary>Opens a page in the system browser (the host decides how; headless runs only record it).</summary>
-    public static void OpenURL(string url) => D.OpenedUrls.Add(url);
+    public static void OpenURL(string url) => TryOpenURL(url);
+
+    /// <summary>Asks the desktop to open a web page; false when there is no desktop or it refused.</summary>
+    public static bool TryOpenURL(string url)
+    {
+        D.OpenedUrls.Add(url);
+        return D.UrlOpener?.Invoke(url) ?? false;
+    }
 }
 
 public static class QualitySettings

@@ -23,6 +23,16 @@ public sealed partial class Transform : Component
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+    /// <summary>Moves this transform to a place among its siblings (clamped to the list); order decides UI drawing.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform is null) return;
+        var list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Changed();
+    }
+
     public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? (gameObject.scene?.roots.IndexOf(gameObject) ?? 0);
 
     public Vector3 localPosition { get => localPos; set { localPos = value; Changed(); } }
