@@ -8,6 +8,7 @@ namespace Laghzesh.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     DynamicTree.RayCastFilterPre rayPre = null!;
+    DynamicTree.RayCastFilterPost rayPost = null!;
     int rayMask;
     bool rayTriggers;
     Rigidbody? rayIgnore;
@@ -15,6 +16,7 @@ public sealed partial class PhysicsWorld
     void InitRaycast()
     {
         rayPre = RayAccepts;
+        rayPost = StartsOutside;
         layerMatrix.Attach(this);
     }
 
@@ -26,9 +28,14 @@ public sealed partial class PhysicsWorld
         return (rayMask & (1 << (c.gameObject.layer & 31))) != 0;
     }
 
+    // A ray that starts inside a shape has no surface there (Jitter gives a zero normal), so it looks past it,
+    // as a wheel sunk into a wall must find the road below rather than the wall.
+    static bool StartsOutside(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 1e-12f;
+
     /// <summary>
     /// The nearest collider along a ray within <paramref name="maxDistance"/>, on the layers of the mask.
-    /// Triggers are skipped unless asked for; colliders of <paramref name="ignore"/> are always skipped.
+    /// Triggers are skipped unless asked for; colliders of <paramref name="ignore"/> are always skipped, and so is
+    /// a collider the ray starts inside.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Rigidbody? ignore = null)
@@ -41,7 +48,7 @@ public sealed partial class PhysicsWorld
         rayTriggers = triggers == QueryTriggerInteraction.Collide;
         rayIgnore = ignore;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
-        bool found = world.DynamicTree.RayCast(Convert.J(origin), Convert.J(dir), max, rayPre, null, out var proxy, out var normal, out var lambda);
+        bool found = world.DynamicTree.RayCast(Convert.J(origin), Convert.J(dir), max, rayPre, rayPost, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } c) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(Convert.N(normal)), distance = lambda, collider = c };

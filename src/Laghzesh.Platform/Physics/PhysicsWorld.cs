@@ -312,6 +312,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var b = rb.jbody!;
         b.Orientation = Convert.J(t.rotation);
         b.Position = Convert.J(t.position + Vector3.Transform(rb.centerOfMass, t.rotation));
+        // Contact points and impulses saved at the old pose would shove the body at the new one.
+        b.ClearContactCache();
         rb.writtenVersion = t.Version;
         if (!rb.isKinematic && !b.IsActive) b.SetActivationState(true);
     }
@@ -371,6 +373,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             var b = rb.jbody!;
             if (!rb.isKinematic && b.IsActive)
             {
+                rb.KeepFinite(b);
                 var t = rb.transform;
                 var rot = Quaternion.Normalize(Convert.N(b.Orientation));
                 t.SetPositionAndRotation(Convert.N(b.Position) - Vector3.Transform(rb.centerOfMass, rot), rot);

@@ -28,6 +28,9 @@ public struct TyreCurve
         float fade = MathF.Min(1f, (s - 1f) / 2.5f);
         return (peakGrip + (slideGrip - peakGrip) * fade) * stiffness;
     }
+
+    /// <summary>How fast <see cref="Grip"/> rises with the slip at s; 0 from the peak on.</summary>
+    public readonly float Slope(float s) => s < 1f ? peakGrip * 2f * (1f - s) * stiffness : 0f;
 }
 
 /// <summary>A suspension spring: newtons per metre of compression and newton-seconds per metre.</summary>

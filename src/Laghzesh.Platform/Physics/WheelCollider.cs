@@ -84,6 +84,15 @@ public sealed partial class WheelCollider : Component
 
     internal override void OnRemoved() => Engine.CurrentOrNull?.FindSystem<PhysicsWorld>()?.RemoveWheel(this);
 
+    /// <summary>Stops the wheel's spin and forgets its suspension state, as on a freshly placed car.</summary>
+    public void ResetSpin()
+    {
+        omega = 0f;
+        compression = 0f;
+        travel = -1f;
+        motorTorque = brakeTorque = 0f;
+    }
+
     /// <summary>Puts the visible wheel where the wheel is now (hanging until its first step).</summary>
     public void PlaceModel()
     {

@@ -62,6 +62,18 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_wall_looks_past_it_with_a_real_normal()
+    {
+        using var s = Scene();
+        // From inside the wall down to the ground under it, as a wheel sunk into a building sees the road.
+        Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, 5), -Vector3.UnitY, out var hit, 5f, 1 << Layers.Building | 1 << Layers.Road));
+        Assert.Equal("Ground", hit.collider!.name);
+        Assert.Equal(1f, hit.distance, 2);
+        Assert.Equal(1f, hit.normal.Y, 2);
+        Assert.False(Physics.Physics.Raycast(new Vector3(0, 1, 5), Vector3.UnitZ, out _, 5f, 1 << Layers.Building));
+    }
+
+    [Fact]
     public void Static_geometry_moved_by_code_is_found_where_it_went()
     {
         using var s = Scene();

@@ -82,6 +82,33 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_gone_non_finite_is_put_back_at_rest_where_it_last_was_with_one_warning()
+    {
+        using var host = Host();
+        GameObject a = null!;
+        host.Engine.BuildScene(() =>
+        {
+            Ground();
+            a = Box("A", new Vector3(0, 0.5f, 0), Vector3.One, 1f);
+        });
+        var rb = a.GetComponent<Rigidbody>()!;
+        rb.velocity = new Vector3(3, 0, 0);
+        host.RunFrames(5);
+        var before = a.transform.position;
+        for (int i = 0; i < 2; i++)
+        {
+            rb.jbody!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0, float.PositiveInfinity);
+            host.RunFrames(1);
+            Assert.True(Vectors.IsFinite(a.transform.position));
+            Assert.Equal(Vector3.Zero, rb.velocity);
+        }
+        Assert.InRange(Vector3.Distance(a.transform.position, before), 0f, 0.1f);
+        Assert.Single(host.Logs.Lines(LogLevel.Warning), l => l.Contains("non-finite"));
+        host.RunSeconds(1f);
+        Assert.InRange(a.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Colliders_under_a_body_make_one_compound_body_with_its_centre_of_mass_between_them()
     {
         using var host = Host();

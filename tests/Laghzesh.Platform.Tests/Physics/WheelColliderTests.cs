@@ -70,7 +70,10 @@ public class WheelColliderTests
     [InlineData(10f, 2.5f, 0.245f)]
     [InlineData(16.7f, 0f, 0f)]
     [InlineData(10f, -10f, -0.785f)]
-    [InlineData(0f, 1f, 0.464f)]
+    [InlineData(0f, 6f, 1.249f)]
+    // A crawl sideways (pinned against a wall, turning on the spot) is scrubbing, not a slide.
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(1f, -1f, 0f)]
     public void Sideways_slip_is_the_slip_angle_in_radians(float forward, float sideways, float expected)
     {
         using var host = Host();
