@@ -53,6 +53,7 @@ public sealed partial class VehicleController
         wrecked = false;
         engineRunning = true;
         fuelInput = 1f;
+        ResetDrivetrain();
         if (Enfejar is not null && Enfejar) Enfejar.SetActive(false);
     }
 }

@@ -173,7 +173,7 @@ public sealed partial class VehicleController : MonoBehaviour
         if (!canControl && !externalController) gasInput = brakeInput = boostInput = 0f;
         if (presetVersion != VehicleSceneManager.PresetVersion) ApplyPreset();
 
-        var v = rigid.velocity;
+        var v = CapSpeed(rigid);
         speed = v.Length() * 3.6f;
         float forwardSpeed = Vector3.Dot(v, transform.forward);
         Repair();
@@ -186,6 +186,37 @@ public sealed partial class VehicleController : MonoBehaviour
         DriftMeasure();
         Effects();
         CheckFloor();
+    }
+
+    /// <summary>
+    /// No push from a crash may fling the car past its top speed: the ground speed is held under 1.1 × top
+    /// speed (nitrous reaches exactly that), while a fall keeps its vertical speed.
+    /// </summary>
+    Vector3 CapSpeed(Rigidbody rb)
+    {
+        var v = rb.velocity;
+        var flat = Vectors.Flat(v);
+        float cap = MathF.Max(1f, maxspeed) * 1.1f / 3.6f;
+        float flatSpeed = flat.Length();
+        if (flatSpeed <= cap) return v;
+        v -= flat * (1f - cap / flatSpeed);
+        rb.velocity = v;
+        return v;
+    }
+
+    /// <summary>Gear, clutch, revs, steering and every wheel's spin back as on a fresh car.</summary>
+    public void ResetDrivetrain()
+    {
+        direction = 1;
+        currentGear = 0;
+        shiftTimer = 0f;
+        clutch = 1f;
+        engineRPM = minEngineRPM;
+        steerWheels = 0f;
+        gasInput = brakeInput = steerInput = handbrakeInput = boostInput = 0f;
+        lastGood = (0, 0, 0, 0, 0);
+        foreach (var w in Wheels) { w.ResetSpin(); w.steerAngle = 0f; }
+        ApplyDrivetrain();
     }
 
     void SanitizeInputs()
