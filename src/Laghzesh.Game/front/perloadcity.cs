@@ -24,6 +24,15 @@ public class perloadcity : MonoBehaviour
     public Button? downloadButton;
     /// <summary>A bar that fills with the percent.</summary>
     public Image? progressFill;
+    /// <summary>The failure panel's heading and text: a failed download and a city that would not open read differently.</summary>
+    public Text? sekasttitle, sekastmatn;
+
+    public static readonly (string title, string body) DownloadFailed =
+        ("دانلود انجام نشد", "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.");
+    public static readonly (string title, string body) CityRejected =
+        ("شهر باز نشد", "فایل شهر سالم نبود و پاک شد. با «دوباره» از نو دانلود می‌شود.");
+    /// <summary>Told in the menu when the downloaded city would not open and must be downloaded again.</summary>
+    public const string CityLost = "شهر بزرگ باز نشد و باید دوباره دانلود شود.\nThe city could not be opened; download it again.";
 
     ContentLoadOperation? download;
 
@@ -56,6 +65,7 @@ public class perloadcity : MonoBehaviour
             {
                 if (op.Status == ContentStatus.Succeeded) return;
                 PlayerPrefs.SetInt(PrefKeys.Downloaded, 0);
+                Notices.Post(CityLost);
                 SceneManager.LoadScene(SceneNames.PreloadBuildIndex);
             };
             yield break;
@@ -109,6 +119,9 @@ public class perloadcity : MonoBehaviour
         if (this)
         {
             Debug.Log("downloadfile");
+            var (title, body) = op.PackRejected ? CityRejected : DownloadFailed;
+            if (sekasttitle is not null) sekasttitle.text = title;
+            if (sekastmatn is not null) sekastmatn.text = body;
             downloadui?.SetActive(false);
             sekast?.SetActive(true);
             if (downloadButton is not null) downloadButton.interactable = true;
@@ -117,6 +130,7 @@ public class perloadcity : MonoBehaviour
         {
             // The pack arrived but its scene could not be built: offer the download again next time.
             PlayerPrefs.SetInt(PrefKeys.Downloaded, 0);
+            Notices.Post(CityLost);
             SceneManager.LoadScene(SceneNames.PreloadBuildIndex);
         }
     }

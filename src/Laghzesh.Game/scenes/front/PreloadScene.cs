@@ -22,6 +22,19 @@ static class PreloadScene
 
         logic.downloadui = DownloadOffer(canvas, logic);
         logic.sekast = FailurePanel(canvas, logic);
+        if (EngineObject.FindObjectOfType<NoticeBanner>(true) is null) NoticeStrip();
+    }
+
+    /// <summary>The strip that carries notices over every scene; made with the first preload and kept.</summary>
+    static void NoticeStrip()
+    {
+        var canvas = DefaultControls.Canvas("notices", sortingOrder: 100);
+        var banner = canvas.gameObject.AddComponent<NoticeBanner>();
+        var strip = DefaultControls.Rect(canvas.gameObject, "strip", new Vector2(0.1f, 1), new Vector2(0.9f, 1), new Vector2(0, -190), new Vector2(0, -30));
+        DefaultControls.Panel(strip, Palette.SolidCard, 24f);
+        banner.message = DefaultControls.Label(DefaultControls.Rect(strip, "message", Vector2.Zero, Vector2.One, new Vector2(40, 10), new Vector2(-40, -10)), "", 34, Palette.Ink);
+        banner.strip = strip;
+        strip.SetActive(false);
     }
 
     static GameObject Modal(GameObject canvas, string name, Vector2 size, out GameObject card)
@@ -37,11 +50,11 @@ static class PreloadScene
     }
 
     /// <summary>A card's heading above <paramref name="split"/> (to 0.95) and its body text from <paramref name="bottom"/> to the split.</summary>
-    static void Texts(GameObject card, float split, float bottom, string heading, Color headingColor, string body)
+    static (Text heading, Text body) Texts(GameObject card, float split, float bottom, string heading, Color headingColor, string body)
     {
         var margin = (min: new Vector2(40, 0), max: new Vector2(-40, 0));
-        DefaultControls.Label(DefaultControls.Rect(card, "heading", new Vector2(0, split), new Vector2(1, 0.95f), margin.min, margin.max), heading, 56, headingColor, TextAnchor.MiddleRight, bold: true);
-        DefaultControls.Label(DefaultControls.Rect(card, "body", new Vector2(0, bottom), new Vector2(1, split), margin.min, margin.max), body, 34, Palette.Muted, TextAnchor.MiddleRight);
+        return (DefaultControls.Label(DefaultControls.Rect(card, "heading", new Vector2(0, split), new Vector2(1, 0.95f), margin.min, margin.max), heading, 56, headingColor, TextAnchor.MiddleRight, bold: true),
+            DefaultControls.Label(DefaultControls.Rect(card, "body", new Vector2(0, bottom), new Vector2(1, split), margin.min, margin.max), body, 34, Palette.Muted, TextAnchor.MiddleRight));
     }
 
     static GameObject DownloadOffer(GameObject canvas, perloadcity logic)
@@ -66,8 +79,7 @@ static class PreloadScene
     static GameObject FailurePanel(GameObject canvas, perloadcity logic)
     {
         var panel = Modal(canvas, "sekast", new Vector2(900, 440), out var card);
-        Texts(card, 0.70f, 0.38f, "دانلود انجام نشد", Palette.Accent,
-            "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.");
+        (logic.sekasttitle, logic.sekastmatn) = Texts(card, 0.70f, 0.38f, perloadcity.DownloadFailed.title, Palette.Accent, perloadcity.DownloadFailed.body);
         DefaultControls.Button(DefaultControls.Rect(card, "retry", new Vector2(0.52f, 0.08f), new Vector2(0.94f, 0.32f)), "دوباره", Palette.Accent, 40, logic, nameof(perloadcity.dodn), theme: Palette.Theme);
         DefaultControls.Button(DefaultControls.Rect(card, "cancel", new Vector2(0.06f, 0.08f), new Vector2(0.48f, 0.32f)), "انصراف", Palette.Secondary, 40, logic, nameof(perloadcity.cancelkon), theme: Palette.Theme);
         return panel;
