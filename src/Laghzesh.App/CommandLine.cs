@@ -10,6 +10,8 @@ public sealed record CommandLine
     public float? Seconds { get; init; }
     public string? Screenshot { get; init; }
     public string DataFolder { get; init; } = DefaultDataFolder();
+    /// <summary>True when the player named the data folder: then a folder that cannot be used stops the game.</summary>
+    public bool DataFolderGiven { get; init; }
     public string? ContentUrl { get; init; }
     public bool Bench { get; init; }
     /// <summary>Writes the downloadable packs and their index into this folder, then exits (the build runs it).</summary>
@@ -38,7 +40,7 @@ public sealed record CommandLine
                 "--headless" => result with { Headless = true },
                 "--seconds" => result with { Seconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s) ? s : throw new ArgumentException("--seconds needs a number of seconds") },
                 "--screenshot" => result with { Screenshot = Path.GetFullPath(Value()) },
-                "--data" => result with { DataFolder = Path.GetFullPath(Value()) },
+                "--data" => result with { DataFolder = Path.GetFullPath(Value()), DataFolderGiven = true },
                 "--content-url" => result with { ContentUrl = Value() },
                 "--bench" => result with { Bench = true },
                 "--export-content" => result with { ExportContent = Path.GetFullPath(Value()) },

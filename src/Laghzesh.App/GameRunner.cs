@@ -16,9 +16,20 @@ static class GameRunner
     public static int Run(CommandLine options)
     {
         if (options.Bench) return Rendering.RenderBench.Run(options);
-        Directory.CreateDirectory(options.DataFolder);
+        if (DataFolder.Problem(options.DataFolder) is { } problem && options.DataFolderGiven)
+        {
+            Console.Error.WriteLine($"laghzesh: the data folder {options.DataFolder} cannot be used ({problem}); give --data a folder you can write to");
+            return 2;
+        }
+        if (!options.Headless && options.ExportContent is null && !DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine("laghzesh: no window can be opened here (no display is reachable); run with --headless, or under a virtual screen such as xvfb-run");
+            return 2;
+        }
         using var engine = new Engine();
-        engine.Logs.Written += e => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
+        static void Print(LogEntry e) => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
+        foreach (var early in engine.Logs.Entries) Print(early);
+        engine.Logs.Written += Print;
         engine.Device.DataPath = options.DataFolder;
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
         GameContent.Register(engine);

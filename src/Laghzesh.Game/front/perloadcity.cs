@@ -32,7 +32,7 @@ public class perloadcity : MonoBehaviour
     public static readonly (string title, string body) CityRejected =
         ("شهر باز نشد", "فایل شهر سالم نبود و پاک شد. با «دوباره» از نو دانلود می‌شود.");
     /// <summary>Told in the menu when the downloaded city would not open and must be downloaded again.</summary>
-    public const string CityLost = "شهر بزرگ باز نشد و باید دوباره دانلود شود.\nThe city could not be opened; download it again.";
+    public const string CityLost = "شهر بزرگ باز نشد و باید دوباره دانلود شود.\nThe city could not be opened; download it again";
 
     ContentLoadOperation? download;
 

@@ -19,7 +19,7 @@ public sealed class PlayerStateStore : IDisposable
     public const string ResetMessage = "فایل ذخیره آسیب دیده بود؛ تنظیمات و پیشرفت بازی از نو شروع شد.";
 
     /// <summary>What the player is told once when the store cannot be written: the folder or the disk refuses.</summary>
-    public const string NotSavingMessage = "پیشرفت بازی ذخیره نمی‌شود؛ پوشهٔ داده قابل نوشتن نیست یا دیسک پر است.\nProgress is not being saved.";
+    public const string NotSavingMessage = "پیشرفت بازی ذخیره نمی‌شود؛ پوشهٔ داده قابل نوشتن نیست یا دیسک پر است.\nProgress is not being saved";
 
     readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
 

@@ -7,15 +7,24 @@ static class AppProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "laghzesh.dll");
 
-    public static (int exit, string stdout, string stderr) Run(params string[] args)
+    public static (int exit, string stdout, string stderr) Run(params string[] args) => RunWith(new Dictionary<string, string?>(), true, args);
+
+    /// <summary>Runs with some environment variables changed (null removes one), with or without a data folder of its own.</summary>
+    public static (int exit, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?> environment, bool ownData, params string[] args)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-app-").FullName;
         try
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var (name, value) in environment)
+                if (value is null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
             psi.ArgumentList.Add(Dll);
-            psi.ArgumentList.Add("--data");
-            psi.ArgumentList.Add(data);
+            if (ownData)
+            {
+                psi.ArgumentList.Add("--data");
+                psi.ArgumentList.Add(data);
+            }
             foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();
