@@ -1,4 +1,5 @@
 using Laghzesh.Game.scenes.cars;
+using Laghzesh.Game.scenes.challenges;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.scenes.front;
@@ -18,5 +19,6 @@ public static class GameContent
         GarageContent.Register(engine);
         FreeRoamContent.Register(engine);
         CarContent.Register(engine);
+        ChallengeContent.Register(engine);
     }
 }

@@ -14,8 +14,15 @@ public sealed class AIWaypointsContainer : MonoBehaviour
     /// <summary>Radius of the trigger sphere every path point gets.</summary>
     public const float PointRadius = 15f;
 
-    /// <summary>The behaviour each path point gets when the container wakes (the race's point marker); none if unset.</summary>
-    public static Type? waypointBehaviour;
+    /// <summary>
+    /// The behaviour each path point gets when the container wakes (the race's point marker); none if unset.
+    /// Kept per engine, so engines running side by side may give their points different behaviours.
+    /// </summary>
+    public static Type? waypointBehaviour
+    {
+        get => Engine.Current.System<WaypointSettings>().PointBehaviour;
+        set => Engine.Current.System<WaypointSettings>().PointBehaviour = value;
+    }
 
     public List<Transform> waypoints = new();
     /// <summary>The place reference point.</summary>
@@ -42,4 +49,10 @@ public sealed class AIWaypointsContainer : MonoBehaviour
         Disindex += 1;
         if (waypoints[Disindex] is { } t && t) Dis = t.position;
     }
+}
+
+/// <summary>One engine's choice of the behaviour its AI path points get.</summary>
+public sealed class WaypointSettings : IEngineSystem
+{
+    public Type? PointBehaviour { get; set; }
 }

@@ -35,14 +35,3 @@ public sealed class VehicleCatalogue : IEngineSystem
     public VehicleController[] All() => entries.Select(n => Resources.Load(n)?.GetComponent<VehicleController>()).OfType<VehicleController>().ToArray();
 }
 
-/// <summary>A data asset holding a list of car templates (the AI car catalogue), built on first use.</summary>
-public sealed class VehicleTemplates : IEngineAsset
-{
-    readonly string[] resources;
-    VehicleController[]? templates;
-
-    public VehicleTemplates(string name, IEnumerable<string> resourceNames) { assetName = name; resources = resourceNames.ToArray(); }
-    public string assetName { get; }
-    /// <summary>The templates, each the root of a car.</summary>
-    public VehicleController[] AIS => templates ??= resources.Select(n => Resources.Load(n)?.GetComponent<VehicleController>()).OfType<VehicleController>().ToArray();
-}

@@ -35,7 +35,7 @@ public class GarageSceneTests
     {
         using var host = new HeadlessHost(GameContent.Register);
         PlayerPrefs.SetString(PrefKeys.Garage, "garag2");
-        PlayerPrefs.SetInt(PrefKeys.XP, 1500);
+        PlayerPrefs.SetInt(PrefKeys.XP, 1494);
         host.LoadScene("garag2");
         EngineObject.FindObjectOfType<GarageMenu>()!.ShowGarages();
         host.RunFrames(2);

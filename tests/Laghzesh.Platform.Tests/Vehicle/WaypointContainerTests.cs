@@ -24,10 +24,9 @@ public class WaypointContainerTests
     [Fact]
     public void On_waking_every_point_becomes_a_radius_15_trigger_with_the_point_behaviour_that_cars_within_it_reach()
     {
+        using var host = Host();
         AIWaypointsContainer.waypointBehaviour = typeof(Probe);
-        try
         {
-            using var host = Host();
             AIWaypointsContainer path = null!;
             host.Engine.BuildScene(() =>
             {
@@ -50,7 +49,22 @@ public class WaypointContainerTests
             Assert.Equal(["enter AlsoNear"], path.waypoints[1].gameObject.GetComponent<Probe>()!.events);
             NoErrors(host);
         }
-        finally { AIWaypointsContainer.waypointBehaviour = null; }
+    }
+
+    [Fact]
+    public void Each_engine_keeps_its_own_point_behaviour()
+    {
+        using var plain = Host();
+        using var marked = Host();
+        AIWaypointsContainer.waypointBehaviour = typeof(Probe);
+        plain.Engine.MakeCurrent();
+        Assert.Null(AIWaypointsContainer.waypointBehaviour);
+        AIWaypointsContainer path = null!;
+        plain.Engine.BuildScene(() => path = Container(new Vector3(0, 1, 0)));
+        plain.RunFrames(1);
+        Assert.Null(path.waypoints[0].gameObject.GetComponent<Probe>());
+        marked.Engine.MakeCurrent();
+        Assert.Equal(typeof(Probe), AIWaypointsContainer.waypointBehaviour);
     }
 
     [Fact]

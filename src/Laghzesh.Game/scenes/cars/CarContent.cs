@@ -1,3 +1,4 @@
+using Laghzesh.Game.ai;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.scenes.cars;
@@ -21,7 +22,7 @@ public static class CarContent
             var recipe = AiCars.Recipe(i);
             engine.Resources.Register(AiCars.ResourceName(i), () => AiCar(recipe));
         }
-        engine.Resources.RegisterAsset(AiCars.CatalogueName, new VehicleTemplates(AiCars.CatalogueName, Enumerable.Range(0, AiCars.Count).Select(AiCars.ResourceName)));
+        engine.Resources.RegisterAsset(caraiobg.ResourceName, new caraiobg(Enumerable.Range(0, AiCars.Count).Select(AiCars.ResourceName)));
         VehicleTestScene.Register(engine);
     }
 

@@ -10,14 +10,14 @@ public static class PlayerCars
     public static readonly CarRecipe[] All =
     {
         new("car16", 0, 0, BodyStyle.Hatchback, Color.FromBytes(214, 40, 40), 1050f, 260f, 2000f, 175f) { Grip = 1.12f },
-        new("car1", 15000, 300, BodyStyle.Sedan, Color.FromBytes(30, 90, 190), 1350f, 330f, 2200f, 190f),
-        new("car2", 30000, 1200, BodyStyle.Coupe, Color.FromBytes(245, 190, 30), 1250f, 380f, 2300f, 205f),
-        new("car3", 45000, 2500, BodyStyle.Muscle, Color.FromBytes(25, 25, 28), 1550f, 520f, 2400f, 215f) { Grip = 1.05f },
-        new("car4", 60000, 4000, BodyStyle.SUV, Color.FromBytes(90, 110, 70), 1900f, 480f, 2800f, 185f, DrivetrainMode.AWD) { Grip = 1.08f },
-        new("car5", 75000, 6000, BodyStyle.Pickup, Color.FromBytes(200, 200, 205), 1850f, 500f, 2800f, 180f) { Grip = 1.05f },
-        new("car6", 110000, 9000, BodyStyle.Sports, Color.FromBytes(240, 110, 20), 1300f, 470f, 2600f, 240f) { Grip = 1.16f },
-        new("car7", 180000, 14000, BodyStyle.Supercar, Color.FromBytes(150, 200, 40), 1400f, 600f, 3000f, 280f) { Grip = 1.2f },
-        new("car8", 140000, 11000, BodyStyle.Coupe, Color.FromBytes(110, 30, 140), 1280f, 430f, 2500f, 225f),
+        new("car1", 15000, 200, BodyStyle.Sedan, Color.FromBytes(30, 90, 190), 1350f, 330f, 2200f, 190f),
+        new("car2", 30000, 400, BodyStyle.Coupe, Color.FromBytes(245, 190, 30), 1250f, 380f, 2300f, 205f),
+        new("car3", 45000, 680, BodyStyle.Muscle, Color.FromBytes(25, 25, 28), 1550f, 520f, 2400f, 215f) { Grip = 1.05f },
+        new("car4", 60000, 680, BodyStyle.SUV, Color.FromBytes(90, 110, 70), 1900f, 480f, 2800f, 185f, DrivetrainMode.AWD) { Grip = 1.08f },
+        new("car5", 75000, 1045, BodyStyle.Pickup, Color.FromBytes(200, 200, 205), 1850f, 500f, 2800f, 180f) { Grip = 1.05f },
+        new("car6", 110000, 1045, BodyStyle.Sports, Color.FromBytes(240, 110, 20), 1300f, 470f, 2600f, 240f) { Grip = 1.16f },
+        new("car7", 180000, 1495, BodyStyle.Supercar, Color.FromBytes(150, 200, 40), 1400f, 600f, 3000f, 280f) { Grip = 1.2f },
+        new("car8", 140000, 1495, BodyStyle.Coupe, Color.FromBytes(110, 30, 140), 1280f, 430f, 2500f, 225f),
         new(ComingSoon, 0, 999999, BodyStyle.Supercar, Color.FromBytes(60, 60, 60), 1400f, 600f, 3000f, 280f),
     };
 
@@ -28,7 +28,7 @@ public static class PlayerCars
 /// <summary>The AI race cars of the "CarAi" catalogue: the player bodies in other colours and tunings.</summary>
 public static class AiCars
 {
-    public const string CatalogueName = "CarAi";
+    public const string CatalogueName = Laghzesh.Game.ai.caraiobg.ResourceName;
 
     static readonly (BodyStyle style, Color paint, float torque, float top)[] Rows =
     {

@@ -22,7 +22,8 @@ public static class CityLayouts
         ],
         TallestBuilding = 140,
         MoneySpots = 24,
-        ChallengeSpots = 10,
+        // Three of each kind: the kinds take turns along the list.
+        ChallengeSpots = 14,
     };
 
     /// <summary>About 3 km across with twice the roads and more open ground: two yards, two plazas, a second lot.</summary>

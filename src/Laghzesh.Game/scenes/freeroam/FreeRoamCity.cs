@@ -1,5 +1,6 @@
 using Laghzesh.Game.challenges;
 using Laghzesh.Game.garage;
+using Laghzesh.Game.scenes.challenges;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Content;
@@ -27,6 +28,7 @@ public static class FreeRoamCity
         if (camera is not null)
         {
             camera.AddComponent<VehicleCamera>();
+            camera.GetComponent<Camera>()!.cullingMask &= ~(1 << MapMarkers.MapLayer);
             if (camera.GetComponent<AudioListener>() is null) camera.AddComponent<AudioListener>();
         }
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
@@ -41,6 +43,8 @@ public static class FreeRoamCity
         var pickups = new GameObject("Pickups");
         foreach (var spot in city.MoneySpots) PickupBuilder.MoneyPickup(spot.transform.position, pickups.transform);
         foreach (var spot in city.DriftCashSpots) PickupBuilder.DriftCashPoint(spot.transform.position, pickups.transform);
+
+        ChallengeContent.AddTo(city, hud);
 
         var spawner = new GameObject("VKT_Spawner");
         spawner.transform.SetPositionAndRotation(city.PlayerStart.transform.position + new Vector3(0, 0.3f, 0), city.PlayerStart.transform.rotation);

@@ -7,6 +7,8 @@ namespace Laghzesh.Game.scenes.freeroam;
 public static class MapMarkers
 {
     public static readonly Color CarColour = new(0.2f, 0.75f, 1f);
+    /// <summary>Map shapes sit on this layer, which only the map's camera draws: the play camera never sees them in the sky.</summary>
+    public const int MapLayer = 13;
     static readonly Lazy<Mesh> arrow = new(Arrow);
     static readonly Lazy<Mesh> disc = new(() => Primitives.Cylinder(1f, 0.2f, 32, "map disc"));
 
@@ -43,6 +45,7 @@ public static class MapMarkers
         shape.transform.localPosition = new Vector3(0, 110f, 0);
         shape.transform.localScale = new Vector3(radius, 1f, radius);
         shape.shadowCastingMode = ShadowCastingMode.Off;
+        shape.gameObject.layer = MapLayer;
         return shape;
     }
 }

@@ -8,7 +8,7 @@ sealed record GarageOption(int Number, int XP, string Title, string LatinTitle, 
     public static readonly GarageOption[] All =
     [
         new(1, 0, "نمایشگاه", "SHOWROOM", ShowroomBackdrop.Accent, ShowroomBackdrop.Build),
-        new(2, 1500, "کارگاه شبانه", "NIGHT WORKSHOP", WorkshopBackdrop.Accent, WorkshopBackdrop.Build),
-        new(3, 5000, "پشت‌بام", "ROOFTOP", RooftopBackdrop.Accent, RooftopBackdrop.Build),
+        new(2, 680, "کارگاه شبانه", "NIGHT WORKSHOP", WorkshopBackdrop.Accent, WorkshopBackdrop.Build),
+        new(3, 1495, "پشت‌بام", "ROOFTOP", RooftopBackdrop.Accent, RooftopBackdrop.Build),
     ];
 }

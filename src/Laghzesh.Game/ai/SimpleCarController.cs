@@ -1,0 +1,42 @@
+using Laghzesh.Platform.Physics;
+
+namespace Laghzesh.Game.ai;
+
+/// <summary>The light car an AI driver drives: torque on the driven axles and an angle on the steering ones, nothing more.</summary>
+public class SimpleCarController : MonoBehaviour
+{
+    public WheelCollider? frontleftWheel, frontrightWheel;
+    public List<AxleInfo> axleInfos = new();
+    public float maxMotorTorque = 400f;
+    public float maxSteeringAngle = 30f;
+    public float gasInput, steerInput;
+    /// <summary>Kept for the scene data; this car neither brakes nor limits itself.</summary>
+    public float brakeInput;
+    public int direction = 1;
+    public float maximumSpeed;
+    /// <summary>km/h, written every physics step.</summary>
+    public float speed;
+
+    Rigidbody? body;
+
+    protected override void Awake() => body = GetComponent<Rigidbody>();
+
+    protected override void FixedUpdate()
+    {
+        speed = body is not null && body ? body.velocity.Length() * 3.6f : 0f;
+        // Inputs come from other behaviours; a NaN would otherwise reach the wheels.
+        float gas = float.IsFinite(gasInput) ? Math.Clamp(gasInput, -1f, 1f) : 0f;
+        float steer = float.IsFinite(steerInput) ? Math.Clamp(steerInput, -1f, 1f) : 0f;
+        foreach (var axle in axleInfos)
+        {
+            if (axle.steering) Both(axle, w => w.steerAngle = maxSteeringAngle * steer);
+            if (axle.motor) Both(axle, w => w.motorTorque = maxMotorTorque * gas);
+        }
+    }
+
+    static void Both(AxleInfo axle, Action<WheelCollider> set)
+    {
+        if (axle.leftWheel is { } l && l) set(l);
+        if (axle.rightWheel is { } r && r) set(r);
+    }
+}

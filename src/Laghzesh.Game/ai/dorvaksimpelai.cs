@@ -1,0 +1,155 @@
+using Laghzesh.Platform.Navigation;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.ai;
+
+/// <summary>
+/// Drives a light car towards <see cref="targetChase"/> over the city's roads: an agent riding on the front
+/// axle gives the path's direction, throttle is full until near top speed, a car stuck for 2 seconds backs up
+/// for 2, and six obstacle rays publish how close things are on either side. Cars bearing
+/// <see cref="targetTag"/> that come near are listed.
+/// </summary>
+public class dorvaksimpelai : MonoBehaviour
+{
+    public const string NavigatorName = "Navigator", DetectorName = "Detector";
+
+    public SimpleCarController? carController;
+    public Transform? targetChase;
+    public string targetTag = "Player";
+    public int wideRayLength = 20, tightRayLength = 20, sideRayLength = 3;
+    public LayerMask obstacleLayers = -1;
+    public float maximumSpeed = 100f;
+    public float rayInput;
+    public bool raycasting;
+    public float resetTime;
+    public float steerInput;
+    public float gasInput = 1f;
+    public NavMeshAgent? navigator;
+    public GameObject? detector;
+    public float detectorRadius = 100f;
+    public List<VehicleController> targetsInZone = new();
+    public bool ignoreWaypointNow;
+
+    Rigidbody? body;
+
+    /// <summary>The rays: angle to the right of forward, which length, and whether a hit pushes the sum left (negative).</summary>
+    static readonly (float angle, int ray, float scale, bool right)[] Rays =
+    [
+        (25f, 0, 0.5f, true), (-25f, 0, 0.5f, false), (7f, 1, 1f, true), (-7f, 1, 1f, false), (90f, 2, 1f, true), (-90f, 2, 1f, false),
+    ];
+
+    protected override void Start()
+    {
+        carController = GetComponent<SimpleCarController>();
+        body = GetComponent<Rigidbody>();
+        var nav = Child(NavigatorName);
+        navigator = nav.AddComponent<NavMeshAgent>();
+        navigator.radius = 1;
+        navigator.speed = 1;
+        navigator.angularSpeed = 100000;
+        navigator.acceleration = 100000;
+        navigator.height = 1;
+        navigator.avoidancePriority = 99;
+        detector = Child(DetectorName);
+        var sphere = detector.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = detectorRadius;
+    }
+
+    GameObject Child(string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(transform, false);
+        return go;
+    }
+
+    float FrontAxle => carController?.frontleftWheel is { } w && w ? transform.InverseTransformPoint(w.transform.position).Z : 0f;
+
+    protected override void Update()
+    {
+        if (navigator is not null && navigator) navigator.transform.localPosition = new Vector3(0, 0, FrontAxle);
+        float reach = detectorRadius * 1.25f;
+        targetsInZone.RemoveAll(c => c is null || !c || !c.gameObject.activeInHierarchy || Vector3.Distance(c.transform.position, transform.position) > reach);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (carController is null || !carController) return;
+        Navigation();
+        FixedRaycasts();
+        Feeddorvak();
+        Resetting();
+    }
+
+    void Navigation()
+    {
+        if (navigator is null || !navigator) return;
+        float x = transform.InverseTransformDirection(navigator.desiredVelocity).X;
+        if (navigator.isOnNavMesh && targetChase is not null && targetChase) navigator.SetDestination(targetChase.position);
+        steerInput = Math.Clamp(x * 1.5f, -1f, 1f);
+    }
+
+    void FixedRaycasts()
+    {
+        var origin = transform.position + transform.forward * FrontAxle;
+        float sum = 0f;
+        bool any = false;
+        foreach (var (angle, ray, scale, right) in Rays)
+        {
+            float length = ray switch { 0 => wideRayLength, 1 => tightRayLength, _ => sideRayLength };
+            if (length <= 0) continue;
+            var dir = Vector3.Transform(transform.forward, Angles.AngleAxis(angle, transform.up));
+            if (!Physics.Raycast(origin, dir, out var hit, length, obstacleLayers, body) || hit.collider is not { } c || c.isTrigger || c.transform.root == transform.root) continue;
+            float d = MathF.Min(hit.distance / length, 1f);
+            // Close on the right pushes the sum left (negative); close on the left, right.
+            sum += right ? (d - 1f) * scale : (1f - d) * scale;
+            any = true;
+        }
+        raycasting = any;
+        rayInput = any ? sum : 0f;
+        ignoreWaypointNow = any && MathF.Abs(rayInput) > 0.5f;
+    }
+
+    void Feeddorvak()
+    {
+        float r = carController!.speed / maximumSpeed;
+        float factor = r < 0 ? 10f : 10f - 10f * MathF.Min(r, 1f);
+        carController.gasInput = gasInput * Math.Clamp(factor, 0f, 1f);
+        carController.steerInput = steerInput;
+    }
+
+    void Resetting()
+    {
+        var car = carController!;
+        float forward = body is not null && body ? transform.InverseTransformDirection(body.velocity).Z : 0f;
+        if (car.speed <= 5f && forward < 1f) resetTime += Time.fixedDeltaTime;
+        if (resetTime >= 2f) car.gasInput = -1f;
+        if (resetTime >= 4f || car.speed >= 25f)
+        {
+            car.gasInput = 1f;
+            resetTime = 0f;
+        }
+    }
+
+    protected override void OnTriggerEnter(ICollider other)
+    {
+        if (other is not Collider { attachedRigidbody: { } rb }) return;
+        var car = rb.GetComponentInParent<VehicleController>() ?? other.GetComponentInParent<VehicleController>();
+        if (car is not null && car.CompareTag(targetTag) && !targetsInZone.Contains(car)) targetsInZone.Add(car);
+    }
+
+    /// <summary>The transform of the nearest entry; the earlier one on a tie; none for an empty array.</summary>
+    public Transform? GetClosestEnemy(VehicleController[] enemies)
+    {
+        Transform? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var e in enemies)
+        {
+            if (e is null || !e) continue;
+            float d = Vector3.Distance(e.transform.position, transform.position);
+            if (d < bestDistance) { best = e.transform; bestDistance = d; }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,144 @@
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.front;
+using Laghzesh.Platform.Traffic;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.challenges;
+
+/// <summary>
+/// What every challenge shares: it takes the player's car, registers with the game master, hides the
+/// start points, turns the traffic off, optionally places and holds the car for the countdown; it pays a
+/// win, shows a loss, and tears down the same way whichever way it ends. Each kind adds its own course.
+/// </summary>
+public abstract class ChallengeRun : MonoBehaviour, IChallenge
+{
+    public const float HoldSeconds = 5f, DestroyDelay = 3f;
+    /// <summary>Traffic cars the spawner keeps once a challenge is over.</summary>
+    public const int TrafficAfter = 5;
+
+    public VehicleController? Player;
+    public Transform? Startpos;
+    public int XP, jueze;
+    public TrafficSpawner? Ts;
+
+    /// <summary>True from set-up until the run's first ending; a second ending does nothing.</summary>
+    public bool Running { get; private set; }
+    /// <summary>Scaled seconds since set-up.</summary>
+    public float Elapsed => Running || endedAt < 0 ? Time.time - startedAt : endedAt - startedAt;
+
+    float startedAt, endedAt = -1;
+    bool holding;
+    protected readonly WarnOnce warn = new();
+
+    /// <summary>The common set-up; the arguments are the columns in which the kinds differ.</summary>
+    protected void BeginRun(bool placeAtStart, bool holdForCountdown, float? clock)
+    {
+        Player = VehicleSceneManager.ActivePlayerVehicle;
+        Running = true;
+        startedAt = Time.time;
+        if (gamemasterinput.Find() is { } gm) gm.Activechal = gameObject;
+        else warn.Missing(this, $"the object \"{gamemasterinput.ObjectName}\"");
+        ShowStartPoints(false);
+        TrafficOff();
+        if (placeAtStart) PlaceCar();
+        if (holdForCountdown)
+        {
+            VKT_InfoLabel.Instance?.Getredi();
+            Hold(true);
+            Invoke(nameof(ReleaseHold), HoldSeconds);
+        }
+        if (clock is { } seconds) freeroam.timer.Instance?.Starttimer(seconds);
+    }
+
+    void PlaceCar()
+    {
+        if (Player is null || !Player || Startpos is null || !Startpos) return;
+        Player.transform.SetPositionAndRotation(Startpos.position, Startpos.rotation);
+        // Arrive standing: the car keeps none of the speed it had when the start was pressed.
+        if (Player.rigid is { } body && body)
+        {
+            body.position = Startpos.position;
+            body.rotation = Startpos.rotation;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+    }
+
+    public void ReleaseHold() => Hold(false);
+
+    void Hold(bool on)
+    {
+        holding = on;
+        foreach (var controls in FindObjectsOfType<VehicleControls>(includeInactive: true)) controls.Exterabackin = on ? 1f : 0f;
+    }
+
+    void TrafficOff()
+    {
+        Ts = FindObjectOfType<TrafficSpawner>();
+        if (Ts is not null) Ts.amount = 0;
+        foreach (var car in FindObjectsOfType<TrafficCar>()) car.gameObject.SetActive(false);
+    }
+
+    static void ShowStartPoints(bool shown)
+    {
+        if (uirefrans.Instance?.chalengs is { } group && group) group.SetActive(shown);
+    }
+
+    /// <summary>The common win: banner, money and XP, the won key, the rating prompt; then the teardown.</summary>
+    protected void PayWin(int money)
+    {
+        if (!End()) return;
+        VKT_InfoLabel.Instance?.Win(XP, money);
+        Economy.AddMoney(money);
+        Economy.AddXP(XP);
+        PlayerPrefs.SetInt(gameObject.name, 1);
+        gamemasterinput.Find()?.nazardehi();
+        OnEnded(won: true);
+        Reload();
+    }
+
+    /// <summary>The common loss: the loss banner, then the teardown; nothing is written.</summary>
+    protected void ShowLoss()
+    {
+        if (!End()) return;
+        VKT_InfoLabel.Instance?.Los();
+        OnEnded(won: false);
+        Reload();
+    }
+
+    bool End()
+    {
+        if (!Running) return false;
+        Running = false;
+        endedAt = Time.time;
+        return true;
+    }
+
+    /// <summary>Ends the run however it ended (the leave button calls it too) and removes the challenge a moment later.</summary>
+    public virtual void Reload()
+    {
+        if (Running)
+        {
+            End();
+            OnEnded(won: false);
+        }
+        StopCoroutines();
+        CancelInvoke(nameof(ReleaseHold));
+        // Left during the countdown: the timed release will not come, so the car is freed here.
+        if (holding) Hold(false);
+        ShowStartPoints(true);
+        uirefrans.Instance?.hiden();
+        if (UsesClock) freeroam.timer.Instance?.Hiden();
+        if (Ts is not null && Ts) Ts.amount = TrafficAfter;
+        Destroy(gameObject, DestroyDelay);
+    }
+
+    /// <summary>The kind's own stop of its per-frame work; the race stops its routines.</summary>
+    protected virtual void StopCoroutines() { }
+
+    /// <summary>Whether the kind runs the challenge clock and so hides it at the end.</summary>
+    protected abstract bool UsesClock { get; }
+
+    /// <summary>Called once when the run ends, before the teardown (the ghost keeps its record here).</summary>
+    protected virtual void OnEnded(bool won) { }
+}

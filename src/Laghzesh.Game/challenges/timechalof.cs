@@ -1,0 +1,43 @@
+namespace Laghzesh.Game.challenges;
+
+/// <summary>A time challenge: checkpoints one after another to the finish before the clock runs out.</summary>
+public class timechalof : ChallengeRun
+{
+    public GameObject? fristpoint;
+    /// <summary>The checkpoints in driving order; the last is the finish.</summary>
+    public GameObject[] Allpoint = [];
+    public int curentpoint;
+    /// <summary>Seconds left, the 5-second hold included.</summary>
+    public float time;
+    public bool dit = true;
+
+    protected override bool UsesClock => true;
+
+    protected override void Start()
+    {
+        fristpoint?.SetActive(true);
+        GhostRecording.Begin(this);
+        BeginRun(placeAtStart: true, holdForCountdown: true, clock: time);
+    }
+
+    protected override void Update()
+    {
+        if (!dit) return;
+        time -= Time.deltaTime;
+        if (time <= 0) ShowLoss();
+    }
+
+    /// <summary>The finish reached in time.</summary>
+    public void Win()
+    {
+        if (dit) PayWin(jueze);
+    }
+
+    public override void Reload()
+    {
+        dit = false;
+        base.Reload();
+    }
+
+    protected override void OnEnded(bool won) => GhostRecording.End(this, won, curentpoint);
+}

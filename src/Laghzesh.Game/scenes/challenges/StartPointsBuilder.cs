@@ -1,0 +1,72 @@
+using Laghzesh.Game.challenges;
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Game.scenes.freeroam;
+using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Physics;
+
+namespace Laghzesh.Game.scenes.challenges;
+
+/// <summary>
+/// Puts a city's races and time challenges on its roads: for each catalogue entry a course from its spot,
+/// its template registered under the start point's name, and the start point inside the group the
+/// challenges hide while they run.
+/// </summary>
+public static class StartPointsBuilder
+{
+    public const string GroupName = "chalengs";
+
+    public static GameObject Build(BuiltCity city)
+    {
+        var group = new GameObject(GroupName);
+        var engine = Engine.Current;
+        foreach (var entry in ChallengeCatalog.For(city.Layout.Name))
+        {
+            var spot = city.Layout.ChallengeSpots.FirstOrDefault(s => s.Name == entry.Spot);
+            if (spot.Name is null) { Debug.LogWarning($"{city.Layout.Name} has no spot {entry.Spot} for \"{entry.Title}\""); continue; }
+            string name = ChallengeCatalog.Name(city.Layout.Name, entry);
+            var course = CoursePlanner.Plan(city.Layout.Roads, spot.Position, spot.Yaw, entry.Legs, StableSeed(name));
+            if (course is null) { Debug.LogWarning($"{name}: no course fits on the roads from its spot"); continue; }
+            engine.Resources.Register(name, () => entry.IsRace ? ChallengeTemplates.Race(name, entry, course) : ChallengeTemplates.Time(name, entry, course));
+            StartPoint(group.transform, name, entry, spot, Resources.Load(name)!);
+        }
+        group.AddComponent<chalEnabl>().newmarkr = Resources.Load(chaleshloader.NewBadgeResource);
+        return group;
+    }
+
+    /// <summary>A seed from the name's characters: the same course on every run and every machine.</summary>
+    static int StableSeed(string name)
+    {
+        int h = 17;
+        foreach (char c in name) h = h * 31 + c;
+        return h;
+    }
+
+    static void StartPoint(Transform group, string name, ChallengeEntry entry, Spot spot, GameObject template)
+    {
+        var colour = entry.IsRace ? ChallengeLooks.RaceColour : ChallengeLooks.TimeColour;
+        var go = new GameObject(name) { tag = chaleshloader.Tag, layer = Layers.Zone };
+        go.transform.SetParent(group, false);
+        go.transform.SetPositionAndRotation(spot.Position, Angles.FromEuler(0, spot.Yaw, 0));
+        var volume = go.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.center = new Vector3(0, 3, 0);
+        volume.size = new Vector3(12, 6, 12);
+        ChallengeLooks.Beacon(go.transform, colour);
+        var marker = new GameObject("map marker") { tag = gamemasterinput.ElmTag };
+        marker.transform.SetParent(go.transform, false);
+        MapMarkers.Disc("disc", marker.transform, colour, 12f);
+        var nav = new GameObject("nav");
+        nav.transform.SetParent(go.transform, false);
+        var element = nav.AddComponent<HudNavigationElement>();
+        element.iconColor = colour;
+        nav.SetActive(false);
+        var point = go.AddComponent<chaleshloader>();
+        point.chal = template;
+        point.race = entry.IsRace;
+        point.time = !entry.IsRace;
+        point.Nav = nav;
+        point.XPN = entry.XPN;
+        point.namelevel = entry.Title;
+    }
+}
