@@ -32,7 +32,8 @@ public static class CarContent
         var car = root.GetComponent<VehicleController>()!;
         car.externalController = true;
         car.canControl = true;
-        root.AddComponent<VehicleAIController>();
+        // Race cars take the bends a little under the grip, so they stay on the road at the corners.
+        root.AddComponent<VehicleAIController>().cornerGrip = 5.5f;
         return root;
     }
 }
