@@ -21,7 +21,7 @@ public sealed record ChallengeEntry(string Spot, string Title, int XPN, int XP, 
 public static class ChallengeCatalog
 {
     /// <summary>The levels at which the game's content unlocks, as the teleport map announces them.</summary>
-    public static readonly int[] Levels = [0, 200, 400, 680, 1045, 1495];
+    public static readonly int[] Levels = [0, .. Laghzesh.Game.freeroam.textxpmap.UnlockLevels];
 
     static readonly Dictionary<string, ChallengeEntry[]> byCity = new()
     {
@@ -36,11 +36,11 @@ public static class ChallengeCatalog
         ],
         [CityLayouts.City2] =
         [
-            new("race1", "مسابقه بندر", 200, 250, 5000, 7) { AiCars = 3, AiTopSpeed = 135 },
-            new("time1", "ضدساعت انبارها", 400, 250, 5000, 6),
-            new("race2", "رقابت حلقه بزرگ", 680, 350, 8000, 8) { AiCars = 3, AiTopSpeed = 150 },
-            new("time2", "ضدساعت میدان‌ها", 1045, 400, 9000, 8),
-            new("race3", "دوئل قهرمانان", 1495, 500, 12000, 9) { AiCars = 2, AiTopSpeed = 165 },
+            new("race1", "مسابقه بندر", 0, 250, 5000, 7) { AiCars = 3, AiTopSpeed = 135 },
+            new("time1", "ضدساعت انبارها", 200, 250, 5000, 6),
+            new("race2", "رقابت حلقه بزرگ", 400, 350, 8000, 8) { AiCars = 3, AiTopSpeed = 150 },
+            new("time2", "ضدساعت میدان‌ها", 680, 400, 9000, 8),
+            new("race3", "دوئل قهرمانان", 1045, 500, 12000, 9) { AiCars = 2, AiTopSpeed = 165 },
             new("time3", "ضدساعت بزرگ شهر", 1495, 500, 12000, 10),
         ],
     };
