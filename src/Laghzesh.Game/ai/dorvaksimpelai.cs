@@ -51,6 +51,9 @@ public class dorvaksimpelai : MonoBehaviour
         navigator.acceleration = 100000;
         navigator.height = 1;
         navigator.avoidancePriority = 99;
+        // Re-placed on the front axle every frame rather than walking its own path.
+        navigator.updatePosition = false;
+        navigator.updateRotation = false;
         detector = Child(DetectorName);
         var sphere = detector.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
