@@ -31,6 +31,8 @@ static class GameRunner
         foreach (var early in engine.Logs.Entries) Print(early);
         engine.Logs.Written += Print;
         engine.Device.DataPath = options.DataFolder;
+        engine.Device.CachePath = DesktopFolders.Cache();
+        engine.Device.MusicFolder = DesktopFolders.Music();
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
         GameContent.Register(engine);
         var catalog = engine.System<ContentCatalog>();

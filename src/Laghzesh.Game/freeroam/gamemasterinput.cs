@@ -135,6 +135,7 @@ public partial class gamemasterinput : MonoBehaviour
 
     public void volomMU(float mu)
     {
+        if (music.MusicPlayer.Instance?.audioSource is { } source) source.volume = mu;
         PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
     }
 

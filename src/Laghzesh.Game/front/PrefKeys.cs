@@ -15,6 +15,8 @@ public static class PrefKeys
     public const string Garage = "CUT";
     public const string EffectsVolume = "fx";
     public const string MusicVolume = "mu";
+    /// <summary>The answer to "may the game read your music folder": 0 not given, 1 yes, 2 never ask again.</summary>
+    public const string MusicAccess = "musicaccess";
     public const string PlayerName = "PLAYERNAME";
     /// <summary>Index of the frame-rate choice, 0 to 5.</summary>
     public const string FrameRateChoice = "fpstar";

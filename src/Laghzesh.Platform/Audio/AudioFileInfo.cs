@@ -130,11 +130,9 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
         for (; at < limit; at++)
             if (Header(d, at, out first) && Header(d, at + first.bytes, out var second) && second.rate == first.rate && second.layer == first.layer) break;
         if (at >= limit) return false;
-        if (Xing(d, at, first) is { } frames)
-        {
-            info = new AudioFileInfo(AudioType.MPEG, first.channels, first.rate, frames * first.samples);
-            return true;
-        }
+        long? stated = Xing(d, at, first);
+        // The tag frame of a variable-bitrate file holds no sound: the walk starts after it.
+        if (stated is not null) at += first.bytes;
         long total = 0;
         int count = 0;
         while (Header(d, at, out var f) && f.rate == first.rate && at + f.bytes <= d.Length)
@@ -143,7 +141,9 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
             at += f.bytes;
             count++;
         }
-        if (count < 2) return false;
+        // A file cut short plays what it holds, not the length its header promised.
+        if (count < (stated is null ? 2 : 1)) return false;
+        if (stated is { } frames && frames * first.samples <= total + first.samples) total = frames * first.samples;
         info = new AudioFileInfo(AudioType.MPEG, first.channels, first.rate, total);
         return true;
     }

@@ -5,10 +5,12 @@ namespace Laghzesh.Platform.Audio;
 /// <summary>Writes a generated clip as a 16-bit PCM WAV file in memory (for devices that play files).</summary>
 public static class WavEncoder
 {
-    public static byte[] Encode(AudioClip clip)
+    public static byte[] Encode(AudioClip clip) => Encode(clip.Samples, clip.channels, clip.frequency);
+
+    /// <summary>Interleaved samples, -1 to 1, as a WAV file.</summary>
+    public static byte[] Encode(ReadOnlySpan<float> samples, int channels, int rate)
     {
-        var samples = clip.Samples;
-        int channels = clip.channels, rate = clip.frequency, data = samples.Length * 2;
+        int data = samples.Length * 2;
         var b = new byte[44 + data];
         "RIFF"u8.CopyTo(b);
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + data);

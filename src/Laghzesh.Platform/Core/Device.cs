@@ -12,6 +12,10 @@ public sealed class DeviceSettings
     public string[] QualityNames = { "low", "Medium", "hige" };
     public int SystemMemoryMB = 8192;
     public string DataPath = Path.Combine(Path.GetTempPath(), "laghzesh");
+    /// <summary>Where things made once and kept are written (rendered music); losing it costs only time.</summary>
+    public string CachePath = Path.Combine(Path.GetTempPath(), "laghzesh-cache");
+    /// <summary>The player's own music folder; empty when there is none.</summary>
+    public string MusicFolder = "";
     public float Dpi = 96f;
     /// <summary>The display's refresh rate in Hz, 0 where the host does not know it.</summary>
     public int RefreshRate;
@@ -41,6 +45,9 @@ public static class Application
     public static int targetFrameRate { get => D.TargetFrameRate; set => D.TargetFrameRate = value; }
     /// <summary>The data folder chosen on the command line (the player state lives here).</summary>
     public static string persistentDataPath => D.DataPath;
+    public static string temporaryCachePath => D.CachePath;
+    /// <summary>The desktop's music folder, where the player's own MP3 files are.</summary>
+    public static string musicFolder => D.MusicFolder;
     public static string productName => "Laghzesh";
     public static bool isMobilePlatform => false;
     public static void Quit() => Engine.Current.QuitRequested = true;

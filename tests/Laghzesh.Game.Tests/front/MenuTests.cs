@@ -30,8 +30,7 @@ public class MenuTests
     {
         using var f = new FrontFixture();
         var menu = f.OpenMenu();
-        var player = new GameObject(LOADSIN.MenuMusicObject).AddComponent<Laghzesh.Platform.Audio.AudioSource>();
-        EngineObject.DontDestroyOnLoad(player.gameObject);
+        var player = GameObject.Find(LOADSIN.MenuMusicObject)!.GetComponent<Laghzesh.Platform.Audio.AudioSource>()!;
         menu.volomMU(0.4f);
         menu.volomFX(0.7f);
         Assert.Equal(0.4f, player.volume);

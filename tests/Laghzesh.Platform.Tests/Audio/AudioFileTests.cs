@@ -11,7 +11,9 @@ public class AudioFileTests
         { "mpeg-2 mono", SoundFiles.Mp3(50, mpeg2: true), AudioType.MPEG, 1, 22050, 50 * 576 / 22050.0 },
         { "id3 tag first", SoundFiles.Mp3(40, id3Bytes: 300), AudioType.MPEG, 2, 44100, 40 * 1152 / 44100.0 },
         { "stray bytes first", SoundFiles.Mp3(40, junkBefore: 7), AudioType.MPEG, 2, 44100, 40 * 1152 / 44100.0 },
-        { "vbr frame count", SoundFiles.Mp3(3, xingFrames: 1000), AudioType.MPEG, 2, 44100, 1000 * 1152 / 44100.0 },
+        { "vbr frame count", SoundFiles.Mp3(41, xingFrames: 40), AudioType.MPEG, 2, 44100, 40 * 1152 / 44100.0 },
+        // A download cut short plays what arrived, not what its first frame promised.
+        { "vbr cut short", SoundFiles.Mp3(3, xingFrames: 1000), AudioType.MPEG, 2, 44100, 2 * 1152 / 44100.0 },
         { "wav", SoundFiles.Wav(2, 22050, 16, 33075), AudioType.WAV, 2, 22050, 1.5 },
         { "ogg", SoundFiles.Ogg(2, 48000, 480000), AudioType.OGGVORBIS, 2, 48000, 10.0 },
     };

@@ -54,6 +54,7 @@ public static class FreeRoamHud
         gm.Trleportmap = map.Panel;
         gm.telecam = map.Telecam;
         gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
+        MusicPanelBuilder.Build(canvas);
         var info = InfoLabelBuilder.Build(canvas.transform);
         var keys = gm.gameObject.AddComponent<HudKeys>();
         keys.pause = ButtonOf(pause);

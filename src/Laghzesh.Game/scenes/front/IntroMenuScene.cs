@@ -1,4 +1,5 @@
 using Laghzesh.Game.front;
+using Laghzesh.Game.music;
 using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.scenes.front;
@@ -23,6 +24,18 @@ static class IntroMenuScene
             "این دستگاه کمتر از ۳ گیگابایت حافظه دارد و ممکن است بازی کند اجرا شود. کیفیت گرافیک را روی low بگذارید.", out _);
         menu.resetpanel = Notice(canvas, "resetpanel", "ذخیره از نو ساخته شد", "", out var body);
         menu.resettext = body;
+        MenuMusic();
+    }
+
+    /// <summary>The menu's music player, on the object the volume slider looks for.</summary>
+    static void MenuMusic()
+    {
+        var go = new GameObject(LOADSIN.MenuMusicObject);
+        var player = go.AddComponent<musicplayemenu>();
+        player.audioSource = go.AddComponent<Laghzesh.Platform.Audio.AudioSource>();
+        player.audioSource.playOnAwake = false;
+        player.audioSource.channel = Laghzesh.Platform.Audio.AudioChannel.Music;
+        player._resources = BuiltInTracks.Shared;
     }
 
     static Text XpChip(GameObject canvas)

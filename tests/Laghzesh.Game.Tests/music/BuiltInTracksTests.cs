@@ -1,0 +1,54 @@
+using Laghzesh.Game.music;
+using Laghzesh.Platform.Audio;
+using Laghzesh.Platform.Hosting;
+
+namespace Laghzesh.Game.Tests.music;
+
+public class BuiltInTracksTests
+{
+    /// <summary>Every track rendered once into a cache of this class's own (rendering takes a moment).</summary>
+    static readonly Lazy<(string cache, AudioClip[] clips)> Rendered = new(() =>
+    {
+        using var host = new HeadlessHost();
+        var cache = Directory.CreateTempSubdirectory("laghzesh-tracks-").FullName;
+        host.Engine.Device.CachePath = cache;
+        var clips = BuiltInTracks.Shared.trackList.Select(t => BuiltInTracks.Shared.prepare(new Track { name = t.name })!).ToArray();
+        Assert.Empty(host.Errors);
+        return (cache, clips);
+    });
+
+    [Fact]
+    public void Five_tracks_of_a_few_minutes_each_are_rendered_once_and_kept()
+    {
+        var (cache, clips) = Rendered.Value;
+        Assert.True(clips.Length >= 5);
+        Assert.Equal(clips.Length, clips.Select(c => c.path).Distinct().Count());
+        using var host = new HeadlessHost();
+        host.Engine.Device.CachePath = cache;
+        foreach (var (clip, track) in clips.Zip(BuiltInTracks.Shared.trackList))
+        {
+            Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+            Assert.InRange(clip.length, 150f, 300f);
+            // A second play of the same track reads the kept file.
+            var written = File.GetLastWriteTimeUtc(clip.path!);
+            Assert.Equal(clip.path, BuiltInTracks.Shared.prepare(new Track { name = track.name })!.path);
+            Assert.Equal(written, File.GetLastWriteTimeUtc(clip.path!));
+        }
+    }
+
+    [Fact]
+    public void Every_track_has_sound_all_through_and_is_not_one_short_loop()
+    {
+        foreach (var clip in Rendered.Value.clips)
+        {
+            var bytes = File.ReadAllBytes(clip.path!);
+            int rate = clip.frequency * clip.channels, ten = rate * 10;
+            double Rms(int from) => Math.Sqrt(Enumerable.Range(from, ten).Average(i => Math.Pow(BitConverter.ToInt16(bytes, 44 + 2 * i) / 32768.0, 2)));
+            // Ten-second stretches after the fade-in and before the fade-out: none silent, and they differ.
+            var rms = new List<double>();
+            for (int at = rate * 5; at + ten < (bytes.Length - 44) / 2 - rate * 5; at += ten) rms.Add(Rms(at));
+            Assert.All(rms, r => Assert.InRange(r, 0.03, 0.7));
+            Assert.True(rms.Max() > rms.Min() * 1.15, $"{clip.name} is as loud all through, like one loop");
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Laghzesh.Game.front;
+using Laghzesh.Game.music;
+using Laghzesh.Game.scenes.freeroam;
+using Laghzesh.Game.Tests.front;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Storage;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.Tests.music;
+
+public class MenuMusicTests
+{
+    const string GameScene = "musicgame";
+
+    static FrontFixture Front() => new(setUp: e => e.Scenes.Register(GameScene, 90, _ =>
+    {
+        var player = MusicPanelBuilder.Build(DefaultControls.Canvas("VKTCanvas").gameObject);
+        player._resources = new MusicPlayerResources { trackList = [new Track { name = "city", clip = Laghzesh.Platform.Audio.AudioClip.Create("city", 5000, 1, 1000) }] };
+    }));
+
+    static musicplayemenu[] MenuPlayers() => EngineObject.FindObjectsOfType<musicplayemenu>();
+
+    [Fact]
+    public void Menu_music_plays_on_across_menu_visits_and_stops_when_a_game_scene_starts()
+    {
+        using var f = Front();
+        PlayerPrefs.SetFloat(PrefKeys.MusicVolume, 0.7f);
+        f.OpenMenu();
+        var first = Assert.Single(MenuPlayers());
+        Assert.True(first.audioSource!.isPlaying);
+        Assert.Equal(0.7f, first.audioSource.volume);
+        var playing = first.audioSource.clip;
+
+        // Back in the menu: the old player goes on with its track, the new one leaves.
+        f.OpenMenu();
+        f.Host.RunFrames(1);
+        Assert.Same(first, Assert.Single(MenuPlayers()));
+        Assert.Same(playing, first.audioSource.clip);
+        Assert.True(first.audioSource.isPlaying);
+
+        f.Host.LoadScene(GameScene);
+        f.Host.RunFrames(2);
+        Assert.Empty(MenuPlayers());
+        Assert.True(EngineObject.FindObjectOfType<MusicPlayer>()!.audioSource!.isPlaying);
+        Assert.Empty(f.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData(4, "next", 0)]
+    [InlineData(0, "previous", 4)]
+    [InlineData(1, "next", 2)]
+    public void The_menu_player_steps_round_the_built_in_tracks(int from, string press, int to)
+    {
+        using var f = Front();
+        f.OpenMenu();
+        var player = MenuPlayers()[0];
+        player._index = from;
+        if (press == "next") player.NextTrack(); else player.PreviousTrack();
+        Assert.Equal(to, player._index);
+        Assert.Same(BuiltInTracks.Shared.trackList[to].clip, player.audioSource!.clip);
+    }
+}

@@ -1,0 +1,182 @@
+using Laghzesh.Game.front;
+using Laghzesh.Game.music;
+using Laghzesh.Game.scenes.freeroam;
+using Laghzesh.Platform.Audio;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Hosting;
+using Laghzesh.Platform.Storage;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.Tests.music;
+
+public class MusicPlayerTests
+{
+    /// <summary>The city's music panel as built for the game, with short tracks and a music folder of the test's own.</summary>
+    sealed class Fixture : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public MusicPlayer Player = null!;
+
+        public Fixture(int builtins = 5, string? folder = null, int access = 0, Action? alsoInScene = null)
+        {
+            Host.Engine.Prefs.SetInt(PrefKeys.MusicAccess, access);
+            Host.Engine.Prefs.SetFloat(PrefKeys.MusicVolume, 0.6f);
+            Host.Engine.BuildScene(() =>
+            {
+                var canvas = DefaultControls.Canvas("VKTCanvas").gameObject;
+                Player = MusicPanelBuilder.Build(canvas);
+                Player._resources = new MusicPlayerResources
+                {
+                    trackList = Enumerable.Range(0, builtins).Select(i => new Track { name = $"track {i}", artist = "artist", album = "album", clip = Clip(2f) }).ToArray(),
+                };
+                Player.findpach = folder ?? "";
+                alsoInScene?.Invoke();
+            });
+            Host.RunFrames(1);
+        }
+
+        public Notification Panel => Player._notification!;
+        public string Shown => $"{Panel.trackName!.text} | {Panel.artistName!.text} | {Panel.albumtName!.text}";
+        public string Message => Player.erorrtest!.text;
+        public void Dispose() => Host.Dispose();
+    }
+
+    static AudioClip Clip(float seconds) => AudioClip.Create("tone", (int)(seconds * 1000), 1, 1000);
+
+    static readonly string Folder = Mp3Fixtures.Folder();
+
+    [Theory]
+    [InlineData(0, 4, "next", 0)]
+    [InlineData(0, 0, "previous", 4)]
+    [InlineData(0, 2, "next", 3)]
+    [InlineData(2, 4, "next", 5)]     // from the last built-in track to the first own song
+    [InlineData(2, 6, "next", 0)]
+    [InlineData(2, 0, "previous", 6)]
+    [InlineData(2, 5, "previous", 4)]
+    public void Next_and_previous_run_round_the_built_in_tracks_and_then_the_own_songs(int songs, int from, string press, int to)
+    {
+        using var f = new Fixture(folder: songs > 0 ? Folder : null, access: songs > 0 ? 1 : 0);
+        Assert.Equal(songs, f.Player.songs.Count);
+        f.Host.RunFrames(2);
+        f.Player._index = from;
+        if (press == "next") f.Player.NextTrack(); else f.Player.PreviousTrack();
+        f.Host.RunFrames(2);
+        Assert.Equal(to, f.Player._index);
+        Assert.True(f.Player.audioSource!.isPlaying);
+        Assert.True(f.Player.can);
+    }
+
+    [Fact]
+    public void The_game_player_starts_on_a_random_entry_at_the_stored_volume_and_goes_on_at_the_end_of_each_track()
+    {
+        using var f = new Fixture();
+        int first = f.Player._index;
+        Assert.InRange(first, 0, 4);
+        Assert.Equal(0.6f, f.Player.audioSource!.volume);
+        Assert.Equal($"track {first} | artist | album", f.Shown);
+        f.Host.RunSeconds(2.1f);
+        Assert.Equal((first + 1) % 5, f.Player._index);
+        Assert.True(f.Player.audioSource.isPlaying);
+    }
+
+    [Fact]
+    public void The_panel_shows_an_own_songs_tags_or_else_its_file_name_and_dashes()
+    {
+        using var f = new Fixture(folder: Folder, access: 1);
+        f.Player._index = 4;
+        f.Panel.skipButton!.onClick.Invoke();
+        f.Host.RunFrames(2);
+        Assert.Equal($"{Mp3Fixtures.TaggedTitle} | {Mp3Fixtures.TaggedArtist} | {Mp3Fixtures.TaggedAlbum}", f.Shown);
+        f.Panel.skipButton.onClick.Invoke();
+        f.Host.RunFrames(2);
+        Assert.Equal("plain.mp3 | -- | --", f.Shown);
+        Assert.True(f.Player.audioSource!.clip!.length > 1f);
+        f.Panel.Prewu!.onClick.Invoke();
+        f.Host.RunFrames(2);
+        Assert.Equal(5, f.Player._index);
+    }
+
+    [Fact]
+    public void Pressing_next_twice_while_an_own_song_loads_changes_the_track_once()
+    {
+        using var f = new Fixture(folder: Folder, access: 1);
+        f.Player._index = 4;
+        f.Player.NextTrack();
+        f.Player.NextTrack();
+        f.Host.RunFrames(2);
+        Assert.Equal(5, f.Player._index);
+    }
+
+    [Fact]
+    public void Damaged_empty_huge_and_false_mp3_files_are_passed_over_and_the_playlist_goes_on()
+    {
+        using var f = new Fixture(builtins: 1, folder: Mp3Fixtures.Folder(withBadFiles: true), access: 1);
+        // Empty and huge files never join; the damaged and the false one are skipped when their turn comes.
+        Assert.Equal(["tagged.mp3", "plain.mp3", "cut.mp3", "junk.mp3"], f.Player.songs.Select(s => s._name));
+        var shown = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.RunSeconds(0.25f);
+            if (shown.Count == 0 || shown[^1] != f.Panel.trackName!.text) shown.Add(f.Panel.trackName!.text);
+        }
+        // Round the list more than once: every good entry comes back, the bad ones never show.
+        Assert.Contains(Mp3Fixtures.TaggedTitle, shown);
+        Assert.Contains("plain.mp3", shown);
+        Assert.Contains("track 0", shown);
+        Assert.DoesNotContain("cut.mp3", shown);
+        Assert.DoesNotContain("junk.mp3", shown);
+        var warnings = f.Host.Logs.Lines(LogLevel.Warning).ToArray();
+        foreach (var bad in new[] { "empty.mp3", "huge.mp3", "junk.mp3", "cut.mp3" })
+            Assert.Contains(warnings, l => l.Contains(bad) && l.Contains("skipped"));
+        Assert.Empty(f.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData("allow", 1, "", 2, false)]
+    [InlineData("deny", 0, MusicPlayer.DeniedText, 0, true)]
+    [InlineData("never", 2, MusicPlayer.DeniedForGoodText, 0, true)]
+    public void The_music_folder_is_read_only_after_the_player_allows_it(string answer, int stored, string message, int songs, bool buttonStays)
+    {
+        using var f = new Fixture(folder: Folder);
+        Assert.Empty(f.Player.songs);
+        f.Player.OpenFolderExplorer();
+        Assert.True(f.Player.permissionDialog!.activeSelf);
+        var button = f.Player.permissionDialog.GetComponentsInChildren<Button>().Single(b => b.name == answer || b.transform.parent?.name == answer);
+        button.onClick.Invoke();
+        Assert.False(f.Player.permissionDialog.activeSelf);
+        Assert.Equal(stored, PlayerPrefs.GetInt(PrefKeys.MusicAccess));
+        Assert.Equal(message, f.Message);
+        Assert.Equal(songs, f.Player.songs.Count);
+        Assert.Equal(buttonStays, f.Player.butacsess!.activeSelf);
+
+        // Asked again: a yes adds nothing twice, a never is not asked again.
+        f.Player.OpenFolderExplorer();
+        Assert.Equal(answer == "deny", f.Player.permissionDialog.activeSelf);
+        Assert.Equal(songs, f.Player.songs.Count);
+        if (answer == "never") Assert.Equal(MusicPlayer.DeniedForGoodText, f.Message);
+    }
+
+    [Fact]
+    public void A_yes_given_before_reads_the_folder_when_the_city_starts()
+    {
+        using var f = new Fixture(folder: Folder, access: 1);
+        Assert.Equal(["tagged.mp3", "plain.mp3"], f.Player.songs.Select(s => s.GetName()));
+        Assert.False(f.Player.butacsess!.activeSelf);
+        var song = f.Player.songs[0];
+        Assert.Equal(Path.Combine(Folder, "a", "tagged.mp3"), song.GetSavePath());
+        Assert.Equal("file:///" + song.GetSavePath().TrimStart('/'), song.GetPath());
+    }
+
+    [Theory]
+    [InlineData("/no/such/folder/laghzesh", MusicPlayer.NoFolderText)]
+    [InlineData("", MusicPlayer.NoFolderText)]
+    [InlineData(null, MusicPlayer.NoFilesText)]
+    public void A_missing_or_empty_music_folder_leaves_the_built_in_tracks_and_says_why(string? folder, string message)
+    {
+        using var f = new Fixture(folder: folder ?? Directory.CreateTempSubdirectory("laghzesh-nomusic-").FullName, access: 1);
+        Assert.Empty(f.Player.songs);
+        Assert.Equal(message, f.Message);
+        Assert.True(f.Player.audioSource!.isPlaying);
+        Assert.Empty(f.Host.Errors);
+    }
+}
