@@ -35,6 +35,12 @@ public partial class gamemasterinput
         Scrinportabl = toPortrait;
     }
 
+    /// <summary>
+    /// The window turns to the orientation the scene was built in (its <see cref="Scrinportabl"/>) when the
+    /// city opens, whatever the menu was turned to, so the controls, the camera and the window agree from the first frame.
+    /// </summary>
+    void OpenInBuiltOrientation() => Screen.orientation = Scrinportabl ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+
     /// <summary>Forces landscape: only acts while in portrait.</summary>
     public void scrinland()
     {

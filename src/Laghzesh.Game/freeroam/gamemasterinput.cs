@@ -38,6 +38,7 @@ public partial class gamemasterinput : MonoBehaviour
 
     protected override void Start()
     {
+        OpenInBuiltOrientation();
         if (PlayerPrefs.GetInt(PrefKeys.TutorialDone) != 0) Destroy(amozesh);
         else amozesh?.SetActive(true);
     }

@@ -33,6 +33,8 @@ public class LOADSIN : MonoBehaviour
 
     protected override void Start()
     {
+        // The menu opens as it was built, even when the last scene left the window turned the other way.
+        Screen.orientation = Scrinportabl ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
         if (SystemInfo.systemMemorySize < LowMemoryMB) ramerror?.SetActive(true);
         if (PlayerPrefs.TakeResetNotice() is { } notice && resetpanel is not null)
         {

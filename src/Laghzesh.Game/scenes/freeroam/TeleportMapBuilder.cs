@@ -61,8 +61,14 @@ public static class TeleportMapBuilder
         Crosshair(view);
 
         TopBar(panel, gm);
-        cursor.INput = Stick(panel);
-        cursor.Telebut = Actions(panel, cursor);
+        cursor.INput = Stick(panel, "INput", new Vector2(190, 190), 260);
+        cursor.Telebut = Actions(panel, cursor, "actions", "Telebut", new Vector2(-640, 40), new Vector2(-50, 380));
+        // A portrait window is narrow and tall: a bigger stick and a narrower column, both higher up.
+        cursor._INput = Stick(panel, "_INput", new Vector2(190, 260), 320);
+        cursor._Telebut = Actions(panel, cursor, "_actions", "_Telebut", new Vector2(-560, 60), new Vector2(-30, 460));
+        var layouts = panel.AddComponent<OrientationSwitch>();
+        layouts.landscape = [cursor.INput.gameObject, cursor.Telebut.transform.parent!.gameObject];
+        layouts.portrait = [cursor._INput.gameObject, cursor._Telebut.transform.parent!.gameObject];
         panel.SetActive(false);
         return new Parts(panel, cursor, telecam);
     }
@@ -89,25 +95,26 @@ public static class TeleportMapBuilder
     }
 
     /// <summary>A stick in the bottom-left corner: a ring with a knob that follows the finger.</summary>
-    static VehicleJoystick Stick(GameObject panel)
+    static VehicleJoystick Stick(GameObject panel, string name, Vector2 centre, float side)
     {
-        var pad = DefaultControls.Box(panel, "INput", new Vector2(0, 0), new Vector2(190, 190), new Vector2(260, 260));
-        var ring = DefaultControls.Panel(pad, new Color(0, 0, 0, 0.45f), 130f);
+        var pad = DefaultControls.Box(panel, name, new Vector2(0, 0), centre, new Vector2(side, side));
+        var ring = DefaultControls.Panel(pad, new Color(0, 0, 0, 0.45f), side / 2);
         ring.outlineWidth = 4f;
         ring.outlineColor = Palette.Outline;
-        var knob = DefaultControls.Box(pad, "knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
-        DefaultControls.Panel(knob, Palette.Ink, 55f).raycastTarget = false;
+        float knobSide = side * 0.42f;
+        var knob = DefaultControls.Box(pad, "knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(knobSide, knobSide));
+        DefaultControls.Panel(knob, Palette.Ink, knobSide / 2).raycastTarget = false;
         var stick = pad.AddComponent<VehicleJoystick>();
         stick.handle = RectTransform.Of(knob);
-        stick.range = 90f;
+        stick.range = side * 0.35f;
         return stick;
     }
 
     /// <summary>Bottom right: teleport (its caption names the start point under the cursor), mark, clear.</summary>
-    static Button Actions(GameObject panel, teleportmap cursor)
+    static Button Actions(GameObject panel, teleportmap cursor, string name, string buttonName, Vector2 offsetMin, Vector2 offsetMax)
     {
-        var column = DefaultControls.Rect(panel, "actions", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-640, 40), new Vector2(-50, 380));
-        var teleport = DefaultControls.Button(DefaultControls.Rect(column, "Telebut", new Vector2(0, 0.68f), Vector2.One), teleportmap.IdleCaption, Palette.Accent, 40, cursor, nameof(teleportmap.Teleport), theme: Palette.Theme);
+        var column = DefaultControls.Rect(panel, name, new Vector2(1, 0), new Vector2(1, 0), offsetMin, offsetMax);
+        var teleport = DefaultControls.Button(DefaultControls.Rect(column, buttonName, new Vector2(0, 0.68f), Vector2.One), teleportmap.IdleCaption, Palette.Accent, 40, cursor, nameof(teleportmap.Teleport), theme: Palette.Theme);
         // The caption is English with the start point's name at its end: it reads left to right.
         teleport.GetComponentInChildren<Text>()!.rtl = false;
         DefaultControls.Button(DefaultControls.Rect(column, "marck", new Vector2(0, 0.35f), new Vector2(1, 0.62f)), "علامت‌گذاری مسیر", Palette.Secondary, 36, cursor, nameof(teleportmap.marck), theme: Palette.Theme);
