@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need_apt=()
-for pkg in xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core pulseaudio pulseaudio-utils lame; do
+for pkg in xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core pulseaudio pulseaudio-utils lame libfribidi-bin; do
   dpkg -s "$pkg" >/dev/null 2>&1 || need_apt+=("$pkg")
 done
 if [ ${#need_apt[@]} -gt 0 ]; then

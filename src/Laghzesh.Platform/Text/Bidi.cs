@@ -12,8 +12,9 @@ public readonly record struct BidiRun(int start, int length, int level)
 /// <summary>
 /// A small form of the Unicode bidirectional algorithm for one line without explicit embeddings:
 /// Arabic-script letters run right to left, Latin letters and numbers left to right, numbers keep
-/// their separators and signs ("100.00%", "1,250"), and neutral characters take the direction of
-/// their neighbours when both agree, else the paragraph's.
+/// their separators and signs ("100.00%", "1,250"), paired brackets take one direction for both
+/// ends ("Ali (2)" stays whole in a right-to-left line), and other neutral characters take the
+/// direction of their neighbours when both agree, else the paragraph's.
 /// </summary>
 public static class Bidi
 {
@@ -43,6 +44,7 @@ public static class Bidi
         int n = length, baseLevel = rtlParagraph ? 1 : 0;
         var k = new Kind[n];
         for (int i = 0; i < n; i++) k[i] = Classify(text[start + i]);
+        var original = (Kind[])k.Clone();
 
         // Marks take the kind of what they sit on; digits after Arabic letters are Arabic numbers.
         Kind sos = rtlParagraph ? Kind.R : Kind.L, lastStrong = sos;
@@ -79,6 +81,8 @@ public static class Bidi
             else if (k[i] == Kind.EN && lastStrong == Kind.L) k[i] = Kind.L;
         }
 
+        ResolveBrackets(text, start, k, original, rtlParagraph);
+
         // Neutrals between two sides of one direction take it (numbers count as right to left); others the paragraph's.
         for (int i = 0; i < n; i++)
         {
@@ -101,6 +105,104 @@ public static class Bidi
         for (int i = n - 1; i >= 0 && char.IsWhiteSpace(text[start + i]); i--) levels[i] = baseLevel;
         return levels;
     }
+
+    /// <summary>
+    /// The bracket-pair rule: both brackets of a pair take the paragraph's direction when the text inside
+    /// has a letter of it; else the other direction when the inside has only that one and the text
+    /// before the pair does too. Marks after a changed bracket follow it.
+    /// </summary>
+    static void ResolveBrackets(string text, int start, Kind[] k, Kind[] original, bool rtlParagraph)
+    {
+        var pairs = BracketPairs(text, start, k);
+        if (pairs is null) return;
+        Kind embedding = rtlParagraph ? Kind.R : Kind.L, opposite = rtlParagraph ? Kind.L : Kind.R;
+        foreach (var (open, close) in pairs)
+        {
+            bool same = false, other = false;
+            for (int i = open + 1; i < close; i++)
+            {
+                var d = StrongDirection(k[i]);
+                if (d == embedding) { same = true; break; }
+                if (d == opposite) other = true;
+            }
+            Kind resolved;
+            if (same) resolved = embedding;
+            else if (other)
+            {
+                var before = embedding;
+                for (int i = open - 1; i >= 0; i--)
+                    if (StrongDirection(k[i]) is { } d) { before = d; break; }
+                resolved = before == opposite ? opposite : embedding;
+            }
+            else continue;
+            Set(open, resolved);
+            Set(close, resolved);
+        }
+
+        void Set(int at, Kind resolved)
+        {
+            k[at] = resolved;
+            for (int i = at + 1; i < k.Length && original[i] == Kind.NSM; i++) k[i] = resolved;
+        }
+    }
+
+    static Kind? StrongDirection(Kind k) => k switch { Kind.L => Kind.L, Kind.R or Kind.AN or Kind.EN => Kind.R, _ => null };
+
+    /// <summary>Opening and closing positions of the line's bracket pairs, by opening position; null when there are none.</summary>
+    static List<(int open, int close)>? BracketPairs(string text, int start, Kind[] k)
+    {
+        const int MaxDepth = 63;
+        List<(int open, int close)>? pairs = null;
+        Span<(char closer, int at)> stack = stackalloc (char, int)[MaxDepth];
+        int depth = 0;
+        for (int i = 0; i < k.Length; i++)
+        {
+            if (k[i] != Kind.ON) continue;
+            char c = Canonical(text[start + i]);
+            if (ClosingOf(c) is { } closer)
+            {
+                // Past the nesting limit no more pairs are looked for, as the algorithm says.
+                if (depth == MaxDepth) break;
+                stack[depth++] = (closer, i);
+                continue;
+            }
+            if (!IsClosing(c)) continue;
+            for (int d = depth - 1; d >= 0; d--)
+            {
+                if (stack[d].closer != c) continue;
+                (pairs ??= new()).Add((stack[d].at, i));
+                depth = d;
+                break;
+            }
+        }
+        pairs?.Sort((a, b) => a.open.CompareTo(b.open));
+        return pairs;
+    }
+
+    // The angle brackets U+2329/U+232A are canonically the same as U+3008/U+3009 and pair with them.
+    static char Canonical(char c) => c switch { '\u2329' => '\u3008', '\u232A' => '\u3009', _ => c };
+
+    /// <summary>Opening brackets of the Unicode bracket table and their closers.</summary>
+    static readonly Dictionary<char, char> Closers = BuildClosers();
+
+    static Dictionary<char, char> BuildClosers()
+    {
+        var table = new Dictionary<char, char> { ['('] = ')', ['['] = ']', ['{'] = '}', ['\u298D'] = '\u2990', ['\u298F'] = '\u298E' };
+        // Everywhere else in the table the closer is the next code point.
+        foreach (var open in "\u0F3A\u0F3C\u169B\u2045\u207D\u208D\u2308\u230A\u2768\u276A\u276C\u276E\u2770\u2772\u2774\u27C5" +
+                             "\u27E6\u27E8\u27EA\u27EC\u27EE\u2983\u2985\u2987\u2989\u298B\u2991\u2993\u2995\u2997\u29D8\u29DA\u29FC" +
+                             "\u2E22\u2E24\u2E26\u2E28\u2E55\u2E57\u2E59\u2E5B\u3008\u300A\u300C\u300E\u3010\u3014\u3016\u3018\u301A" +
+                             "\uFE59\uFE5B\uFE5D\uFF08\uFF5F\uFF62")
+            table[open] = (char)(open + 1);
+        table['\uFF3B'] = '\uFF3D';
+        table['\uFF5B'] = '\uFF5D';
+        return table;
+    }
+
+    static readonly HashSet<char> ClosingSet = [.. Closers.Values];
+
+    static char? ClosingOf(char c) => Closers.TryGetValue(c, out var closer) ? closer : null;
+    static bool IsClosing(char c) => ClosingSet.Contains(c);
 
     static Kind PrevNonBn(Kind[] k, int i, Kind sos)
     {

@@ -39,4 +39,28 @@ public class BidiTests
         var ltr = runs.Where(r => !r.rtl).Select(r => text.Substring(r.start, r.length)).ToArray();
         Assert.Equal(new[] { "420", "BMW M3" }, ltr);
     }
+
+    /// <summary>Typed player names and mixed lines, brackets above all, as a player would write them.</summary>
+    public static readonly string[] MixedLines =
+    [
+        "Ali (2)", "ماشین BMW (M3)", "[پرو] رضا", "رضا [Pro]", "(سلام)", "Sara {team 3}", "علی (۲)", "نام: Reza (R8) برنده شد",
+        "امتیاز (1,250) شد", "دریفت (x2) فعال", "a (b [c) d] e", "گاراژ ((BMW)) دو", "ماشین (BMW) و (بنز)", "(12) مرحله",
+        "Level 3 (شهر بزرگ)", "«Reza (1)»", "100% (کامل)", "M3 (2024) مدل", "فاصله (3 km) تا", "(a)(b)", "رضا (", ") رضا",
+    ];
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Mixed_lines_and_typed_names_get_the_levels_of_the_reference_implementation(bool rtl)
+    {
+        var differ = FribidiReference.Disagreements(MixedLines, rtl);
+        Assert.True(differ.Count == 0, string.Join("\n", differ));
+    }
+
+    [Fact]
+    public void A_name_with_a_bracket_stays_in_one_piece_in_a_right_to_left_line()
+    {
+        Assert.Equal(">Ali (2)", Visual("Ali (2)", true));
+        Assert.Equal(">BMW (M3)|<ماشین ", Visual("ماشین BMW (M3)", true));
+    }
 }
