@@ -16,9 +16,16 @@ public sealed record CommandLine
     public bool Bench { get; init; }
     /// <summary>Writes the downloadable packs and their index into this folder, then exits (the build runs it).</summary>
     public string? ExportContent { get; init; }
+    /// <summary>Online scene: host a game.</summary>
+    public bool Host { get; init; }
+    /// <summary>Online scene: join the host at "address[:port]".</summary>
+    public string? Join { get; init; }
+    /// <summary>Online scene: search for hosts at this address only (instead of broadcasting).</summary>
+    public string? Search { get; init; }
+    public int? Port { get; init; }
 
     public const string Usage =
-        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench] [--export-content DIR]";
+        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench] [--export-content DIR] [--host | --join ADDRESS[:PORT] | --search ADDRESS] [--port N]";
 
     public static string DefaultDataFolder()
     {
@@ -44,6 +51,10 @@ public sealed record CommandLine
                 "--content-url" => result with { ContentUrl = Value() },
                 "--bench" => result with { Bench = true },
                 "--export-content" => result with { ExportContent = Path.GetFullPath(Value()) },
+                "--host" => result with { Host = true },
+                "--join" => result with { Join = Value() },
+                "--search" => result with { Search = Value() },
+                "--port" => result with { Port = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is > 0 and <= 65535 ? p : throw new ArgumentException("--port needs a port number, 1 to 65535") },
                 "--help" or "-h" => throw new ArgumentException(Usage),
                 _ => throw new ArgumentException($"unknown option {args[i]}\n{Usage}"),
             };

@@ -35,6 +35,11 @@ static class GameRunner
         engine.Device.MusicFolder = DesktopFolders.Music();
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
         GameContent.Register(engine);
+        if (options.Host || options.Join is not null || options.Search is not null || options.Port is not null)
+        {
+            var launch = engine.System<Laghzesh.Game.online.OnlineLaunch>();
+            (launch.Host, launch.Join, launch.SearchAddress, launch.Port) = (options.Host, options.Join, options.Search, options.Port);
+        }
         var catalog = engine.System<ContentCatalog>();
         if (options.ExportContent is { } folder) return ExportContent(catalog, folder);
         if (options.ContentUrl is { } url)
@@ -80,11 +85,13 @@ static class GameRunner
         const float frame = 1f / 60f;
         var clock = Stopwatch.StartNew();
         double gameSeconds = 0;
+        // A run that plays with other processes keeps real time with them; a lone timed run goes flat out.
+        bool paced = options.Seconds is null || options.Host || options.Join is not null || options.Search is not null;
         while (!engine.QuitRequested && (options.Seconds is not { } limit || gameSeconds < limit))
         {
             engine.Tick(frame);
             gameSeconds += frame;
-            if (options.Seconds is null) Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, gameSeconds - clock.Elapsed.TotalSeconds)));
+            if (paced) Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, gameSeconds - clock.Elapsed.TotalSeconds)));
         }
         return 0;
     }

@@ -9,7 +9,7 @@ namespace Laghzesh.Game.appearance;
 /// the car starts. Its fields are the whole appearance state of the car, so whatever sends the look to other
 /// players reads it from here.
 /// </summary>
-public class rangavazkon : MonoBehaviour
+public partial class rangavazkon : Laghzesh.Platform.Networking.NetworkBehaviour
 {
     /// <summary>Windows always show through a little, whatever colour is stored for them.</summary>
     public const float WindowAlpha = 0.7f;
@@ -42,7 +42,11 @@ public class rangavazkon : MonoBehaviour
         ColorPrefs.TryGetColor(PrefKeys.BodyColour(carname), out ColB);
         ColorPrefs.TryGetColor(PrefKeys.WindowColour(carname), out ColW);
         if (!ColorPrefs.TryGetColor(PrefKeys.SmokeColour(carname), out coldod)) coldod = Color.black;
-        if (ISnet) return;
+        if (ISnet)
+        {
+            StartNetworked();
+            return;
+        }
         if (PlayerPrefs.GetInt(PrefKeys.Owned(carname)) == 1)
         {
             Loadcolor();

@@ -4,6 +4,7 @@ using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Game.scenes.garage;
+using Laghzesh.Game.scenes.online;
 
 namespace Laghzesh.Game.scenes;
 
@@ -20,5 +21,6 @@ public static class GameContent
         FreeRoamContent.Register(engine);
         CarContent.Register(engine);
         ChallengeContent.Register(engine);
+        OnlineScene.Register(engine);
     }
 }

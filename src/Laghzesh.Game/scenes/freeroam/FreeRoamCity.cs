@@ -22,7 +22,8 @@ public static class FreeRoamCity
             catalog.Register(pack with { Prepare = bytes => CityContent.Prepare(bytes, city => Build(city)) });
     }
 
-    public static FreeRoamHud.Parts Build(BuiltCity city)
+    /// <summary>The free-roam pieces on a city; <paramref name="solo"/> adds what only a one-player city has (its own car, pickups that pay whoever touches them).</summary>
+    public static FreeRoamHud.Parts Build(BuiltCity city, bool solo = true)
     {
         var camera = EngineObject.FindObjectOfType<Camera>(true)?.gameObject;
         if (camera is not null)
@@ -40,6 +41,7 @@ public static class FreeRoamCity
             zone.zone = i + 1;
             zone.GM = gm;
         }
+        if (!solo) return hud;
         var pickups = new GameObject("Pickups");
         foreach (var spot in city.MoneySpots) PickupBuilder.MoneyPickup(spot.transform.position, pickups.transform);
         foreach (var spot in city.DriftCashSpots) PickupBuilder.DriftCashPoint(spot.transform.position, pickups.transform);

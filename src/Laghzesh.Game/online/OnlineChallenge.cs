@@ -1,0 +1,126 @@
+using System.Collections;
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.front;
+using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.online;
+
+/// <summary>
+/// What the cone, drift and race challenges share: players drive into the box; the local player with at
+/// least one other starts a 30-second countdown (three others start it at once). Every device runs every
+/// challenge for itself from the replicated join flags and scores.
+/// </summary>
+public abstract class OnlineChallenge : MonoBehaviour
+{
+    public const string CountdownText = "wait_for_more_Player_chaleng begin in 30s";
+    public const string LeftText = "Left the chalenge...";
+    public const float CountdownSeconds = 30f, ReloadDelay = 0.1f;
+    public const int StartAtOnceWith = 3;
+    public static readonly Color Green = new(0, 1, 0, 1);
+    public static readonly Color Yellow = new(1, 235f / 255f, 4f / 255f, 1);
+
+    /// <summary>Remote players inside, in the order they came, each once.</summary>
+    public List<VehicleController> targetsInZone = new();
+    public VehicleController[] INchal = [];
+    public bool CHalengredi;
+    public VehicleController? MInPLayer;
+    public HudNavigationElement? elm;
+
+    /// <summary>The tag the leave button expects on this kind.</summary>
+    public abstract string Tag { get; }
+    protected abstract string AloneText { get; }
+    /// <summary>Cone and drift stop deciding once their run has begun; the race relies on its start clearing the joined flag.</summary>
+    protected virtual bool Begun => false;
+    /// <summary>Three or more remote players: no waiting.</summary>
+    protected abstract void StartAtOnce();
+    public abstract IEnumerator Bega();
+    /// <summary>Ends the challenge for the local player and has the spot make a fresh one.</summary>
+    public abstract IEnumerator Reload();
+
+    protected static VKT_InfoLabel? Info => VKT_InfoLabel.Instance;
+    internal static void Say(string text) => Info?.ShowInfo(text);
+    protected static gamemasteronlin? Master => gamemasteronlin.Find();
+    protected getredibut? Spot => GetComponentInParent<getredibut>();
+    protected mororsender? LocalSender => MInPLayer?.GetComponent<mororsender>();
+
+    protected override void OnTriggerEnter(ICollider other)
+    {
+        if (!other.CompareTag(OnlineNames.PlayerTag)) return;
+        DODO();
+        var sender = other.GetComponentInParent<mororsender>();
+        var car = other.GetComponentInParent<VehicleController>();
+        if (sender is null || car is null || !sender.Klid) return;
+        if (!sender.isMine)
+        {
+            if (targetsInZone.Contains(car)) return;
+            targetsInZone.Add(car);
+            INchal = targetsInZone.ToArray();
+            DODO();
+            elm?.SetIconColor(Green);
+            return;
+        }
+        CHalengredi = true;
+        MInPLayer = car;
+        if (Master is { } gm) gm.chalredi = true;
+        DODO();
+    }
+
+    protected override void OnTriggerExit(ICollider other)
+    {
+        // A disabled box (the run has begun) no longer watches who leaves.
+        if (GetComponent<BoxCollider>() is { enabled: false }) return;
+        var car = other.GetComponentInParent<VehicleController>();
+        if (car is null) return;
+        if (CHalengredi && car == MInPLayer) StartCoroutine(nameof(Reload));
+        if (!targetsInZone.Remove(car)) return;
+        INchal = targetsInZone.ToArray();
+        if (targetsInZone.Count > 0) return;
+        elm?.SetIconColor(Yellow);
+        StartCoroutine(nameof(Reload));
+    }
+
+    public void DODO()
+    {
+        if (!CHalengredi || Begun) return;
+        if (Master is { } gm) gm.Activchalenge = gameObject;
+        if (INchal.Length >= 1)
+        {
+            Say(CountdownText);
+            StartCoroutine(nameof(Bega));
+        }
+        else Say(AloneText);
+        if (INchal.Length >= StartAtOnceWith) StartAtOnce();
+    }
+
+    protected void DisableBox()
+    {
+        if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
+    }
+
+    /// <summary>The local player's join flag goes down: a second challenge needs it set again.</summary>
+    protected void ClearLocalKlid()
+    {
+        if (LocalSender is { } s) s.Klid = false;
+    }
+
+    internal static void Reward(int xp, int money)
+    {
+        Economy.AddMoney(money);
+        Economy.AddXP(xp);
+        Say($"+{xp}and{money}$");
+    }
+
+    protected static timer? Clock => GameObject.Find(OnlineNames.Timer)?.GetComponent<timer>();
+
+    protected static void ClearTimerText()
+    {
+        if (GameObject.Find(OnlineNames.Timer)?.GetComponent<Laghzesh.Platform.UI.Text>() is { } t) t.text = " ";
+    }
+
+    protected void AskSpotForNew()
+    {
+        if (Spot is { } spot) spot.Reload();
+    }
+}

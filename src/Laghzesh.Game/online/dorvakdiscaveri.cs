@@ -1,0 +1,180 @@
+using Laghzesh.Game.front;
+using Laghzesh.Platform.Networking;
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.online;
+
+/// <summary>
+/// The lobby: hosting, searching the local network, joining the first host that answers (or one typed by
+/// address), and leaving. A host that goes away sends this device back to the menu with a message.
+/// </summary>
+public class dorvakdiscaveri : MonoBehaviour
+{
+    public const string HostLeftMessage = "میزبان بازی را بست";
+    public const string HostFullMessage = "این بازی پر است";
+    public const string LostMessage = "ارتباط با میزبان قطع شد";
+    public const string VersionMessage = "نسخهٔ بازی شما با میزبان یکی نیست؛ هر دو باید یک نسخه را اجرا کنید";
+    public const string SearchingText = "در جستجوی بازی در شبکه…";
+    public const string ConnectingText = "در حال اتصال…";
+    public const string BadAddressText = "نشانی میزبان درست نیست";
+
+    /// <summary>The host answer last used to connect.</summary>
+    public ServerResponse? _info;
+    public NetworkDiscovery? networkDiscovery;
+    public NetworkManager? Net;
+    /// <summary>The lobby's status line and the typed host address.</summary>
+    public Text? status;
+    public InputField? address;
+
+    protected override void Start()
+    {
+        Net ??= FindObjectOfType<NetworkManager>();
+        networkDiscovery ??= FindObjectOfType<NetworkDiscovery>();
+        var launch = Engine.Current.FindSystem<OnlineLaunch>();
+        if (Net is not null)
+        {
+            Net.port = launch?.Port ?? OnlineNames.Port;
+            Net.ClientDisconnected += OnDisconnected;
+            Net.System.Client.Connected += OnConnected;
+        }
+        networkDiscovery?.OnServerFound.AddListener(conecttoserver);
+        if (launch is not null) Launch(launch);
+    }
+
+    /// <summary>Does once what the command line asked.</summary>
+    void Launch(OnlineLaunch launch)
+    {
+        if (launch.Host) host();
+        else if (launch.Join is { } join)
+        {
+            if (address is not null) address.text = join;
+            jonaddress();
+        }
+        else if (launch.SearchAddress is { } at && networkDiscovery is not null)
+        {
+            networkDiscovery.searchAddress = at;
+            findserver();
+        }
+        (launch.Host, launch.Join, launch.SearchAddress) = (false, null, null);
+    }
+
+    void OnConnected()
+    {
+        if (Net is null || Net.System.Client.isHost) return;
+        Debug.Log($"Joined the game at {Net.networkAddress}");
+        HideLobby();
+    }
+
+    public void host()
+    {
+        if (Net is null || !Net.StartHost())
+        {
+            Say("میزبانی ممکن نشد: درگاه شبکه در دست برنامهٔ دیگری است");
+            return;
+        }
+        networkDiscovery?.AdvertiseServer(Net.System.Server.port);
+        Debug.Log($"Hosting on port {Net.System.Server.port}");
+        HideLobby();
+    }
+
+    public void findserver()
+    {
+        if (networkDiscovery is null) return;
+        networkDiscovery.StartDiscovery();
+        Say(SearchingText);
+    }
+
+    /// <summary>The first host that answers wins: the search stops here.</summary>
+    public void conecttoserver(ServerResponse info)
+    {
+        if (networkDiscovery is { isSearching: false }) return;
+        _info = info;
+        Connect(info);
+        HideLobby();
+    }
+
+    public void jon()
+    {
+        if (_info is null) return;
+        Connect(_info);
+    }
+
+    /// <summary>Joins the host whose address the player typed, for networks where discovery finds nothing.</summary>
+    public void jonaddress()
+    {
+        var typed = address?.text.Trim() ?? "";
+        int port = OnlineNames.Port;
+        string host = typed;
+        int colon = typed.LastIndexOf(':');
+        if (colon > 0 && int.TryParse(typed[(colon + 1)..], out var p) && p is > 0 and <= 65535)
+        {
+            host = typed[..colon];
+            port = p;
+        }
+        if (!System.Net.IPAddress.TryParse(host, out var ip))
+        {
+            Say(BadAddressText);
+            return;
+        }
+        _info = ServerResponse.For(ip, port, 0);
+        Connect(_info);
+        Say(ConnectingText);
+    }
+
+    void Connect(ServerResponse info)
+    {
+        networkDiscovery?.StopDiscovery();
+        if (Net is null) return;
+        if (!Net.StartClient(info.Uri)) Say(LostMessage);
+    }
+
+    void HideLobby() => GameObject.Find(OnlineNames.DiscoveryHud)?.SetActive(false);
+
+    void Say(string text)
+    {
+        if (status is not null) status.text = text;
+    }
+
+    public void Reload()
+    {
+        Disroidserver();
+        SceneLoading.Begin(SceneNames.Online);
+    }
+
+    public void Disroidserver()
+    {
+        networkDiscovery?.StopAdvertising();
+        Net?.StopHost();
+    }
+
+    /// <summary>Back to the menu from the lobby.</summary>
+    public void menu()
+    {
+        Disroidserver();
+        SceneLoading.Begin(SceneNames.Menu);
+    }
+
+    void OnDisconnected(ClientDisconnectReason reason)
+    {
+        if (reason == ClientDisconnectReason.Local) return;
+        string message = reason switch
+        {
+            ClientDisconnectReason.HostFull => HostFullMessage,
+            ClientDisconnectReason.VersionMismatch => VersionMessage,
+            ClientDisconnectReason.Lost => LostMessage,
+            _ => HostLeftMessage,
+        };
+        Debug.Log($"Left the online game: {reason}");
+        OnlineNotice.BackToMenu(message);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Net is not null)
+        {
+            Net.ClientDisconnected -= OnDisconnected;
+            Net.System.Client.Connected -= OnConnected;
+        }
+        Disroidserver();
+    }
+}

@@ -1,0 +1,104 @@
+using Laghzesh.Game.drift;
+using Laghzesh.Game.freeroam;
+using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Networking;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.online;
+
+/// <summary>
+/// Replicates a car by its driver's inputs: the owner's copy sends its five inputs, drift score, join flag
+/// and cone score every physics step; the server applies them and relays them to every client, whose
+/// copies simulate from them. The owner's copy is the local car, handed to the free-roam pieces.
+/// </summary>
+public class mororsender : NetworkBehaviour
+{
+    static readonly NetArg[] Wire = [.. CarState.Wire, NetArg.Bool, NetArg.Int];
+    public static readonly RemoteCall GetValuesCommand = RemoteCalls.Command<mororsender>("GetValues", (m, r, _) => m.OnGetValues(r), Wire);
+    public static readonly RemoteCall SetvaloRpc = RemoteCalls.Rpc<mororsender>("setvalo", (m, r, _) => m.Onsetvalo(r), Wire);
+
+    public float gasInput, brakeInput, steerInput, handbrakeInput, boostInput;
+    public int driftscore;
+    /// <summary>Takes part in online challenges while true.</summary>
+    public bool Klid;
+    public int conpoint;
+    public bool isMine;
+    public VehicleController? carController;
+
+    protected override void Awake() => carController = GetComponent<VehicleController>();
+
+    protected override void Start()
+    {
+        if (isOwned) isMine = true;
+        if (carController is null) return;
+        if (isMine) LocalCar.TakeOver(carController, hookFreeRoam: true);
+        else RemoteCar(carController, withMarker: true);
+    }
+
+    /// <summary>A copy driven by another device: tagged as remote, simulated from replicated inputs.</summary>
+    internal static void RemoteCar(VehicleController car, bool withMarker)
+    {
+        car.gameObject.tag = OnlineNames.RemoteTag;
+        car.canControl = false;
+        car.externalController = true;
+        if (withMarker && Resources.Load(OnlineNames.RemoteMarker) is { } marker) Instantiate(marker, car.transform, false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!isMine || carController is null) return;
+        var s = CarState.Of(carController);
+        (gasInput, brakeInput, steerInput, handbrakeInput, boostInput, driftscore) = (s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore);
+        GetValues(s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore, Klid, conpoint);
+    }
+
+    public void GetValues(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp)
+    {
+        var w = BeginCommand(GetValuesCommand);
+        if (w is null) return;
+        new CarState { gas = gasin, brake = brackin, steer = str, handbrake = handin, boost = boostin, driftscore = driftin }.Write(w);
+        w.Put(_klid);
+        w.Put(conp);
+        SendCommand(w);
+    }
+
+    void OnGetValues(NetReader r)
+    {
+        if (!RunsOnServer(GetValuesCommand)) return;
+        var (s, klid, conp) = Read(r);
+        Apply(s, klid, conp);
+        setvalo(s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore, klid, conp);
+    }
+
+    public void setvalo(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp)
+    {
+        var w = BeginRpc(SetvaloRpc);
+        if (w is null) return;
+        new CarState { gas = gasin, brake = brackin, steer = str, handbrake = handin, boost = boostin, driftscore = driftin }.Write(w);
+        w.Put(_klid);
+        w.Put(conp);
+        SendRpc(w);
+    }
+
+    void Onsetvalo(NetReader r)
+    {
+        if (!RunsOnClient(SetvaloRpc)) return;
+        var (s, klid, conp) = Read(r);
+        Apply(s, klid, conp);
+    }
+
+    static (CarState, bool, int) Read(NetReader r) => (CarState.Read(r), r.ReadBool(), Math.Max(0, r.ReadInt()));
+
+    /// <summary>
+    /// The owner's own copy keeps what it computed: its join flag is the player's until a challenge clears
+    /// it, and its cone score is its own count (the relay would hand back values one exchange old).
+    /// </summary>
+    void Apply(CarState s, bool klid, int conp)
+    {
+        if (isMine || carController is null) return;
+        s.ApplyTo(carController);
+        (gasInput, brakeInput, steerInput, handbrakeInput, boostInput, driftscore) = (s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore);
+        Klid = klid;
+        conpoint = conp;
+    }
+}

@@ -1,0 +1,92 @@
+using Laghzesh.Game.drift;
+using Laghzesh.Game.freeroam;
+using Laghzesh.Game.online;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Game.scenes.freeroam;
+using Laghzesh.Platform.Networking;
+using Laghzesh.Platform.Traffic;
+using Laghzesh.Platform.UI;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.scenes.online;
+
+/// <summary>
+/// "multylocal": the first city with the free-roam HUD, the network manager with discovery and the
+/// visibility rule, the lobby, the online game master "GMO", spawn spots, challenge spots and the scoreboard.
+/// </summary>
+public static class OnlineScene
+{
+    public const int SpawnSpots = 6;
+    public const float SpawnSpacing = 5f;
+
+    public static void Register(Engine engine)
+    {
+        OnlineCars.Register(engine);
+        OnlineSpots.Register(engine);
+        engine.Scenes.Register(Laghzesh.Game.front.SceneNames.Online, _ => Build(CityScene.Build(CityLayouts.City1Layout())));
+    }
+
+    public static void Build(BuiltCity city)
+    {
+        // Every device runs its own traffic; cars that differ from phone to phone would make the players' cities differ.
+        if (EngineObject.FindObjectOfType<TrafficSpawner>(true) is { } traffic) traffic.amount = 0;
+        var hud = FreeRoamCity.Build(city, solo: false);
+        var gm = hud.Master;
+        var canvas = GameObject.Find(FreeRoamHud.CanvasName)!;
+
+        var network = new GameObject("NetworkManager");
+        network.AddComponent<dorvakaio>();
+        var discovery = network.AddComponent<NetworkDiscovery>();
+        var manager = network.AddComponent<NetworkManager>();
+        manager.playerPrefab = Resources.Load(OnlineCars.PlayerObject);
+        manager.spawnPrefabs = OnlineCars.Templates();
+        manager.startPositions = SpawnPoints(city.PlayerStart.transform);
+
+        var gmo = new GameObject(OnlineNames.GameMaster).AddComponent<gamemasteronlin>();
+        gmo.Controls = gm.contorols;
+        gmo.portablcon = gm.portablcon;
+        gmo.ladspacecon = gm.ladspacecon;
+        gmo.nav = gm.nav;
+        gmo.Pilot = gm.Pilot;
+        gmo.cam = gm.cam;
+        gmo.Trleportmap = gm.Trleportmap;
+        gmo.telecam = gm.telecam;
+
+        var spawner = new GameObject("carspanerdorvak");
+        spawner.AddComponent<NetworkIdentity>().sceneId = 1;
+        var span = spawner.AddComponent<carspanerdorvak>();
+        span.car = OnlineCars.Templates().ToArray();
+        span.Net = manager;
+
+        Scoreboard(canvas, gm.cam);
+        OnlineSpots.Build(city.ChallengeSpots, canvas, gmo);
+        var lobby = OnlineLobby.Build(canvas);
+        lobby.Net = manager;
+        lobby.networkDiscovery = discovery;
+    }
+
+    /// <summary>A row of places across the start, so players who join together do not land on each other.</summary>
+    static List<Transform> SpawnPoints(Transform start)
+    {
+        var spots = new List<Transform>();
+        for (int i = 0; i < SpawnSpots; i++)
+        {
+            var go = new GameObject("spawn" + i);
+            float side = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * SpawnSpacing;
+            go.transform.SetPositionAndRotation(start.position + start.right * side + Vector3.UnitY * 0.3f, start.rotation);
+            spots.Add(go.transform);
+        }
+        return spots;
+    }
+
+    /// <summary>The other players' drift scores, one line each, under the minimap's side.</summary>
+    static void Scoreboard(GameObject canvas, GameObject? camera)
+    {
+        var board = new GameObject("driftbord").AddComponent<driftbord>();
+        board.cam = camera?.GetComponent<VehicleCamera>();
+        var panel = DefaultControls.Rect(canvas, "driftscores", new Vector2(0.82f, 0.3f), new Vector2(0.99f, 0.5f));
+        board.texs = Enumerable.Range(0, 4).Select(i =>
+            DefaultControls.Label(DefaultControls.Rect(panel, "line" + i, new Vector2(0, 0.75f - i * 0.25f), new Vector2(1, 1 - i * 0.25f)), "", 30, Palette.Ink,
+                TextAnchor.MiddleRight)).ToArray();
+    }
+}

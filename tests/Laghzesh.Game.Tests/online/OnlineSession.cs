@@ -1,0 +1,89 @@
+using Laghzesh.Game.online;
+using Laghzesh.Game.scenes;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Hosting;
+using Laghzesh.Platform.Networking;
+using Laghzesh.Platform.Vehicle;
+
+namespace Laghzesh.Game.Tests.online;
+
+/// <summary>
+/// Game processes in one: each peer its own engine on the online city, the first hosting on a free port of
+/// 127.0.0.1, the others finding it by a search pointed at 127.0.0.1 and joining. Ticked together.
+/// </summary>
+sealed class OnlineSession : IDisposable
+{
+    public readonly List<HeadlessHost> Peers = new();
+    public HeadlessHost Host => Peers[0];
+
+    public OnlineSession()
+    {
+        var host = Peer();
+        Peers.Add(host);
+        var lobby = Lobby(host);
+        lobby.networkDiscovery!.discoveryPort = 0;
+        lobby.host();
+        Assert.True(Net(host).Server.active, "the host did not start");
+    }
+
+    /// <summary>A game on the online city, listening only on 127.0.0.1 and on any free port when it hosts.</summary>
+    public static HeadlessHost Peer()
+    {
+        var peer = new HeadlessHost(GameContent.Register);
+        peer.LoadScene(Laghzesh.Game.front.SceneNames.Online);
+        peer.RunFrames(1);
+        var manager = EngineObject.FindObjectOfType<NetworkManager>()!;
+        manager.port = 0;
+        manager.bindAddress = "127.0.0.1";
+        return peer;
+    }
+
+    public static NetworkSystem Net(HeadlessHost peer) => NetworkSystem.For(peer.Engine);
+
+    public static dorvakdiscaveri Lobby(HeadlessHost peer)
+    {
+        peer.Engine.MakeCurrent();
+        return EngineObject.FindObjectOfType<dorvakdiscaveri>(true)!;
+    }
+
+    /// <summary>A new peer that searches 127.0.0.1 for the host and joins the first answer.</summary>
+    public HeadlessHost Join()
+    {
+        var peer = Peer();
+        Peers.Add(peer);
+        var hostDiscovery = Lobby(Host).networkDiscovery!;
+        var lobby = Lobby(peer);
+        lobby.networkDiscovery!.searchAddress = "127.0.0.1";
+        lobby.networkDiscovery.discoveryPort = hostDiscovery.advertisingPort;
+        lobby.networkDiscovery.requestInterval = 0.1f;
+        lobby.findserver();
+        int cars = Peers.Count;
+        Assert.True(RunUntil(() => Peers.All(p => Cars(p).Length == cars)), "the joining car did not reach every peer");
+        return peer;
+    }
+
+    public static mororsender[] Cars(HeadlessHost peer)
+    {
+        peer.Engine.MakeCurrent();
+        return EngineObject.FindObjectsOfType<mororsender>();
+    }
+
+    public static mororsender Mine(HeadlessHost peer) => Cars(peer).Single(c => c.isMine);
+
+    public bool RunUntil(Func<bool> done, float seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            foreach (var p in Peers) p.RunFrames(1);
+            if (done()) return true;
+            Thread.Sleep(1);
+        }
+        return done();
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in Peers) p.Dispose();
+    }
+}
