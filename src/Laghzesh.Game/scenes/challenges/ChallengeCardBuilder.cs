@@ -16,7 +16,7 @@ public static class ChallengeCardBuilder
         can.namechal = DefaultControls.Label(DefaultControls.Rect(card, "namechal", new Vector2(0, 0.62f), new Vector2(1, 0.84f), new Vector2(30, 0), new Vector2(-30, 0)), "", 44, Palette.Ink, bold: true);
         can.XPtext = Figure(card, "XP", "امتیاز تجربه", 0.5f);
         can.Juezee = Figure(card, "Juezee", "جایزه $", 0f);
-        DefaultControls.Button(DefaultControls.Rect(card, "start", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "شروع", Palette.Good, 46, can, nameof(chalcan.Cratechal), theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(card, "Cratechal", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "شروع", Palette.Good, 46, can, nameof(chalcan.Cratechal), theme: Palette.Theme);
         can.can = card;
         card.SetActive(false);
         return can;

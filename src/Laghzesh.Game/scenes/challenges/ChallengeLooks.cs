@@ -35,8 +35,9 @@ public static class ChallengeLooks
     public static void Beacon(Transform parent, Color colour)
     {
         var column = MeshRenderer.Create("beacon", beam.Value, Glow("beacon", colour, 0.28f), parent);
-        column.transform.localPosition = new Vector3(0, 9f, 0);
-        column.transform.localScale = new Vector3(4.5f, 18f, 4.5f);
+        // Thin, so the play camera behind a car standing in it is not inside the glow.
+        column.transform.localPosition = new Vector3(0, 12f, 0);
+        column.transform.localScale = new Vector3(0.6f, 24f, 0.6f);
         column.shadowCastingMode = ShadowCastingMode.Off;
         var ring = MeshRenderer.Create("ring", beam.Value, Glow("beacon ring", colour, 0.7f), parent);
         ring.transform.localPosition = new Vector3(0, 0.08f, 0);
