@@ -24,6 +24,7 @@ public static class VehicleTestScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().farClipPlane = 800f;
         cameraObject.AddComponent<VehicleCamera>();
+        RenderBench.Build();
         // The demo drifts, so the drift behaviour preset.
         VehicleSceneManager.SetBehavior(2);
         var template = VehicleCatalogue.Instance.Get(carIndex);
