@@ -11,6 +11,8 @@ public sealed class InputState
     public const float GamepadDeadZone = 0.15f;
     readonly bool[] pressed = new bool[(int)KeyCode.Count], now = new bool[(int)KeyCode.Count], before = new bool[(int)KeyCode.Count];
     readonly bool[] padPressed = new bool[(int)GamepadButton.Count], padNow = new bool[(int)GamepadButton.Count], padBefore = new bool[(int)GamepadButton.Count];
+    // Set by any press since the last frame, so a press let go before the frame still counts for one frame.
+    readonly bool[] pressedSince = new bool[(int)KeyCode.Count], padPressedSince = new bool[(int)GamepadButton.Count];
     readonly float[] padAxes = new float[(int)GamepadAxis.Count];
     readonly Dictionary<string, float> forcedAxes = new();
     readonly System.Text.StringBuilder typed = new();
@@ -24,21 +26,23 @@ public sealed class InputState
     /// <summary>Text typed this frame (for focused input fields).</summary>
     public string TypedText { get; private set; } = "";
 
-    public void SetKey(KeyCode key, bool down) => pressed[(int)key] = down;
-    public void SetGamepadButton(GamepadButton b, bool down) => padPressed[(int)b] = down;
+    public void SetKey(KeyCode key, bool down) { pressed[(int)key] = down; pressedSince[(int)key] |= down; }
+    public void SetGamepadButton(GamepadButton b, bool down) { padPressed[(int)b] = down; padPressedSince[(int)b] |= down; }
     public void SetGamepadAxis(GamepadAxis a, float value) => padAxes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     public void SetPointer(Vector2 position) { if (Vectors.IsFinite(new Vector3(position, 0))) pointer = position; }
     public void Type(string text) => typed.Append(text);
     /// <summary>Overrides a named axis (scripted tests and tools); null removes the override.</summary>
     public void ForceAxis(string name, float? value) { if (value is { } v) forcedAxes[name] = v; else forcedAxes.Remove(name); }
-    public void ReleaseAll() { Array.Clear(pressed); Array.Clear(padPressed); Array.Clear(padAxes); forcedAxes.Clear(); }
+    public void ReleaseAll() { Array.Clear(pressed); Array.Clear(padPressed); Array.Clear(pressedSince); Array.Clear(padPressedSince); Array.Clear(padAxes); forcedAxes.Clear(); }
 
     internal void NextFrame()
     {
         Array.Copy(now, before, now.Length);
-        Array.Copy(pressed, now, now.Length);
+        for (int i = 0; i < now.Length; i++) now[i] = pressed[i] || pressedSince[i];
+        Array.Clear(pressedSince);
         Array.Copy(padNow, padBefore, padNow.Length);
-        Array.Copy(padPressed, padNow, padNow.Length);
+        for (int i = 0; i < padNow.Length; i++) padNow[i] = padPressed[i] || padPressedSince[i];
+        Array.Clear(padPressedSince);
         MouseDelta = pointer - lastPointer;
         lastPointer = pointer;
         MousePosition = pointer;

@@ -66,6 +66,24 @@ public class FrameLoopTests
         Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true) }, seen);
     }
 
+    [Fact]
+    public void A_press_let_go_between_two_frames_is_seen_down_then_up()
+    {
+        using var host = TestEngine.New();
+        host.RunFrames(1);
+        var seen = new List<(bool key, bool keyUp, bool pad, bool padUp)>();
+        host.Input.SetKey(KeyCode.Return, true);
+        host.Input.SetKey(KeyCode.Return, false);
+        host.Input.SetGamepadButton(GamepadButton.South, true);
+        host.Input.SetGamepadButton(GamepadButton.South, false);
+        for (int i = 0; i < 3; i++)
+        {
+            host.RunFrames(1);
+            seen.Add((Input.GetKeyDown(KeyCode.Return), Input.GetKeyUp(KeyCode.Return), Input.GetGamepadButtonDown(GamepadButton.South), host.Input.PadUp(GamepadButton.South)));
+        }
+        Assert.Equal(new[] { (true, false, true, false), (false, true, false, true), (false, false, false, false) }, seen);
+    }
+
     [Theory]
     [InlineData(new[] { KeyCode.D }, 0f, 1f)]
     [InlineData(new[] { KeyCode.A, KeyCode.RightArrow }, 0f, 0f)]
