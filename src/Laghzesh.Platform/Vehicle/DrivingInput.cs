@@ -8,27 +8,41 @@ public readonly record struct DriverInputs(float gas, float brake, float steer, 
 /// <summary>
 /// Keyboard and gamepad as driving inputs: W/Up gas, S/Down brake and reverse, A/D or Left/Right steer,
 /// Space handbrake, Left Shift nitrous; gamepad right trigger gas, left trigger brake, left stick steer,
-/// A (south) handbrake, X (west) or right bumper nitrous. Keyboard steering ramps so a tap is not a jerk.
+/// A (south) handbrake, X (west) or right bumper nitrous. A steering key moves the steering at a rate that
+/// falls with speed, so a tap at motorway speed is a lane change and not a spin, and lets it back to centre
+/// quickly on release; the stick keeps its own analogue position.
 /// </summary>
 public sealed class DrivingInput : IEngineSystem
 {
-    const float SteerRamp = 4.5f, SteerReturn = 7f;
+    /// <summary>Steering per second a held key adds at a standstill, and the speed (km/h) at which that rate has halved.</summary>
+    const float SteerRamp = 4.5f, SteerRampHalvedAt = 35f;
+    /// <summary>Steering per second taken off when the key is let go or the other key pressed.</summary>
+    const float SteerReturn = 8f;
     float keySteer;
     int frame = -1;
     DriverInputs current;
 
-    /// <summary>The inputs of this frame, read once per frame.</summary>
-    public static DriverInputs Read(InputState input, float dt)
+    /// <summary>The inputs of this frame, read once per frame; <paramref name="speed"/> is the driven car's speed in km/h.</summary>
+    public static DriverInputs Read(InputState input, float dt, float speed)
     {
         var system = Engine.Current.System<DrivingInput>();
-        if (system.frame != Time.frameCount) { system.frame = Time.frameCount; system.current = system.Sample(input, Time.unscaledDeltaTime > 0 ? Time.unscaledDeltaTime : dt); }
+        if (system.frame != Time.frameCount)
+        {
+            system.frame = Time.frameCount;
+            system.current = system.Sample(input, Time.unscaledDeltaTime > 0 ? Time.unscaledDeltaTime : dt, float.IsFinite(speed) ? MathF.Abs(speed) : 0f);
+        }
         return system.current;
     }
 
-    DriverInputs Sample(InputState i, float dt)
+    /// <summary>Steering per second a held key adds at this speed.</summary>
+    public static float KeySteerRate(float speed) => SteerRamp / (1f + speed / SteerRampHalvedAt);
+
+    DriverInputs Sample(InputState i, float dt, float speed)
     {
         float target = (i.Key(KeyCode.D) || i.Key(KeyCode.RightArrow) ? 1f : 0f) - (i.Key(KeyCode.A) || i.Key(KeyCode.LeftArrow) ? 1f : 0f);
-        float rate = target == 0f || MathF.Sign(target) != MathF.Sign(keySteer) ? SteerReturn : SteerRamp;
+        // Back towards the centre at the return rate; away from it at the speed's rate.
+        bool towardsCentre = target == 0f || target * keySteer < 0f;
+        float rate = towardsCentre ? SteerReturn : KeySteerRate(speed);
         keySteer = Mathf.MoveTowards(keySteer, target, rate * dt);
         float padSteer = i.PadAxis(GamepadAxis.LeftX);
         float steer = MathF.Abs(padSteer) > MathF.Abs(keySteer) ? padSteer : keySteer;

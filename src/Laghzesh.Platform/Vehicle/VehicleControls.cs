@@ -30,7 +30,8 @@ public sealed class VehicleControls : MonoBehaviour
     /// <summary>What the controls ask for this step, before it reaches the car.</summary>
     public DriverInputs Current()
     {
-        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime);
+        var driven = car is { } c && c ? c : VehicleSceneManager.ActivePlayerVehicle;
+        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, driven?.speed ?? 0f);
         static float Held(VehicleUIButton? b) => b is not null && b && b.isActiveAndEnabled ? b.input : 0f;
         float steer = steering switch
         {
