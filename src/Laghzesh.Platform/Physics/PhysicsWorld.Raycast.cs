@@ -8,7 +8,7 @@ namespace Laghzesh.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     DynamicTree.RayCastFilterPre rayPre = null!;
-    DynamicTree.RayCastFilterPost rayPost = null!;
+    DynamicTree.RayCastFilterPost rayPost = null!, insidePost = null!;
     int rayMask;
     bool rayTriggers;
     Rigidbody? rayIgnore;
@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     {
         rayPre = RayAccepts;
         rayPost = StartsOutside;
+        insidePost = result => !StartsOutside(result);
         layerMatrix.Attach(this);
     }
 
@@ -53,5 +54,18 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } c) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = Vector3.Normalize(Convert.N(normal)), distance = lambda, collider = c };
         return true;
+    }
+
+    /// <summary>Whether a point lies inside a (non-trigger) collider on the layers of the mask, other than those of <paramref name="ignore"/>.</summary>
+    public bool CheckPoint(Vector3 point, int layerMask, Rigidbody? ignore = null)
+    {
+        if (!Laghzesh.Platform.Core.Vectors.IsFinite(point)) return false;
+        if (!stepping) Sync();
+        rayMask = layerMask;
+        rayTriggers = false;
+        rayIgnore = ignore;
+        bool found = world.DynamicTree.RayCast(Convert.J(point), JVector.UnitY, 1e-3f, rayPre, insidePost, out _, out _, out _);
+        rayIgnore = null;
+        return found;
     }
 }

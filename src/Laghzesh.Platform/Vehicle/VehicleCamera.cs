@@ -36,15 +36,22 @@ public sealed class VehicleCamera : MonoBehaviour
     /// <summary>How quickly the camera swings round behind the car (per second).</summary>
     public float TPSRotationDamping = 3.5f;
     public float TPSHeightDamping = 6f;
-    /// <summary>What the camera must not pass through.</summary>
-    public int occluderLayers = (1 << Layers.Default) | (1 << Layers.Building) | (1 << Layers.Prop);
+    /// <summary>What the camera must not pass through: ground, roads, buildings, props (trees and poles among them) and other cars.</summary>
+    public int occluderLayers = (1 << Layers.Default) | (1 << Layers.Road) | (1 << Layers.Building) | (1 << Layers.Prop) | (1 << Layers.Vehicle);
+    /// <summary>Metres per second the camera backs out to its distance again once nothing is in the way.</summary>
+    public float TPSDistanceRecovery = 4f;
 
     public bool orbitControl = true;
     public float orbitX = 200f, orbitY = 12f, orbitDistance = 7f;
     public float orbitSpeed = 0.25f;
 
+    // Half the size of the view's near face, plus room: rays at its corners keep the whole view out of walls.
+    const float ViewRadius = 0.3f, TeleportDistance = 15f;
+    static readonly Vector2[] Corners = { Vector2.Zero, new(1, 1), new(-1, 1), new(1, -1), new(-1, -1) };
+
     Camera? cam;
-    float yaw, height;
+    float yaw, height, distance;
+    Vector3 lastTarget;
     bool placed;
 
     protected override void Awake() => cam = GetComponent<Camera>();
@@ -84,14 +91,20 @@ public sealed class VehicleCamera : MonoBehaviour
         if (flatVelocity.Length() > 4f && car.direction == 1) heading = Vector3.Normalize(Vector3.Lerp(heading, Vector3.Normalize(flatVelocity), 0.55f));
         float wantedYaw = MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg;
         float wantedHeight = at.Y + TPSHeight;
-        if (!placed) { yaw = wantedYaw; height = wantedHeight; placed = true; }
+        // A car put somewhere else (teleport, rescue, respawn) gets the camera straight behind it, not swinging over the city.
+        if (placed && Vector3.DistanceSquared(at, lastTarget) > TeleportDistance * TeleportDistance) placed = false;
+        lastTarget = at;
+        if (!placed) { yaw = wantedYaw; height = wantedHeight; distance = TPSDistance; placed = true; }
         yaw = Mathf.LerpAngle(yaw, wantedYaw, TPSRotationDamping * dt);
         height = Mathf.Lerp(height, wantedHeight, TPSHeightDamping * dt);
 
         var pivot = new Vector3(at.X, height, at.Z);
         var rotation = Angles.FromEuler(8f + TPSPitchAngle, yaw, 0f);
-        var wanted = pivot - Vector3.Transform(Vector3.UnitZ, rotation) * TPSDistance + Vector3.UnitY * TPSOffsetY;
-        transform.SetPositionAndRotation(Unblocked(pivot, wanted, car), rotation);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation) * TPSDistance + Vector3.UnitY * TPSOffsetY;
+        float free = Clearance(pivot, back, rotation, car);
+        // In at once when something is in the way, back out smoothly when it has gone.
+        distance = MathF.Min(free, distance + TPSDistanceRecovery * dt);
+        transform.SetPositionAndRotation(pivot + back * Math.Clamp(distance / TPSDistance, 0f, 1f), rotation);
         if (cam is not null)
         {
             float fraction = Math.Clamp(car.speed / MathF.Max(60f, car.maxspeed), 0f, 1f);
@@ -99,16 +112,25 @@ public sealed class VehicleCamera : MonoBehaviour
         }
     }
 
-    /// <summary>The camera position pulled in front of any wall between the car and it.</summary>
-    Vector3 Unblocked(Vector3 from, Vector3 to, VehicleController car)
+    /// <summary>
+    /// How far back along <paramref name="back"/> (in units of <see cref="TPSDistance"/>) the camera can sit with
+    /// its whole view clear of anything solid: rays from the pivot through the middle and corners of the view.
+    /// </summary>
+    float Clearance(Vector3 pivot, Vector3 back, Quaternion rotation, VehicleController car)
     {
-        var d = to - from;
-        float len = d.Length();
-        if (len < 1e-3f) return to;
+        float len = back.Length();
+        if (len < 1e-3f || !Vectors.IsFinite(back)) return TPSDistance;
         var world = Engine.Current.System<PhysicsWorld>();
-        if (world.Raycast(from, d, out var hit, len + 0.3f, occluderLayers, QueryTriggerInteraction.Ignore, car.rigid))
-            return from + d / len * MathF.Max(0.5f, hit.distance - 0.3f);
-        return to;
+        var right = Vector3.Transform(Vector3.UnitX, rotation) * ViewRadius;
+        var up = Vector3.Transform(Vector3.UnitY, rotation) * ViewRadius;
+        float nearest = len;
+        foreach (var c in Corners)
+        {
+            var offset = right * c.X + up * c.Y;
+            if (world.Raycast(pivot + offset * 0.2f, back + offset, out var hit, len + ViewRadius, occluderLayers, QueryTriggerInteraction.Ignore, car.rigid))
+                nearest = MathF.Min(nearest, hit.distance - ViewRadius);
+        }
+        return Math.Clamp(nearest, 0.05f, len) / len * TPSDistance;
     }
 
     void Orbit(VehicleController car)

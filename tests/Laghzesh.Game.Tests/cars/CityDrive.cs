@@ -43,6 +43,29 @@ sealed class CityDrive : IDisposable
         }
     }
 
+    /// <summary>
+    /// A building face with open ground in front of it (nothing solid within <paramref name="room"/> metres out
+    /// and 6 m to either side): the point on the face at ground level and the outward direction.
+    /// </summary>
+    public (Vector3 face, Vector3 outward) OpenFace(float room = 12f)
+    {
+        var world = Host.Engine.System<Platform.Physics.PhysicsWorld>();
+        int solid = (1 << Platform.Physics.Layers.Building) | (1 << Platform.Physics.Layers.Prop);
+        foreach (var b in Layout.Buildings)
+            foreach (var n in new[] { -Vector3.UnitZ, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX })
+            {
+                var face = b.Position with { Y = 0f } + n * (MathF.Abs(n.X) * b.Size.X + MathF.Abs(n.Z) * b.Size.Z) * 0.5f;
+                var side = new Vector3(n.Z, 0, -n.X);
+                bool open = true;
+                for (float o = 0.5f; o <= room && open; o += 0.5f)
+                    for (float s = -6f; s <= 6f && open; s += 1f)
+                        foreach (float y in new[] { 0.6f, 2.5f })
+                            open &= !world.CheckPoint(face + n * o + side * s + Vector3.UnitY * y, solid);
+                if (open) return (face, n);
+            }
+        throw new InvalidOperationException("no open building face in the city");
+    }
+
     public float RearRightSlip => Car.RearRightWheelCollider!.GetGroundHit(out var h) ? h.sidewaysSlip : 0f;
 
     public void Dispose() => Host.Dispose();

@@ -73,6 +73,20 @@ public class RaycastTests
         Assert.False(Physics.Physics.Raycast(new Vector3(0, 1, 5), Vector3.UnitZ, out _, 5f, 1 << Layers.Building));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 5f, -1, false, true)]
+    [InlineData(0f, 1f, 3f, -1, false, false)]
+    [InlineData(0f, 1f, 5f, 1 << Layers.Road, false, false)]
+    [InlineData(0f, 1f, 0f, -1, false, true)]
+    [InlineData(0f, 1f, 0f, -1, true, false)]
+    [InlineData(0f, 1f, 2f, -1, false, false)]
+    public void A_point_is_inside_the_solid_colliders_it_lies_in(float x, float y, float z, int mask, bool ignoreCar, bool inside)
+    {
+        using var s = Scene();
+        var w = s.Host.Engine.System<PhysicsWorld>();
+        Assert.Equal(inside, w.CheckPoint(new Vector3(x, y, z), mask, ignoreCar ? s.Car : null));
+    }
+
     [Fact]
     public void Static_geometry_moved_by_code_is_found_where_it_went()
     {

@@ -7,7 +7,10 @@ public sealed partial class CityBuilder
 {
     static readonly Color[] ContainerColours = [new(0.7f, 0.2f, 0.15f), new(0.15f, 0.35f, 0.6f), new(0.2f, 0.5f, 0.3f), new(0.8f, 0.55f, 0.15f), new(0.55f, 0.55f, 0.55f)];
 
-    /// <summary>Poles and trees are scenery only, which keeps the city's collider count near its building count; containers are solid.</summary>
+    /// <summary>
+    /// Containers, poles and trees are solid for the car and the camera; benches, bins and barriers are scenery.
+    /// A pole or tree stands as unturned boxes round its trunk and crown, so the boxes share their map cell's object.
+    /// </summary>
     void BuildProps()
     {
         for (int i = 0; i < city.Props.Count; i++)
@@ -15,9 +18,9 @@ public sealed partial class CityBuilder
             var p = city.Props[i];
             switch (p.Kind)
             {
-                case PropKind.StreetLight: StreetLight(p); break;
+                case PropKind.StreetLight: StreetLight(p); SolidProp(i, p, new Vector3(0.28f, 8f, 0.28f), 0f); break;
                 case PropKind.Tree: Tree(p, i); break;
-                case PropKind.TrafficLight: TrafficLight(p); break;
+                case PropKind.TrafficLight: TrafficLight(p); SolidProp(i, p, new Vector3(0.2f, 3.2f, 0.2f), 0f); break;
                 case PropKind.Container:
                     var size = new Vector3(2.44f, 2.59f, 6.06f);
                     meshes.Box(CityMaterials.Container, CityMaterials.Roof, p.Position, size, p.Yaw, ContainerColours[i % ContainerColours.Length], new Vector2(2.44f, 2.59f));
@@ -36,9 +39,10 @@ public sealed partial class CityBuilder
         }
     }
 
-    void SolidProp(int index, Prop p, Vector3 size)
+    void SolidProp(int index, Prop p, Vector3 size, float yaw = float.NaN, float bottom = 0f)
     {
-        foreach (var group in GroupsNear(p.Position)) Solid($"Prop{index}", group, p.Position + Vector3.UnitY * (size.Y * 0.5f), size, p.Yaw, Layers.Prop);
+        var centre = p.Position + Vector3.UnitY * (bottom + size.Y * 0.5f);
+        foreach (var group in GroupsNear(p.Position)) Solid($"Prop{index}", group, centre, size, float.IsNaN(yaw) ? p.Yaw : yaw, Layers.Prop);
     }
 
     static Vector3 Forward(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
@@ -60,6 +64,9 @@ public sealed partial class CityBuilder
         var crown = p.Position + Vector3.UnitY * 2.2f * scale;
         meshes.Prism(CityMaterials.Leaves, crown, 2.2f * scale, 1.4f * scale, 1.6f * scale, 7, green);
         meshes.Prism(CityMaterials.Leaves, crown + Vector3.UnitY * 1.6f * scale, 1.4f * scale, 0f, 2.4f * scale, 7, green);
+        SolidProp(index, p, new Vector3(0.4f, 2.2f, 0.4f) * scale, 0f);
+        SolidProp(index, p, new Vector3(3f, 1.6f, 3f) * scale, 0f, 2.2f * scale);
+        SolidProp(index, p, new Vector3(1.8f, 2.4f, 1.8f) * scale, 0f, 3.8f * scale);
     }
 
     void TrafficLight(Prop p)
