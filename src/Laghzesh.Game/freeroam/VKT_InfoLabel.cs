@@ -40,6 +40,9 @@ public class VKT_InfoLabel : MonoBehaviour
 
     public void ShowInfo(string info) => StartCoroutine(ShowInfoCo(info, timer));
 
+    /// <summary>Each message as it is shown, for whoever keeps a record of them (several can come in one frame).</summary>
+    public event Action<string>? Shown;
+
     /// <summary>Shows a message for <paramref name="time"/> seconds of real time.</summary>
     public IEnumerator ShowInfoCo(string info, float time)
     {
@@ -48,6 +51,7 @@ public class VKT_InfoLabel : MonoBehaviour
             text.enabled = true;
             text.text = info;
         }
+        Shown?.Invoke(info);
         yield return new WaitForSecondsRealtime(time);
         if (text is not null) text.enabled = false;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Vehicle;
@@ -25,5 +26,72 @@ public class OnlineGameTests
         Assert.False(GameObject.Find("dscuverhud")?.activeSelf ?? false);
         Assert.Empty(s.Host.Errors);
         Assert.Empty(client.Errors);
+    }
+}
+
+public class ReplicationInTheCityTests
+{
+    [Fact]
+    public void Inputs_on_one_device_drive_its_car_everywhere_and_never_another_players_car()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        var hostCarOnClient = Cars(client).Single(c => !c.isMine);
+        var start = hostCarOnClient.transform.position;
+        client.Input.SetKey(KeyCode.UpArrow, true);
+        var clientCarOnHost = Cars(s.Host).Single(c => !c.isMine);
+        var from = clientCarOnHost.transform.position;
+        Assert.True(s.RunUntil(() => clientCarOnHost.carController!.gasInput > 0.9f && Vector3.Distance(from, clientCarOnHost.transform.position) > 3f));
+        // The key held on the client moved only the client's own car.
+        var moved = hostCarOnClient.transform.position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.5f, $"the host's car moved {moved}");
+        Assert.Equal(0f, hostCarOnClient.carController!.gasInput);
+    }
+
+    [Fact]
+    public void The_join_flag_set_on_the_owner_reaches_the_other_copies_and_the_owner_keeps_its_own()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        client.Engine.MakeCurrent();
+        gamemasteronlin.Find()!.SetKILID(true);
+        Mine(client).conpoint = 4;
+        var onHost = Cars(s.Host).Single(c => !c.isMine);
+        Assert.True(s.RunUntil(() => onHost.Klid && onHost.conpoint == 4));
+        client.Engine.MakeCurrent();
+        gamemasteronlin.Find()!.SetKILID(false);
+        Assert.True(s.RunUntil(() => !onHost.Klid));
+        Assert.False(Mine(client).Klid);
+    }
+
+    [Fact]
+    public void A_client_sending_state_for_the_hosts_car_is_refused_and_the_car_keeps_its_state()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        var hostCar = Mine(s.Host);
+        var copy = Cars(client).Single(c => !c.isMine);
+        client.Engine.MakeCurrent();
+        for (int i = 0; i < 10; i++) copy.GetValues(1, 0, 1, 0, 1, 99999, true, 500);
+        var server = Net(s.Host).Server;
+        Assert.True(s.RunUntil(() => server.RefusedCommands == 10));
+        Assert.False(hostCar.Klid);
+        Assert.Equal(0, hostCar.conpoint);
+        Assert.NotEqual(99999, hostCar.carController!.driftscore);
+    }
+
+    [Fact]
+    public void When_the_host_quits_the_client_goes_back_to_the_menu_with_a_message()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        Lobby(s.Host).Disroidserver();
+        Assert.True(s.RunUntil(() => { client.Engine.MakeCurrent(); return EngineObject.FindObjectOfType<OnlineNotice>() is not null; }));
+        var notice = EngineObject.FindObjectOfType<OnlineNotice>()!;
+        Assert.Equal(dorvakdiscaveri.HostLeftMessage, notice.GetComponentInChildren<Laghzesh.Platform.UI.Text>()!.text);
+        Assert.True(s.RunUntil(() => client.Engine.ActiveScene.name == Laghzesh.Game.front.SceneNames.Menu, 15));
+        client.Engine.MakeCurrent();
+        Assert.NotNull(EngineObject.FindObjectOfType<OnlineNotice>());
+        Assert.Empty(Cars(client));
     }
 }

@@ -1,0 +1,143 @@
+using Laghzesh.Platform.Storage;
+using Laghzesh.Game.front;
+using Laghzesh.Game.online;
+using Laghzesh.Platform.Core;
+using Kind = Laghzesh.Game.Tests.online.ChallengeFixture.Kind;
+
+namespace Laghzesh.Game.Tests.online;
+
+public class OnlineChallengeTests
+{
+    [Theory]
+    [InlineData(Kind.Cone, "wait_for_more", "gega")]
+    [InlineData(Kind.Drift, "wait_for_more_Player", "gega")]
+    [InlineData(Kind.Race, "wait_for_more", "bega")]
+    public void With_one_rival_the_start_waits_thirty_seconds_and_clears_the_join_flag(Kind kind, string alone, string go)
+    {
+        using var f = new ChallengeFixture(kind);
+        var me = f.Car(mine: true);
+        var rival = f.Car(mine: false);
+        f.Enter(me);
+        Assert.Equal(alone, f.Said[^1]);
+        f.Enter(rival);
+        Assert.Equal(OnlineChallenge.CountdownText, f.Said[^1]);
+        f.Run(29f);
+        Assert.DoesNotContain(go, f.Said);
+        Assert.True(me.Klid);
+        f.Run(1.5f);
+        Assert.Contains(go, f.Said);
+        Assert.False(me.Klid, "a running challenge takes the player's join flag down");
+    }
+
+    [Theory]
+    [InlineData(Kind.Cone)]
+    [InlineData(Kind.Drift)]
+    [InlineData(Kind.Race)]
+    public void Three_rivals_start_it_at_once_and_the_first_countdown_later_does_nothing(Kind kind)
+    {
+        using var f = new ChallengeFixture(kind);
+        var me = f.Car(mine: true);
+        f.Enter(me);
+        for (int i = 0; i < 3; i++) f.Enter(f.Car(mine: false));
+        Assert.False(me.Klid);
+        if (kind == Kind.Race) Assert.True(f.Spot.finish!.activeSelf);
+        int said = f.Said.Count;
+        f.Run(31f);
+        Assert.DoesNotContain("gega", f.Said.Skip(said));
+        Assert.DoesNotContain("bega", f.Said.Skip(said));
+    }
+
+    [Theory]
+    [InlineData(Kind.Drift, 1500, 1500, true)]
+    [InlineData(Kind.Drift, 1499, 1500, false)]
+    [InlineData(Kind.Cone, 3, 3, true)]
+    [InlineData(Kind.Cone, 2, 5, false)]
+    public void At_the_end_a_tie_or_better_wins_the_reward(Kind kind, int mine, int best, bool win)
+    {
+        using var f = new ChallengeFixture(kind);
+        var me = f.Car(mine: true);
+        var rival = f.Car(mine: false);
+        f.Enter(me);
+        for (int i = 0; i < 3; i++) f.Enter(i == 0 ? rival : f.Car(mine: false));
+        if (kind == Kind.Drift) { me.carController!.driftscore = mine; rival.carController!.driftscore = best; }
+        else { me.conpoint = mine; rival.conpoint = best; }
+        int money = PlayerPrefs.GetInt(PrefKeys.Money);
+        f.Run(21f);
+        if (win)
+        {
+            Assert.Equal(["you win", "+500and2000$", OnlineChallenge.LeftText], f.Said.TakeLast(3));
+            Assert.Equal(money + 2000, PlayerPrefs.GetInt(PrefKeys.Money));
+        }
+        else
+        {
+            Assert.Equal(["you los", OnlineChallenge.LeftText], f.Said.TakeLast(2));
+            Assert.Equal(money, PlayerPrefs.GetInt(PrefKeys.Money));
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "+700and6000$")]
+    [InlineData(false, "los")]
+    public void The_race_is_decided_by_who_crosses_the_finish_first(bool meFirst, string last)
+    {
+        using var f = new ChallengeFixture(Kind.Race);
+        var me = f.Car(mine: true);
+        var rival = f.Car(mine: false);
+        f.Enter(me);
+        for (int i = 0; i < 3; i++) f.Enter(i == 0 ? rival : f.Car(mine: false));
+        f.Cross(meFirst ? me : rival);
+        Assert.Equal(last, f.Said[^1]);
+        if (meFirst) Assert.Equal([OnlineChallenge.LeftText, "win", "+700and6000$"], f.Said.TakeLast(3));
+    }
+
+    [Fact]
+    public void The_last_rival_leaving_turns_the_marker_yellow_and_makes_a_fresh_challenge()
+    {
+        using var f = new ChallengeFixture(Kind.Drift);
+        f.Spot._elm = f.Spot.gameObject.AddComponent<Laghzesh.Platform.HudNavigation.HudNavigationElement>();
+        f.Spot.Reload();
+        f.Run(1f);
+        var first = f.Spot.chaleng;
+        var a = f.Car(mine: false);
+        var b = f.Car(mine: false);
+        f.Enter(a);
+        f.Enter(b);
+        Assert.Equal(OnlineChallenge.Green, f.Spot._elm.iconColor);
+        f.Leave(a);
+        Assert.Single(f.Challenge.INchal);
+        f.Leave(b);
+        Assert.Equal(OnlineChallenge.Yellow, f.Spot._elm.iconColor);
+        f.Run(1f);
+        Assert.NotSame(first, f.Spot.chaleng);
+        Assert.Empty(f.Challenge.INchal);
+    }
+
+    [Fact]
+    public void Leaving_by_the_button_works_only_while_nobody_else_is_in()
+    {
+        using var f = new ChallengeFixture(Kind.Cone);
+        var me = f.Car(mine: true);
+        var rival = f.Car(mine: false);
+        f.Enter(me);
+        f.Enter(rival);
+        var challenge = f.Spot.chaleng;
+        f.Gmo.Leftchalenge();
+        f.Run(1f);
+        Assert.Same(challenge, f.Spot.chaleng);
+        f.Leave(rival);
+        f.Run(1f);
+        Assert.NotSame(challenge, f.Spot.chaleng);
+        Assert.Contains(OnlineChallenge.LeftText, f.Said);
+    }
+
+    [Fact]
+    public void A_car_without_the_join_flag_is_not_counted()
+    {
+        using var f = new ChallengeFixture(Kind.Drift);
+        var me = f.Car(mine: true);
+        f.Enter(me);
+        f.Enter(f.Car(mine: false, klid: false));
+        Assert.Empty(f.Challenge.INchal);
+        Assert.Equal("wait_for_more_Player", f.Said[^1]);
+    }
+}
