@@ -93,9 +93,8 @@ public sealed class PlayerStateStore : IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or StoreDamagedException)
         {
             Debug.LogError($"Player state file {path} can't be opened ({e.Message}); this run's progress will not be kept");
-            var store = OpenInMemory();
-            store.Trouble = NotSavingMessage;
-            return store;
+            // A file that can still be read (a read-only disk) keeps the player's progress on screen for this run.
+            return new PlayerStateStore(StoreDatabase.OpenMemory(), StoreDatabase.ReadOnlyRows(path)) { Trouble = NotSavingMessage };
         }
     }
 

@@ -33,6 +33,25 @@ sealed class StoreDatabase : IDisposable
     public static StoreDatabase OpenFile(string path, out List<Row> rows) =>
         Open(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 5 }.ToString(), out rows);
 
+    /// <summary>The rows of a store file that cannot be written (a read-only disk); none when it cannot even be read as ours.</summary>
+    public static List<Row> ReadOnlyRows(string path)
+    {
+        if (!File.Exists(path)) return [];
+        // On a read-only disk SQLite cannot make the log's index beside the file; read the file alone then.
+        foreach (var source in new[] { path, "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
+                connection.Open();
+                return CheckOurs(connection, out _) ? ReadRows(connection) : [];
+            }
+            catch (SqliteException) { }
+            catch (StoreDamagedException) { return []; }
+        }
+        return [];
+    }
+
     public static StoreDatabase OpenMemory() =>
         Open(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString(), out _);
 

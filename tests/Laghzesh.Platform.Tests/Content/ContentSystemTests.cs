@@ -276,4 +276,22 @@ public class ContentSystemTests
         Assert.Equal(before + 2, server.Requests);
         Assert.True(f.PackBuilt);
     }
+
+    [Fact]
+    public void A_failed_download_leaves_the_partial_file_of_another_game_on_the_same_folder_alone()
+    {
+        using var f = new ContentFixture();
+        using var server = new PackServer();
+        f.Serve(server, new PackServer.Route(f.Pack, DropAfter: f.Pack.Length / 2));
+        Directory.CreateDirectory(f.Cache.Folder);
+        var others = Path.Combine(f.Cache.Folder, $"{ContentFixture.Scene}.{Environment.ProcessId + 1}.part");
+        File.WriteAllBytes(others, [1, 2, 3]);
+
+        var op = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.RunUntilDone(op);
+
+        Assert.Equal(ContentStatus.Failed, op.Status);
+        Assert.NotEqual(others, f.Cache.PartPath(ContentFixture.Scene));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(others));
+    }
 }

@@ -71,6 +71,8 @@ public class StoreWriteFailureTests
 
         Assert.Equal(PlayerStateStore.NotSavingMessage, opened.Trouble);
         Assert.Equal(10, opened.GetInt("pul"));
+        // What the read-only file holds is still the player's for this run.
+        if (kind == "read-only folder") Assert.Equal(40, opened.GetInt("XP"));
         Assert.NotEmpty(host.Errors);
     }
 }
