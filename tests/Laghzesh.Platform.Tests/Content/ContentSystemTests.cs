@@ -294,4 +294,23 @@ public class ContentSystemTests
         Assert.NotEqual(others, f.Cache.PartPath(ContentFixture.Scene));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(others));
     }
+
+    [Fact]
+    public void A_pack_that_would_not_fit_on_the_disk_is_refused_before_a_byte_is_written()
+    {
+        using var disk = Laghzesh.Platform.Tests.Storage.SmallDisk.TryMount(1024);
+        if (disk is null) return; // mounting a small disk needs root
+        using var f = new ContentFixture();
+        using var server = new PackServer();
+        f.Serve(server);
+        f.Content.CacheFolder = disk.Path;
+
+        var op = f.Content.LoadSceneAsync(ContentFixture.Scene);
+        f.RunUntilDone(op);
+
+        Assert.Equal(ContentStatus.Failed, op.Status);
+        Assert.Contains("not enough free disk space", op.Error);
+        Assert.Equal(1, server.Requests);
+        Assert.Empty(Directory.GetFiles(disk.Path));
+    }
 }
