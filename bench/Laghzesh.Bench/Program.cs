@@ -4,6 +4,7 @@ if (args.FirstOrDefault() == "cityframes") return Laghzesh.Bench.City.CityFrames
 if (args.FirstOrDefault() == "city") return Laghzesh.Bench.City.CityBuildSections.Run(args[1..]);
 if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.FreeRoamWindowFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoak.Run(args[1..]);
+if (args.FirstOrDefault() == "render") return Laghzesh.Bench.Render.RenderFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "startup") return Laghzesh.Bench.StartupBench.Run(args[1..]);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Laghzesh.Bench.StartupBench).Assembly).Run(args);
 return 0;

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Numerics;
+using Laghzesh.App;
+using Laghzesh.App.UI;
+using Laghzesh.Game.scenes;
+using Laghzesh.Game.scenes.city;
+using Laghzesh.Platform.Content;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Storage;
+using Raylib_cs;
+
+namespace Laghzesh.Bench.Render;
+
+/// <summary>
+/// The picture's cost in one run, in a 1280×720 window at the default quality (run it under Xvfb or on a
+/// desktop): a bare raylib window, the game's renderer with an empty scene, then city1 and city2 as the
+/// game plays them (HUD, traffic) with the car driving for 20 s. Prints each one's frame time and its
+/// share of the bare window's frame rate, the draw calls, the first frames after each city load and
+/// city2's resident memory at the end of its drive.
+/// Run with "render [--seconds S] [--shots DIR]": S seconds of measuring for the bare and empty windows;
+/// --shots writes each city's picture after its settling time, before it drives off.
+/// </summary>
+static class RenderFrames
+{
+    const int Width = 1280, Height = 720;
+    const float SettleSeconds = 4f, DriveSeconds = 20f;
+
+    sealed record Result(string Name, double MeanMs, double DrawCalls, double[] FirstFrames, long ResidentBytes);
+
+    public static int Run(string[] args)
+    {
+        float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(8);
+        string? shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        var results = new List<Result> { BareWindow(seconds) };
+        foreach (var (name, build) in new (string, Func<Engine, bool>)[] { ("empty scene", BuildEmpty), (CityLayouts.City1, BuildCity1), (CityLayouts.City2, BuildCity2) })
+        {
+            bool city = name != "empty scene";
+            if (Game(name, build, city ? SettleSeconds : 1.5f, city ? DriveSeconds : seconds, city, shots) is not { } r) return 1;
+            results.Add(r);
+        }
+        double bare = results[0].MeanMs;
+        Console.WriteLine($"render frames, {Width}x{Height}, default quality ({new DeviceSettings().QualityLevel}), {RuntimeInformationText()}");
+        foreach (var r in results)
+            Console.WriteLine($"  {r.Name,-12} {r.MeanMs,7:0.00} ms a frame ({1000 / r.MeanMs,6:0.0} fps, {bare / r.MeanMs * 100,5:0}% of the bare window), {r.DrawCalls,6:0.0} draw calls"
+                + (r.FirstFrames.Length > 0 ? $"; first frames {string.Join(", ", r.FirstFrames.Select(f => f.ToString("0.0")))} ms" : ""));
+        var city2 = results[^1];
+        Console.WriteLine($"  {city2.Name} resident after {DriveSeconds:0} s of driving: {city2.ResidentBytes / 1048576.0:0} MB");
+        return 0;
+    }
+
+    static string RuntimeInformationText() => $"{Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}";
+
+    /// <summary>Nothing but clearing and swapping: the most frames this machine shows.</summary>
+    static Result BareWindow(float seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.SetTargetFPS(0);
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        double start = 0;
+        while (clock.Elapsed.TotalSeconds < 1.5 + seconds)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 60, 90, 255));
+            Raylib.EndDrawing();
+            if (clock.Elapsed.TotalSeconds < 1.5) { start = clock.Elapsed.TotalMilliseconds; continue; }
+            frames++;
+        }
+        double mean = (clock.Elapsed.TotalMilliseconds - start) / Math.Max(1, frames);
+        Raylib.CloseWindow();
+        return new Result("bare window", mean, 0, [], 0);
+    }
+
+    /// <summary>Counts the frames after settling; while driving, holds the gas and sways the steering so the car keeps to the streets.</summary>
+    sealed class Meter(float settle, bool drive, string? shot) : IHostPart
+    {
+        readonly Stopwatch clock = Stopwatch.StartNew();
+        DesktopHost? host;
+        double last, measureStart = -1;
+        public int Frames;
+        public double DrawCalls;
+        public readonly List<double> First = new();
+        public double MeanMs => Frames == 0 ? 0 : (last - measureStart) / Frames;
+
+        public void Open(DesktopHost h) => host = h;
+
+        public void BeforeTick(Engine engine)
+        {
+            if (!drive || engine.Clock.RealTime < settle) return;
+            double t = engine.Clock.RealTime - settle;
+            engine.Input.SetKey(KeyCode.W, true);
+            engine.Input.SetKey(KeyCode.A, t % 6 is > 1 and < 1.6);
+            engine.Input.SetKey(KeyCode.D, t % 6 is > 4 and < 4.6);
+        }
+
+        public void Paint(Engine engine)
+        {
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (First.Count < 6) First.Add(now - last);
+            last = now;
+            if (engine.Clock.RealTime < settle) return;
+            if (measureStart < 0)
+            {
+                measureStart = now;
+                if (shot is not null) { Rlgl.DrawRenderBatchActive(); Screenshot.Save(shot); }
+                return;
+            }
+            Frames++;
+            DrawCalls += host!.Renderer.LastFrame.DrawCalls;
+        }
+    }
+
+    static Result? Game(string name, Func<Engine, bool> build, float settle, float measure, bool city, string? shots)
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-bench-").FullName;
+        try
+        {
+            // What the last run left behind is not this one's memory.
+            GC.Collect(2, GCCollectionMode.Aggressive, true, true);
+            using var engine = new Engine();
+            engine.Device.DataPath = data;
+            engine.Device.ScreenWidth = Width;
+            engine.Device.ScreenHeight = Height;
+            GameContent.Register(engine);
+            engine.Prefs = PlayerStateStore.Open(data);
+            if (!build(engine)) { Console.Error.WriteLine($"{name} did not build"); return null; }
+            var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"));
+            long resident = 0;
+            var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = settle + measure });
+            if (city) host.Parts.Add(new UIPainter());
+            host.Parts.Add(meter);
+            host.Parts.Add(new ResidentAtClose(b => resident = b));
+            if (host.Run() != 0 || meter.Frames == 0) { Console.Error.WriteLine($"{name}: no frames were drawn"); return null; }
+            foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.Error.WriteLine($"  {name} error: {e}");
+            // The first paint comes after the window opened and the first frame's uploads: those are the frames a load costs.
+            return new Result(name, meter.MeanMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], resident);
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    /// <summary>Reads the process's resident memory while the scene and the window are still there.</summary>
+    sealed class ResidentAtClose(Action<long> report) : IHostPart
+    {
+        public void Close()
+        {
+            using var self = Process.GetCurrentProcess();
+            report(self.WorkingSet64);
+        }
+    }
+
+    static bool BuildEmpty(Engine engine)
+    {
+        engine.BuildScene(() =>
+        {
+            var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            cam.transform.position = new Vector3(0, 2, 0);
+            new GameObject("Sun").AddComponent<Light>().transform.rotation = Angles.FromEuler(45, -30, 0);
+        });
+        return true;
+    }
+
+    static bool BuildCity1(Engine engine)
+    {
+        engine.LoadSceneNow(CityLayouts.City1);
+        return true;
+    }
+
+    static bool BuildCity2(Engine engine)
+    {
+        if (engine.System<ContentCatalog>().Find(CityLayouts.City2) is not { } pack) return false;
+        var bytes = pack.Produce();
+        engine.BuildScene(() => pack.Build(engine.ActiveScene, bytes));
+        return true;
+    }
+}
