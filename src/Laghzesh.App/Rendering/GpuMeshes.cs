@@ -72,11 +72,14 @@ sealed class GpuMeshes : IDisposable
         rl.AllocNormals();
         rl.AllocColors();
         rl.AllocIndices();
+        var v2 = mesh.uv2;
+        if (v2.Length > 0) rl.AllocTexCoords2();
         var pos = rl.VerticesAs<float>();
         var uv = rl.TexCoordsAs<float>();
         var nrm = rl.NormalsAs<float>();
         var col = rl.ColorsAs<byte>();
         var idx = rl.IndicesAs<ushort>();
+        var uv2 = v2.Length > 0 ? rl.TexCoords2As<float>() : default;
         var v = mesh.vertices; var n = mesh.normals; var t = mesh.uv; var c = mesh.colors;
         foreach (var (old, i) in remap)
         {
@@ -86,6 +89,11 @@ sealed class GpuMeshes : IDisposable
             nrm[i * 3] = nn.X; nrm[i * 3 + 1] = nn.Y; nrm[i * 3 + 2] = nn.Z;
             var tt = old < t.Length ? t[old] : System.Numerics.Vector2.Zero;
             uv[i * 2] = tt.X; uv[i * 2 + 1] = tt.Y;
+            if (v2.Length > 0)
+            {
+                var t2 = old < v2.Length ? v2[old] : System.Numerics.Vector2.Zero;
+                uv2[i * 2] = t2.X; uv2[i * 2 + 1] = t2.Y;
+            }
             var cc = old < c.Length ? c[old] : Platform.Core.Color.white;
             col[i * 4] = Byte(cc.r); col[i * 4 + 1] = Byte(cc.g); col[i * 4 + 2] = Byte(cc.b); col[i * 4 + 3] = Byte(cc.a);
         }

@@ -188,6 +188,36 @@ public sealed partial class SceneRenderer
         shader.Set("smoothness", Math.Clamp(material.smoothness, 0f, 1f));
         shader.Set("unlit", material.unlit ? 1 : 0);
         shader.Set("receiveShadows", receiveShadows ? 1 : 0);
+        shader.Set("palette", material.palette is null ? 0 : 1);
+        if (material.palette is { } p) BindPalette(shader, p);
+    }
+
+    /// <summary>The texture unit of a palette's layers (the material maps use the first few).</summary>
+    const int PaletteUnit = 5;
+    readonly Vector4[] paletteColor = new Vector4[MaterialPalette.MaxEntries], paletteSurface = new Vector4[MaterialPalette.MaxEntries], paletteUv = new Vector4[MaterialPalette.MaxEntries];
+    /// <summary>The palette whose entries the program holds this frame (entries may be repainted between frames).</summary>
+    MaterialPalette? paletteSet;
+
+    void BindPalette(GpuShader shader, MaterialPalette palette)
+    {
+        Gl.ActiveTexture(Gl.Texture0 + PaletteUnit);
+        Gl.BindTexture(Gl.Texture2DArray, palettes.Get(palette));
+        Gl.ActiveTexture(Gl.Texture0);
+        if (ReferenceEquals(palette, paletteSet)) return;
+        paletteSet = palette;
+        var entries = palette.Entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var m = entries[i];
+            var c = m.color;
+            var e = m.emissionColor;
+            paletteColor[i] = new Vector4(c.r, c.g, c.b, c.a);
+            paletteSurface[i] = new Vector4(e.r, e.g, e.b, Math.Clamp(m.smoothness, 0f, 1f));
+            paletteUv[i] = new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y);
+        }
+        shader.SetArray("paletteColor", paletteColor, entries.Count);
+        shader.SetArray("paletteSurface", paletteSurface, entries.Count);
+        shader.SetArray("paletteUv", paletteUv, entries.Count);
     }
 
     /// <summary>The shadow map bound while drawing lit surfaces (null while drawing the map itself).</summary>

@@ -23,6 +23,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly Engine engine;
     readonly RenderWorld world;
     readonly GpuMeshes meshes = new();
+    readonly GpuPalettes palettes = new();
     readonly StaticBatcher batcher = new();
     readonly List<Platform.Rendering.Mesh> uploadedBatchMeshes = new();
     readonly GpuShader? lit, decal, depth, sky, post;
@@ -57,6 +58,7 @@ public sealed partial class SceneRenderer : IDisposable
         litMaterial = MaterialFor(lit);
         decalMaterial = MaterialFor(decal);
         depthMaterial = MaterialFor(depth);
+        lit?.Set("paletteTextures", PaletteUnit);
         puff = SoftPuff();
     }
 
@@ -74,6 +76,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Render()
     {
         drawCalls = 0;
+        paletteSet = null;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Visibility.Update(engine);
         RefreshBatches();
@@ -119,6 +122,7 @@ public sealed partial class SceneRenderer : IDisposable
         RestoreWindowState(windowW, windowH);
 
         meshes.EndFrame();
+        palettes.EndFrame();
         Textures.EndFrame();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
@@ -212,6 +216,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        palettes.Dispose();
         Textures.Dispose();
         scene.Dispose();
         shadowTarget?.Dispose();

@@ -10,6 +10,7 @@ static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProj;
@@ -18,6 +19,7 @@ static class ShaderSources
         out vec2 fragUV;
         out vec4 fragColor;
         out vec4 fragLight;
+        flat out int fragEntry;
         // Decals redraw the same surfaces with another program: both must land on the same depth.
         invariant gl_Position;
         void main()
@@ -31,6 +33,7 @@ static class ShaderSources
             fragUV = vertexTexCoord;
             fragColor = vertexColor;
             fragLight = lightViewProj * world;
+            fragEntry = clamp(int(vertexTexCoord2.x + 0.5), 0, 31);
             gl_Position = mvp * world;
         }
         """;
@@ -124,15 +127,34 @@ static class ShaderSources
         uniform float smoothness;
         uniform int unlit;
         uniform int receiveShadows;
+        // A merged mesh: each vertex names its material in the palette.
+        flat in int fragEntry;
+        uniform int palette;
+        uniform sampler2DArray paletteTextures;
+        uniform vec4 paletteColor[32];
+        uniform vec4 paletteSurface[32];
+        uniform vec4 paletteUv[32];
         out vec4 finalColor;
         void main()
         {
-            vec4 tex = texture(texture0, fragUV * uvTransform.xy + uvTransform.zw);
-            vec4 base = tex * colDiffuse * fragColor;
+            vec4 tint = colDiffuse;
+            vec3 glow = emission;
+            float shine = smoothness;
+            vec4 tex;
+            if (palette == 1)
+            {
+                tint = paletteColor[fragEntry];
+                glow = paletteSurface[fragEntry].rgb;
+                shine = paletteSurface[fragEntry].a;
+                vec4 uvt = paletteUv[fragEntry];
+                tex = texture(paletteTextures, vec3(fragUV * uvt.xy + uvt.zw, float(fragEntry)));
+            }
+            else tex = texture(texture0, fragUV * uvTransform.xy + uvTransform.zw);
+            vec4 base = tex * tint * fragColor;
             // Opaque surfaces use the texture's alpha as a cut-out (fences, leaves).
-            if (colDiffuse.a >= 0.999 && base.a < 0.5) discard;
-            vec3 color = unlit == 1 ? base.rgb : shade(base.rgb, normalize(fragNormal), fragWorld, fragLight, smoothness, receiveShadows);
-            finalColor = vec4(fogged(color + emission, fragWorld), base.a);
+            if (tint.a >= 0.999 && base.a < 0.5) discard;
+            vec3 color = unlit == 1 ? base.rgb : shade(base.rgb, normalize(fragNormal), fragWorld, fragLight, shine, receiveShadows);
+            finalColor = vec4(fogged(color + glow, fragWorld), base.a);
         }
         """;
 

@@ -28,6 +28,8 @@ public sealed class Material : IEngineAsset
     public bool unlit;
     /// <summary>Draw both faces (glass panes, flat leaves).</summary>
     public bool doubleSided;
+    /// <summary>Set on a palette's own material: each vertex takes its look from the palette entry its uv2.x names.</summary>
+    public MaterialPalette? palette { get; internal init; }
 
     public Material(string name = "Material") { this.name = name; color = Color.white; }
 
@@ -45,6 +47,7 @@ public sealed class Material : IEngineAsset
         smoothness = source.smoothness;
         unlit = source.unlit;
         doubleSided = source.doubleSided;
+        palette = source.palette;
     }
 
     public Color color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }

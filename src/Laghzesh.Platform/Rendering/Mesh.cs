@@ -13,6 +13,7 @@ public sealed class Mesh : IEngineAsset
     Vector3[] vertexArray = [];
     Vector3[] normalArray = [];
     Vector2[] uvArray = [];
+    Vector2[] uv2Array = [];
     Color[] colorArray = [];
     readonly List<int[]> subMeshes = [[]];
 
@@ -28,6 +29,8 @@ public sealed class Mesh : IEngineAsset
     public Vector3[] vertices { get => vertexArray; set { vertexArray = value ?? []; Changed(); } }
     public Vector3[] normals { get => normalArray; set { normalArray = value ?? []; Changed(); } }
     public Vector2[] uv { get => uvArray; set { uvArray = value ?? []; Changed(); } }
+    /// <summary>A second set of coordinates: merged meshes keep each vertex's palette entry in x.</summary>
+    public Vector2[] uv2 { get => uv2Array; set { uv2Array = value ?? []; Changed(); } }
     /// <summary>Optional per-vertex colours that multiply the material colour.</summary>
     public Color[] colors { get => colorArray; set { colorArray = value ?? []; Changed(); } }
     public int vertexCount => vertexArray.Length;
@@ -85,7 +88,7 @@ public sealed class Mesh : IEngineAsset
 
     public void Clear()
     {
-        vertexArray = []; normalArray = []; uvArray = []; colorArray = [];
+        vertexArray = []; normalArray = []; uvArray = []; uv2Array = []; colorArray = [];
         subMeshes.Clear(); subMeshes.Add([]);
         bounds = default;
         Changed();

@@ -3,8 +3,9 @@ using Laghzesh.Platform.Rendering;
 namespace Laghzesh.Game.scenes.city;
 
 /// <summary>
-/// Scenery merged while it is built: one mesh per material and per square cell of the map, each kept
-/// under the 16-bit vertex limit, so a whole city draws in a few hundred calls and cells cull as units.
+/// Scenery merged while it is built: one mesh per square cell of the map for every material the city's
+/// palette takes (each vertex names its material), each kept under the 16-bit vertex limit, so a cell
+/// draws in one call and cells cull as units. A material the palette cannot take gets meshes of its own.
 /// </summary>
 sealed class CityMeshes
 {
@@ -12,7 +13,7 @@ sealed class CityMeshes
     const int MaxVertices = 60000;
 
     /// <summary>One quad as it was asked for; the meshes are filled from these at the end, each at its final size.</summary>
-    readonly record struct QuadRecord(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal, Color Colour, Vector2 UvMax, int Batch);
+    readonly record struct QuadRecord(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal, Color Colour, Vector2 UvMax, int Batch, int Entry);
 
     /// <summary>A mesh to be: its material and cell, and how many quads it holds.</summary>
     sealed class Batch(Material material, int cx, int cz)
@@ -29,6 +30,7 @@ sealed class CityMeshes
     int quadCount;
     readonly List<Batch> all = new();
     readonly Dictionary<(Material material, int cx, int cz), List<int>> batches = new();
+    readonly MaterialPalette palette = new("City");
 
     // The quads of one box or prism go to one batch: the last one looked up is kept.
     (Material material, int cx, int cz) lastKey;
@@ -56,10 +58,11 @@ sealed class CityMeshes
     /// <summary>A quad from four corners in order round its edge, facing <paramref name="normal"/>; uv at each corner given.</summary>
     public void Quad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colour, Vector2 uvMax, Vector3? cellAt = null)
     {
-        int batch = For(material, cellAt ?? (a + c) * 0.5f);
+        int entry = palette.IndexOf(material);
+        int batch = For(entry >= 0 ? palette.Material : material, cellAt ?? (a + c) * 0.5f);
         all[batch].Quads++;
         if (quadCount == blocks.Count * BlockSize) blocks.Add(new QuadRecord[BlockSize]);
-        blocks[quadCount >> BlockShift][quadCount & (BlockSize - 1)] = new QuadRecord(a, b, c, d, normal, colour, uvMax, batch);
+        blocks[quadCount >> BlockShift][quadCount & (BlockSize - 1)] = new QuadRecord(a, b, c, d, normal, colour, uvMax, batch, entry);
         quadCount++;
     }
 
@@ -145,6 +148,8 @@ sealed class CityMeshes
         var normals = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
         var uvs = GC.AllocateUninitializedArray<Vector2>(n * 4, pinned: true);
         var colours = GC.AllocateUninitializedArray<Color>(n * 4, pinned: true);
+        bool merged = batch.Material.palette is not null;
+        var entries = merged ? GC.AllocateUninitializedArray<Vector2>(n * 4, pinned: true) : [];
         var triangles = GC.AllocateUninitializedArray<int>(n * 6, pinned: true);
         for (int k = 0; k < n; k++)
         {
@@ -154,12 +159,13 @@ sealed class CityMeshes
             normals[v] = normals[v + 1] = normals[v + 2] = normals[v + 3] = q.Normal;
             uvs[v] = Vector2.Zero; uvs[v + 1] = new Vector2(q.UvMax.X, 0); uvs[v + 2] = q.UvMax; uvs[v + 3] = new Vector2(0, q.UvMax.Y);
             colours[v] = colours[v + 1] = colours[v + 2] = colours[v + 3] = q.Colour;
+            if (merged) entries[v] = entries[v + 1] = entries[v + 2] = entries[v + 3] = new Vector2(q.Entry, 0);
             // Clockwise seen from the side the normal points to.
             bool front = Vector3.Dot(Vector3.Cross(q.B - q.A, q.C - q.A), q.Normal) >= 0;
             triangles[t] = v; triangles[t + 1] = front ? v + 1 : v + 2; triangles[t + 2] = front ? v + 2 : v + 1;
             triangles[t + 3] = v; triangles[t + 4] = front ? v + 2 : v + 3; triangles[t + 5] = front ? v + 3 : v + 2;
         }
-        var mesh = new Mesh($"{batch.Material.name} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, colors = colours };
+        var mesh = new Mesh($"{batch.Material.name} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, uv2 = entries, colors = colours };
         mesh.triangles = triangles;
         mesh.RecalculateBounds();
         return mesh;
