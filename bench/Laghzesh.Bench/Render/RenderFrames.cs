@@ -18,35 +18,44 @@ namespace Laghzesh.Bench.Render;
 /// game plays them (HUD, traffic) with the car driving for 20 s. Prints each one's frame time and its
 /// share of the bare window's frame rate, the draw calls, the first frames after each city load and
 /// city2's resident memory at the end of its drive.
-/// Run with "render [--seconds S] [--shots DIR]": S seconds of measuring for the bare and empty windows;
-/// --shots writes each city's picture after its settling time, before it drives off.
+/// Run with "render [--seconds S] [--shots DIR] [--split]": S seconds of measuring for the bare and empty windows;
+/// --shots writes each city's picture after its settling time, before it drives off; --split waits for the
+/// GPU after each pass and prints where the frame goes (the frames themselves get slower).
 /// </summary>
 static class RenderFrames
 {
     const int Width = 1280, Height = 720;
     const float SettleSeconds = 4f, DriveSeconds = 20f;
 
-    sealed record Result(string Name, double MeanMs, double DrawCalls, double[] FirstFrames, long ResidentBytes);
+    sealed record Result(string Name, double MeanMs, double CpuMs, double DrawCalls, double[] FirstFrames, long ResidentBytes);
 
     public static int Run(string[] args)
     {
         float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(8);
         string? shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        bool split = args.Contains("--split");
         var results = new List<Result> { BareWindow(seconds) };
         foreach (var (name, build) in new (string, Func<Engine, bool>)[] { ("empty scene", BuildEmpty), (CityLayouts.City1, BuildCity1), (CityLayouts.City2, BuildCity2) })
         {
             bool city = name != "empty scene";
-            if (Game(name, build, city ? SettleSeconds : 1.5f, city ? DriveSeconds : seconds, city, shots) is not { } r) return 1;
+            if (Game(name, build, city ? SettleSeconds : 1.5f, city ? DriveSeconds : seconds, city, shots, split) is not { } r) return 1;
             results.Add(r);
         }
         double bare = results[0].MeanMs;
         Console.WriteLine($"render frames, {Width}x{Height}, default quality ({new DeviceSettings().QualityLevel}), {RuntimeInformationText()}");
         foreach (var r in results)
-            Console.WriteLine($"  {r.Name,-12} {r.MeanMs,7:0.00} ms a frame ({1000 / r.MeanMs,6:0.0} fps, {bare / r.MeanMs * 100,5:0}% of the bare window), {r.DrawCalls,6:0.0} draw calls"
+            Console.WriteLine($"  {r.Name,-12} {r.MeanMs,7:0.00} ms a frame ({1000 / r.MeanMs,6:0.0} fps, {bare / r.MeanMs * 100,5:0}% of the bare window), {r.CpuMs,7:0.0} ms of processor time a frame, {r.DrawCalls,6:0.0} draw calls"
                 + (r.FirstFrames.Length > 0 ? $"; first frames {string.Join(", ", r.FirstFrames.Select(f => f.ToString("0.0")))} ms" : ""));
         var city2 = results[^1];
         Console.WriteLine($"  {city2.Name} resident after {DriveSeconds:0} s of driving: {city2.ResidentBytes / 1048576.0:0} MB");
         return 0;
+    }
+
+    /// <summary>The process's processor time over all threads (the software rasteriser's included): a machine shared with other work stretches the wall clock, less this.</summary>
+    static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     static string RuntimeInformationText() => $"{Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}";
@@ -60,31 +69,40 @@ static class RenderFrames
         var clock = Stopwatch.StartNew();
         int frames = 0;
         double start = 0;
+        var cpu = TimeSpan.Zero;
         while (clock.Elapsed.TotalSeconds < 1.5 + seconds)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(40, 60, 90, 255));
             Raylib.EndDrawing();
-            if (clock.Elapsed.TotalSeconds < 1.5) { start = clock.Elapsed.TotalMilliseconds; continue; }
+            if (clock.Elapsed.TotalSeconds < 1.5) { start = clock.Elapsed.TotalMilliseconds; cpu = ProcessorTime(); continue; }
             frames++;
         }
         double mean = (clock.Elapsed.TotalMilliseconds - start) / Math.Max(1, frames);
+        double cpuMs = (ProcessorTime() - cpu).TotalMilliseconds / Math.Max(1, frames);
         Raylib.CloseWindow();
-        return new Result("bare window", mean, 0, [], 0);
+        return new Result("bare window", mean, cpuMs, 0, [], 0);
     }
 
     /// <summary>Counts the frames after settling; while driving, holds the gas and sways the steering so the car keeps to the streets.</summary>
-    sealed class Meter(float settle, bool drive, string? shot) : IHostPart
+    sealed class Meter(float settle, bool drive, string? shot, bool split) : IHostPart
     {
         readonly Stopwatch clock = Stopwatch.StartNew();
         DesktopHost? host;
         double last, measureStart = -1;
+        TimeSpan cpuStart, cpuEnd;
         public int Frames;
+        public readonly double[] Phases = new double[4];
         public double DrawCalls;
         public readonly List<double> First = new();
         public double MeanMs => Frames == 0 ? 0 : (last - measureStart) / Frames;
+        public double CpuMs => Frames == 0 ? 0 : (cpuEnd - cpuStart).TotalMilliseconds / Frames;
 
-        public void Open(DesktopHost h) => host = h;
+        public void Open(DesktopHost h)
+        {
+            host = h;
+            h.Renderer.FinishEachPass = split;
+        }
 
         public void BeforeTick(Engine engine)
         {
@@ -104,15 +122,19 @@ static class RenderFrames
             if (measureStart < 0)
             {
                 measureStart = now;
+                cpuStart = ProcessorTime();
                 if (shot is not null) { Rlgl.DrawRenderBatchActive(); Screenshot.Save(shot); }
                 return;
             }
             Frames++;
+            cpuEnd = ProcessorTime();
             DrawCalls += host!.Renderer.LastFrame.DrawCalls;
+            var f = host.Renderer.LastFrame;
+            Phases[0] += f.PrepareMs; Phases[1] += f.ShadowMs; Phases[2] += f.CamerasMs; Phases[3] += f.PresentMs;
         }
     }
 
-    static Result? Game(string name, Func<Engine, bool> build, float settle, float measure, bool city, string? shots)
+    static Result? Game(string name, Func<Engine, bool> build, float settle, float measure, bool city, string? shots, bool split)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-bench-").FullName;
         try
@@ -126,16 +148,18 @@ static class RenderFrames
             GameContent.Register(engine);
             engine.Prefs = PlayerStateStore.Open(data);
             if (!build(engine)) { Console.Error.WriteLine($"{name} did not build"); return null; }
-            var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"));
+            var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"), split);
             long resident = 0;
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = settle + measure });
             if (city) host.Parts.Add(new UIPainter());
             host.Parts.Add(meter);
             host.Parts.Add(new ResidentAtClose(b => resident = b));
             if (host.Run() != 0 || meter.Frames == 0) { Console.Error.WriteLine($"{name}: no frames were drawn"); return null; }
+            var p = meter.Phases.Select(x => x / meter.Frames).ToArray();
+            if (split) Console.WriteLine($"  {name} renderer, waiting for each pass: prepare {p[0]:0.0} ms, shadows {p[1]:0.0} ms, cameras {p[2]:0.0} ms, present {p[3]:0.0} ms");
             foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.Error.WriteLine($"  {name} error: {e}");
             // The first paint comes after the window opened and the first frame's uploads: those are the frames a load costs.
-            return new Result(name, meter.MeanMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], resident);
+            return new Result(name, meter.MeanMs, meter.CpuMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], resident);
         }
         finally { Directory.Delete(data, true); }
     }

@@ -23,5 +23,6 @@ static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glTexParameteri")] public static partial void TexParameter(uint target, uint name, int value);
     [LibraryImport(Lib, EntryPoint = "glTexImage3D")] public static unsafe partial void TexImage3D(uint target, int level, int internalFormat, int width, int height, int depth, int border, uint format, uint type, void* pixels);
     [LibraryImport(Lib, EntryPoint = "glTexSubImage3D")] public static unsafe partial void TexSubImage3D(uint target, int level, int x, int y, int z, int width, int height, int depth, uint format, uint type, void* pixels);
+    [LibraryImport(Lib, EntryPoint = "glFinish")] public static partial void Finish();
     [LibraryImport(Lib, EntryPoint = "glGenerateMipmap")] public static partial void GenerateMipmap(uint target);
 }

@@ -73,6 +73,9 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws one frame into the window's back buffer.</summary>
+    /// <summary>Waits for the GPU after each pass, so the frame's phase timings include its work (benchmarks only: it stalls the pipeline).</summary>
+    internal bool FinishEachPass { get; set; }
+
     public void Render()
     {
         drawCalls = 0;
@@ -88,10 +91,12 @@ public sealed partial class SceneRenderer : IDisposable
         int windowW = Math.Max(1, Raylib.GetRenderWidth()), windowH = Math.Max(1, Raylib.GetRenderHeight());
 
         var frame = new FrameLighting(world.Environment, sun, quality, SkyColors(world.Environment));
+        FinishPass();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (main is not null && quality.ShadowMapSize > 0 && sun is { shadows: not LightShadows.None } && depth is not null)
             frame.Shadow = RenderShadowMap(FrameView.Of(main, (float)windowW / windowH), frame, quality);
 
+        FinishPass();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var cam in cameras)
             if (cam.targetTexture is { } rt)
@@ -115,6 +120,7 @@ public sealed partial class SceneRenderer : IDisposable
                 if (cam == main) mainView = view;
             }
         }
+        FinishPass();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         RestoreWindowState(windowW, windowH);
         if (screenCameras.Count > 0) PresentScene(mainView, windowW, windowH, quality);
@@ -124,10 +130,18 @@ public sealed partial class SceneRenderer : IDisposable
         meshes.EndFrame();
         palettes.EndFrame();
         Textures.EndFrame();
+        FinishPass();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, world.All<ParticleSystem>().Sum(p => p.particleCount),
             Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
+    }
+
+    void FinishPass()
+    {
+        if (!FinishEachPass) return;
+        Rlgl.DrawRenderBatchActive();
+        Gl.Finish();
     }
 
     void RefreshBatches()
