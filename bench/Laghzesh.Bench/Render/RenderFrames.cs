@@ -27,7 +27,7 @@ static class RenderFrames
     const int Width = 1280, Height = 720;
     const float SettleSeconds = 4f, DriveSeconds = 20f;
 
-    sealed record Result(string Name, double MeanMs, double CpuMs, double DrawCalls, double[] FirstFrames, long ResidentBytes);
+    sealed record Result(string Name, double MeanMs, double CpuMs, double DrawCalls, double[] FirstFrames, long ResidentBytes, long ManagedBytes = 0, long CommittedBytes = 0);
 
     public static int Run(string[] args)
     {
@@ -47,7 +47,8 @@ static class RenderFrames
             Console.WriteLine($"  {r.Name,-12} {r.MeanMs,7:0.00} ms a frame ({1000 / r.MeanMs,6:0.0} fps, {bare / r.MeanMs * 100,5:0}% of the bare window), {r.CpuMs,7:0.0} ms of processor time a frame, {r.DrawCalls,6:0.0} draw calls"
                 + (r.FirstFrames.Length > 0 ? $"; first frames {string.Join(", ", r.FirstFrames.Select(f => f.ToString("0.0")))} ms" : ""));
         var city2 = results[^1];
-        Console.WriteLine($"  {city2.Name} resident after {DriveSeconds:0} s of driving: {city2.ResidentBytes / 1048576.0:0} MB");
+        Console.WriteLine($"  {city2.Name} resident after {DriveSeconds:0} s of driving: {city2.ResidentBytes / 1048576.0:0} MB "
+            + $"(managed heap {city2.ManagedBytes / 1048576.0:0} MB live, {city2.CommittedBytes / 1048576.0:0} MB committed)");
         return 0;
     }
 
@@ -149,28 +150,29 @@ static class RenderFrames
             engine.Prefs = PlayerStateStore.Open(data);
             if (!build(engine)) { Console.Error.WriteLine($"{name} did not build"); return null; }
             var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"), split);
-            long resident = 0;
+            (long resident, long live, long committed) memory = default;
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = settle + measure });
             if (city) host.Parts.Add(new UIPainter());
             host.Parts.Add(meter);
-            host.Parts.Add(new ResidentAtClose(b => resident = b));
+            host.Parts.Add(new ResidentAtClose(m => memory = m));
             if (host.Run() != 0 || meter.Frames == 0) { Console.Error.WriteLine($"{name}: no frames were drawn"); return null; }
             var p = meter.Phases.Select(x => x / meter.Frames).ToArray();
             if (split) Console.WriteLine($"  {name} renderer, waiting for each pass: prepare {p[0]:0.0} ms, shadows {p[1]:0.0} ms, cameras {p[2]:0.0} ms, present {p[3]:0.0} ms");
             foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.Error.WriteLine($"  {name} error: {e}");
             // The first paint comes after the window opened and the first frame's uploads: those are the frames a load costs.
-            return new Result(name, meter.MeanMs, meter.CpuMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], resident);
+            return new Result(name, meter.MeanMs, meter.CpuMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], memory.resident, memory.live, memory.committed);
         }
         finally { Directory.Delete(data, true); }
     }
 
     /// <summary>Reads the process's resident memory while the scene and the window are still there.</summary>
-    sealed class ResidentAtClose(Action<long> report) : IHostPart
+    sealed class ResidentAtClose(Action<(long resident, long live, long committed)> report) : IHostPart
     {
         public void Close()
         {
             using var self = Process.GetCurrentProcess();
-            report(self.WorkingSet64);
+            var gc = GC.GetGCMemoryInfo();
+            report((self.WorkingSet64, GC.GetTotalMemory(false), gc.TotalCommittedBytes));
         }
     }
 

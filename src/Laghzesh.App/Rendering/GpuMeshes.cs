@@ -7,8 +7,10 @@ namespace Laghzesh.App.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes, one per sub-mesh, re-uploaded when a mesh's version moves and let go
-/// when no frame has drawn them for a while. Triangles are turned over on upload: the engine's front faces
-/// go clockwise, GL's counter-clockwise.
+/// when no frame has drawn them for a while. A mesh that asked to give up its arrays after upload cannot be
+/// uploaded again, so its GPU copy stays until the mesh itself is gone. Only the GPU keeps the vertices:
+/// raylib's own copy goes right after the upload. Triangles are turned over on upload: the engine's front faces go
+/// clockwise, GL's counter-clockwise.
 /// </summary>
 sealed class GpuMeshes : IDisposable
 {
@@ -22,11 +24,15 @@ sealed class GpuMeshes : IDisposable
     const int KeepFrames = 120;
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Mesh> refused = new(ReferenceEqualityComparer.Instance);
+    // Released meshes are held weakly: their GPU copy goes once nothing in the game holds the mesh.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Entry> released = new();
+    readonly List<(WeakReference<Mesh> mesh, Entry entry)> releasedList = new();
     int frame;
 
     /// <summary>The sub-mesh parts of a mesh (a part with no triangles has a zero vertex count).</summary>
     public RlMesh[] Get(Mesh mesh)
     {
+        if (!mesh.isReadable && released.TryGetValue(mesh, out var kept)) return kept.Parts;
         if (!entries.TryGetValue(mesh, out var e))
             entries[mesh] = e = new Entry { Version = mesh.Version - 1 };
         if (e.Version != mesh.Version)
@@ -35,6 +41,13 @@ sealed class GpuMeshes : IDisposable
             e.Parts = new RlMesh[mesh.subMeshCount];
             for (int s = 0; s < e.Parts.Length; s++) e.Parts[s] = Upload(mesh, s);
             e.Version = mesh.Version;
+            if (mesh.ReleaseAfterUpload)
+            {
+                mesh.Released();
+                entries.Remove(mesh);
+                released.AddOrUpdate(mesh, e);
+                releasedList.Add((new WeakReference<Mesh>(mesh), e));
+            }
         }
         e.LastUsed = frame;
         return e.Parts;
@@ -46,13 +59,23 @@ sealed class GpuMeshes : IDisposable
         if (entries.Remove(mesh, out var e)) Unload(e);
     }
 
-    /// <summary>Called once per frame: meshes nobody drew lately leave the GPU.</summary>
+    readonly List<Mesh> stale = new();
+
+    /// <summary>Called once per frame: meshes nobody drew lately leave the GPU, released ones once they are gone.</summary>
     public void EndFrame()
     {
         frame++;
         if (frame % 60 != 0) return;
-        foreach (var (mesh, e) in entries.ToArray())
-            if (frame - e.LastUsed > KeepFrames) { Unload(e); entries.Remove(mesh); }
+        foreach (var (mesh, e) in entries)
+            if (frame - e.LastUsed > KeepFrames) stale.Add(mesh);
+        foreach (var mesh in stale) { Unload(entries[mesh]); entries.Remove(mesh); }
+        stale.Clear();
+        releasedList.RemoveAll(static r =>
+        {
+            if (r.mesh.TryGetTarget(out _)) return false;
+            Unload(r.entry);
+            return true;
+        });
     }
 
     unsafe RlMesh Upload(Mesh mesh, int submesh)
@@ -104,7 +127,21 @@ sealed class GpuMeshes : IDisposable
             idx[k + 2] = (ushort)remap[tris[k + 1]];
         }
         Raylib.UploadMesh(ref rl, false);
+        FreeCpuCopy(ref rl);
         return rl;
+    }
+
+    /// <summary>
+    /// Drawing needs only the GPU buffers, and unloading frees null pointers happily. The indices stay:
+    /// raylib draws a mesh as indexed only while its index pointer is set (and they are the smallest part).
+    /// </summary>
+    static unsafe void FreeCpuCopy(ref RlMesh rl)
+    {
+        Raylib.MemFree(rl.Vertices); rl.Vertices = null;
+        Raylib.MemFree(rl.TexCoords); rl.TexCoords = null;
+        Raylib.MemFree(rl.TexCoords2); rl.TexCoords2 = null;
+        Raylib.MemFree(rl.Normals); rl.Normals = null;
+        Raylib.MemFree(rl.Colors); rl.Colors = null;
     }
 
     static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
@@ -119,5 +156,8 @@ sealed class GpuMeshes : IDisposable
     {
         foreach (var e in entries.Values) Unload(e);
         entries.Clear();
+        foreach (var (_, e) in releasedList) Unload(e);
+        releasedList.Clear();
+        released.Clear();
     }
 }

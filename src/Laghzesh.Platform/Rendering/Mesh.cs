@@ -94,7 +94,30 @@ public sealed class Mesh : IEngineAsset
         Changed();
     }
 
-    void Changed() => Version++;
+    /// <summary>False once the host has let go of the arrays (see <see cref="UploadMeshData"/>).</summary>
+    public bool isReadable { get; private set; } = true;
+    /// <summary>Asked for by <see cref="UploadMeshData"/>: the host lets go of the arrays once the mesh is on the GPU.</summary>
+    internal bool ReleaseAfterUpload { get; private set; }
+
+    /// <summary>
+    /// With true, the arrays are let go once the host has the mesh on the GPU (a city's scenery is tens of
+    /// megabytes that nothing reads again); the mesh then reads as empty but keeps its bounds and draws on.
+    /// </summary>
+    public void UploadMeshData(bool markNoLongerReadable) => ReleaseAfterUpload |= markNoLongerReadable;
+
+    /// <summary>The host has the mesh on the GPU: drops the arrays without a new version, so nothing uploads it again.</summary>
+    internal void Released()
+    {
+        vertexArray = []; normalArray = []; uvArray = []; uv2Array = []; colorArray = [];
+        for (int i = 0; i < subMeshes.Count; i++) subMeshes[i] = [];
+        isReadable = false;
+    }
+
+    void Changed()
+    {
+        Version++;
+        isReadable = true;
+    }
 
     public override string ToString() => $"{name} (Mesh, {vertexArray.Length} vertices)";
 }

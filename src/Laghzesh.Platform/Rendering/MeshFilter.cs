@@ -13,7 +13,7 @@ public sealed class MeshFilter : Component
         get
         {
             if (sharedMesh is null || ownsMesh) return sharedMesh;
-            var copy = new Mesh(sharedMesh.name + " (Instance)") { vertices = sharedMesh.vertices.ToArray(), normals = sharedMesh.normals.ToArray(), uv = sharedMesh.uv.ToArray(), colors = sharedMesh.colors.ToArray() };
+            var copy = new Mesh(sharedMesh.name + " (Instance)") { vertices = sharedMesh.vertices.ToArray(), normals = sharedMesh.normals.ToArray(), uv = sharedMesh.uv.ToArray(), uv2 = sharedMesh.uv2.ToArray(), colors = sharedMesh.colors.ToArray() };
             copy.subMeshCount = sharedMesh.subMeshCount;
             for (int i = 0; i < sharedMesh.subMeshCount; i++) copy.SetTriangles(sharedMesh.GetTriangles(i).ToArray(), i);
             copy.bounds = sharedMesh.bounds;

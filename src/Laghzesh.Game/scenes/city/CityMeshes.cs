@@ -143,7 +143,7 @@ sealed class CityMeshes
     {
         if (order.Length == 0) return null;
         int n = order.Length;
-        // These live as long as the scene: on the pinned heap the collector never copies them from one generation to the next.
+        // Large and kept until the first frame has drawn them: on the pinned heap the collector never copies them.
         var positions = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
         var normals = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
         var uvs = GC.AllocateUninitializedArray<Vector2>(n * 4, pinned: true);
@@ -168,6 +168,8 @@ sealed class CityMeshes
         var mesh = new Mesh($"{batch.Material.name} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, uv2 = entries, colors = colours };
         mesh.triangles = triangles;
         mesh.RecalculateBounds();
+        // Nothing reads scenery again once it is drawn: colliders are boxes of their own.
+        mesh.UploadMeshData(markNoLongerReadable: true);
         return mesh;
     }
 }
