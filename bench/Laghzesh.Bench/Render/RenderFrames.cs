@@ -198,7 +198,8 @@ static class RenderFrames
     {
         if (engine.System<ContentCatalog>().Find(CityLayouts.City2) is not { } pack) return false;
         var bytes = pack.Produce();
-        engine.BuildScene(() => pack.Build(engine.ActiveScene, bytes));
+        var build = pack.Prepare(bytes);
+        engine.BuildScene(() => build(engine.ActiveScene));
         return true;
     }
 }
