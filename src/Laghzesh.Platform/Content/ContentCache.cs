@@ -60,6 +60,32 @@ public sealed class ContentCache(string folder)
         }
     }
 
+    /// <summary>Removes the partial downloads of games that are no longer running (killed mid-download).</summary>
+    internal void DropAbandonedPartials(string packName)
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, packName + ".*.part"))
+            {
+                var pid = Path.GetFileNameWithoutExtension(path)[(packName.Length + 1)..];
+                if (int.TryParse(pid, out int id) && !IsRunning(id)) File.Delete(path);
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+
     internal void DropPartial(string packName)
     {
         try { File.Delete(PartPath(packName)); }

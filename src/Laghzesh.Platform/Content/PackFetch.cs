@@ -49,6 +49,7 @@ sealed class PackFetch
             throw new ContentFetchException($"the index declares '{packName}' as {entry.Size} bytes, above the limit of {ContentIndex.MaxPackBytes}");
         Interlocked.Exchange(ref total, entry.Size);
         Directory.CreateDirectory(cache.Folder);
+        cache.DropAbandonedPartials(packName);
         if (FreeBytes(cache.Folder) is { } free && free < entry.Size + DiskReserveBytes)
             throw new ContentFetchException($"not enough free disk space for '{packName}': {entry.Size} bytes needed, {free} free");
         try

@@ -278,21 +278,24 @@ public class ContentSystemTests
     }
 
     [Fact]
-    public void A_failed_download_leaves_the_partial_file_of_another_game_on_the_same_folder_alone()
+    public void A_download_leaves_the_partial_file_of_another_running_game_alone_and_clears_those_of_killed_ones()
     {
         using var f = new ContentFixture();
         using var server = new PackServer();
         f.Serve(server, new PackServer.Route(f.Pack, DropAfter: f.Pack.Length / 2));
         Directory.CreateDirectory(f.Cache.Folder);
-        var others = Path.Combine(f.Cache.Folder, $"{ContentFixture.Scene}.{Environment.ProcessId + 1}.part");
-        File.WriteAllBytes(others, [1, 2, 3]);
+        // Process 1 always runs; no process has the highest id.
+        var running = Path.Combine(f.Cache.Folder, $"{ContentFixture.Scene}.1.part");
+        var killed = Path.Combine(f.Cache.Folder, $"{ContentFixture.Scene}.{int.MaxValue}.part");
+        File.WriteAllBytes(running, [1, 2, 3]);
+        File.WriteAllBytes(killed, [4, 5, 6]);
 
         var op = f.Content.LoadSceneAsync(ContentFixture.Scene);
         f.RunUntilDone(op);
 
         Assert.Equal(ContentStatus.Failed, op.Status);
-        Assert.NotEqual(others, f.Cache.PartPath(ContentFixture.Scene));
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(others));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(running));
+        Assert.False(File.Exists(killed));
     }
 
     [Fact]

@@ -31,8 +31,10 @@ static class PreloadScene
         var canvas = DefaultControls.Canvas("notices", sortingOrder: 100);
         var banner = canvas.gameObject.AddComponent<NoticeBanner>();
         var strip = DefaultControls.Rect(canvas.gameObject, "strip", new Vector2(0.1f, 1), new Vector2(0.9f, 1), new Vector2(0, -190), new Vector2(0, -30));
-        DefaultControls.Panel(strip, Palette.SolidCard, 24f);
+        // It only informs: clicks go through to the scene under it.
+        DefaultControls.Panel(strip, Palette.SolidCard, 24f).raycastTarget = false;
         banner.message = DefaultControls.Label(DefaultControls.Rect(strip, "message", Vector2.Zero, Vector2.One, new Vector2(40, 10), new Vector2(-40, -10)), "", 34, Palette.Ink);
+        banner.message.raycastTarget = false;
         banner.strip = strip;
         strip.SetActive(false);
     }
