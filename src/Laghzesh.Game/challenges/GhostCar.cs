@@ -8,6 +8,8 @@ public class GhostCar : MonoBehaviour
 {
     public const string ObjectName = "ghost";
     public const float Opacity = 0.35f;
+    /// <summary>The ghost is washed towards this pale blue, so it never reads as a real car on the road.</summary>
+    static readonly Color Tint = new(0.7f, 0.85f, 1f);
 
     GhostRecord? run;
     float clock;
@@ -36,7 +38,7 @@ public class GhostCar : MonoBehaviour
         return ghost;
     }
 
-    static Material Translucent(Material m) => new(m) { color = m.color with { a = Opacity }, name = m.name + " ghost" };
+    static Material Translucent(Material m) => new(m) { color = Color.Lerp(m.color, Tint, 0.55f) with { a = Opacity }, name = m.name + " ghost" };
 
     // Posed every frame rather than every step, so it glides like the interpolated cars beside it.
     protected override void Update()
