@@ -43,6 +43,7 @@ public sealed partial class CityBuilder
         BuildBlocks();
         BuildProps();
         BuildRamps();
+        BuildEdge();
         var scenery = Child("Scenery", root);
         int meshCount = meshes.Emit(scenery.transform);
         return Places(graph, lanes, meshCount);
