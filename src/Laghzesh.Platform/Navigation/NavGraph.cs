@@ -45,6 +45,14 @@ public sealed partial class NavGraph
         return false;
     }
 
+    /// <summary>The piece of drivable area p stands on, or null.</summary>
+    public DriveSurface? SurfaceAt(Vector3 p)
+    {
+        foreach (int i in grid.Near(p))
+            if (surfaces[i].Contains(p, 0f, HeightTolerance)) return surfaces[i];
+        return null;
+    }
+
     /// <summary>The nearest point of the drivable area within <paramref name="maxDistance"/> of p (horizontally).</summary>
     public bool SamplePosition(Vector3 p, float maxDistance, out Vector3 hit)
     {

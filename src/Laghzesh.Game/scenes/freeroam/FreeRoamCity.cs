@@ -1,10 +1,12 @@
 using Laghzesh.Game.challenges;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.garage;
 using Laghzesh.Game.scenes.challenges;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Content;
 using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Vehicle;
 
@@ -41,6 +43,7 @@ public static class FreeRoamCity
             zone.zone = i + 1;
             zone.GM = gm;
         }
+        Rescue(city, gm);
         if (!solo) return hud;
         var pickups = new GameObject("Pickups");
         foreach (var spot in city.MoneySpots) PickupBuilder.MoneyPickup(spot.transform.position, pickups.transform);
@@ -52,5 +55,17 @@ public static class FreeRoamCity
         spawner.transform.SetPositionAndRotation(city.PlayerStart.transform.position + new Vector3(0, 0.3f, 0), city.PlayerStart.transform.rotation);
         spawner.AddComponent<VKT_Spawner>();
         return hud;
+    }
+
+    /// <summary>The out-of-bounds rescue: the play area watches the car, the probe sweeps for road towards the city's road finder point.</summary>
+    static void Rescue(BuiltCity city, gamemasterinput gm)
+    {
+        var probe = new GameObject("roadfinder");
+        probe.SetActive(false);
+        var finder = probe.AddComponent<roadfinder>();
+        finder.stepdis = 4f;
+        finder.obstacleLayers = new LayerMask(1 << Layers.Road);
+        finder.Gm = gm;
+        city.PlayArea.AddComponent<behesht>().RFD = probe;
     }
 }
