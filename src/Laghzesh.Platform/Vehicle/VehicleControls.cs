@@ -4,8 +4,8 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Platform.Vehicle;
 
-/// <summary>How the on-screen controls steer.</summary>
-public enum SteeringControl { Buttons, Joystick, SteeringWheel }
+/// <summary>How the on-screen controls steer. Tilt is a phone's tilt, played on a desktop with the pointer's place across the screen.</summary>
+public enum SteeringControl { Buttons, Joystick, SteeringWheel, Tilt }
 
 /// <summary>
 /// The on-screen driving controls (on "VKTCanvas"): buttons or a stick, merged with keyboard and
@@ -27,6 +27,16 @@ public sealed class VehicleControls : MonoBehaviour
     /// <summary>The car driven; the scene manager's active player vehicle when unset.</summary>
     public VehicleController? car;
 
+    /// <summary>Seconds the on-screen controls take to fade out or come back.</summary>
+    public const float FadeSeconds = 0.35f;
+    /// <summary>Pointer travel from the middle to either side of the screen that steers to full lock in the tilt layout.</summary>
+    public const float TiltHalfWidth = 0.4f;
+
+    /// <summary>Put away while the player drives with the keyboard or a gamepad, until the next press on the screen.</summary>
+    public bool putAway { get; private set; }
+    CanvasGroup? fade;
+    bool keysWereDriving;
+
     /// <summary>What the controls ask for this step, before it reaches the car.</summary>
     public DriverInputs Current()
     {
@@ -37,6 +47,8 @@ public sealed class VehicleControls : MonoBehaviour
         {
             SteeringControl.Joystick when joystick is not null && joystick => joystick.horizontalInput,
             SteeringControl.SteeringWheel when steeringWheel is not null && steeringWheel && steeringWheel.isActiveAndEnabled => steeringWheel.input,
+            // Put away, the pointer is the player's again, not a steering wheel.
+            SteeringControl.Tilt => putAway ? 0f : TiltSteer(),
             _ => Held(rightButton) - Held(leftButton),
         };
         if (MathF.Abs(keys.steer) > MathF.Abs(steer)) steer = keys.steer;
@@ -46,6 +58,31 @@ public sealed class VehicleControls : MonoBehaviour
             Math.Clamp(steer, -1f, 1f),
             MathF.Max(Held(handbrakeButton), keys.handbrake),
             MathF.Max(Held(nitrousButton), keys.boost));
+    }
+
+    static float TiltSteer()
+    {
+        float across = Input.mousePosition.X / MathF.Max(1f, Screen.width) - 0.5f;
+        return float.IsFinite(across) ? Math.Clamp(across / TiltHalfWidth, -1f, 1f) : 0f;
+    }
+
+    protected override void Awake() => fade = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+
+    /// <summary>
+    /// Starting to drive with keys or a pad puts the controls away; a press on the screen brings them back,
+    /// and they stay while those keys are held (a player using both).
+    /// </summary>
+    protected override void Update()
+    {
+        var keys = DrivingInput.Read(Engine.Current.Input, Time.unscaledDeltaTime);
+        bool keysDriving = keys.gas > 0f || keys.brake > 0f || MathF.Abs(keys.steer) > 0.05f || keys.handbrake > 0f || keys.boost > 0f;
+        if (keysDriving && !keysWereDriving) putAway = true;
+        keysWereDriving = keysDriving;
+        if (Input.GetMouseButtonDown(0) || Input.touchCount > 0) putAway = false;
+        if (fade is null) return;
+        fade.alpha = Mathf.MoveTowards(fade.alpha, putAway ? 0f : 1f, Time.unscaledDeltaTime / FadeSeconds);
+        // Put away, they let presses through to whatever is under them.
+        fade.blocksRaycasts = fade.interactable = !putAway;
     }
 
     protected override void FixedUpdate()

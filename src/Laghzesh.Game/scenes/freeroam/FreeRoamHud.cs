@@ -33,6 +33,7 @@ public static class FreeRoamHud
         gm.portablcon = DefaultControls.Fill(controls, "portablcon");
         VehicleControls.BuildOn(gm.portablcon);
         gm.portablcon.SetActive(false);
+        controls.AddComponent<ControlLayoutChoice>();
         var pause = HudPanelsBuilder.CornerButton(controls, "pause", "II", 0, 46, gm, nameof(gamemasterinput.Openpusemenu));
         var openMap = HudPanelsBuilder.CornerButton(controls, "map", "نقشه", 1, 30, gm, nameof(gamemasterinput.Enabeiteleportmap));
         HudPanelsBuilder.CornerButton(controls, "ability", "قدرت", 2, 30, gm, nameof(gamemasterinput.openability));
