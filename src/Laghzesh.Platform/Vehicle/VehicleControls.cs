@@ -38,10 +38,11 @@ public sealed class VehicleControls : MonoBehaviour
     bool keysWereDriving;
 
     /// <summary>What the controls ask for this step, before it reaches the car.</summary>
+    VehicleController? Driven => car is { } c && c ? c : VehicleSceneManager.ActivePlayerVehicle;
+
     public DriverInputs Current()
     {
-        var driven = car is { } c && c ? c : VehicleSceneManager.ActivePlayerVehicle;
-        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, driven?.speed ?? 0f);
+        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, Driven?.speed ?? 0f);
         static float Held(VehicleUIButton? b) => b is not null && b && b.isActiveAndEnabled ? b.input : 0f;
         float steer = steering switch
         {
@@ -74,7 +75,7 @@ public sealed class VehicleControls : MonoBehaviour
     /// </summary>
     protected override void Update()
     {
-        var keys = DrivingInput.Read(Engine.Current.Input, Time.unscaledDeltaTime);
+        var keys = DrivingInput.Read(Engine.Current.Input, Time.unscaledDeltaTime, Driven?.speed ?? 0f);
         bool keysDriving = keys.gas > 0f || keys.brake > 0f || MathF.Abs(keys.steer) > 0.05f || keys.handbrake > 0f || keys.boost > 0f;
         if (keysDriving && !keysWereDriving) putAway = true;
         keysWereDriving = keysDriving;
@@ -87,7 +88,7 @@ public sealed class VehicleControls : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        var target = car is { } c && c ? c : VehicleSceneManager.ActivePlayerVehicle;
+        var target = Driven;
         if (target is null || !target.canControl || target.externalController) return;
         var i = Current();
         float extra = float.IsFinite(Exterabackin) ? Exterabackin : 0f;
