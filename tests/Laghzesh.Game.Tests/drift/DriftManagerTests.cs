@@ -51,6 +51,23 @@ public class DriftManagerTests
         public void Dispose() => Hud.Dispose();
     }
 
+    [Theory]
+    [InlineData("1x", "0", 0f)]
+    [InlineData("161x", "1234567", 631338f)]
+    [InlineData("999x", "99999999", 999_999_999_999f)]
+    public void Long_drifts_fit_the_panel_on_one_line(string factor, string score, float total)
+    {
+        using var s = new Scene();
+        s.Drift.driftFactorText!.text = factor;
+        s.Drift.driftScoreText!.text = score;
+        s.Drift.totalDriftScoreText!.text = DriftManager.FormatTotal(total);
+        foreach (var label in new[] { s.Drift.driftFactorText, s.Drift.driftScoreText, s.Drift.totalDriftScoreText })
+        {
+            var laid = label.Layout();
+            Assert.True(laid.fits && laid.lines.Count <= 1, $"\"{label.text}\" does not fit its {label.rectTransform.rect.size} box");
+        }
+    }
+
     [Fact]
     public void A_drift_of_two_and_a_half_seconds_banks_its_score_times_three()
     {

@@ -20,14 +20,18 @@ public static class DriftPanelBuilder
         OrientationPlacement.Add(panel, new Vector2(0.5f, 1), new Vector2(-220, -760));
         DefaultControls.Panel(panel, Palette.HudCard, 24f).outlineWidth = 2f;
         DefaultControls.Label(DefaultControls.Rect(panel, "caption", new Vector2(0, 0.78f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)), "DRIFT", 30, Palette.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
-        var score = DefaultControls.Label(DefaultControls.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.72f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 60, Palette.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        // Long drifts run to seven-digit scores and three-digit multipliers: both shrink to fit rather than clip.
+        var score = DefaultControls.Label(DefaultControls.Rect(panel, "score", new Vector2(0, 0.36f), new Vector2(0.62f, 0.8f), new Vector2(24, 0), Vector2.Zero), "0", 60, Palette.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
         score.shadow = true;
-        var factor = DefaultControls.Label(DefaultControls.Rect(panel, "factor", new Vector2(0.7f, 0.36f), new Vector2(1, 0.8f), Vector2.Zero, new Vector2(-24, 0)), "1x", 54, Multiplier, TextAnchor.MiddleRight, bold: true, rtl: false);
+        FitOnOneLine(score);
+        var factor = DefaultControls.Label(DefaultControls.Rect(panel, "factor", new Vector2(0.62f, 0.36f), new Vector2(1, 0.8f), new Vector2(8, 0), new Vector2(-24, 0)), "1x", 54, Multiplier, TextAnchor.MiddleRight, bold: true, rtl: false);
         factor.shadow = true;
+        FitOnOneLine(factor);
         var line = DefaultControls.Rect(panel, "line", new Vector2(0, 0.34f), new Vector2(1, 0.34f), new Vector2(24, -1), new Vector2(-24, 1));
         DefaultControls.Panel(line, Palette.Outline);
         DefaultControls.Label(DefaultControls.Rect(panel, "total caption", Vector2.Zero, new Vector2(1, 0.32f), new Vector2(24, 6), new Vector2(-24, 0)), "مجموع", 26, Palette.Muted, TextAnchor.MiddleRight);
         var total = DefaultControls.Label(DefaultControls.Rect(panel, "total", Vector2.Zero, new Vector2(0.75f, 0.32f), new Vector2(24, 6), Vector2.Zero), "", 32, Palette.Ink, TextAnchor.MiddleLeft, bold: true, rtl: false);
+        FitOnOneLine(total);
         panel.SetActive(false);
 
         var manager = engineHost.AddComponent<DriftManager>();
@@ -36,5 +40,13 @@ public static class DriftPanelBuilder
         manager.driftFactorText = factor;
         manager.totalDriftScoreText = total;
         return manager;
+    }
+
+    static void FitOnOneLine(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = label.fontSize;
+        label.resizeTextMinSize = label.fontSize / 2;
     }
 }
