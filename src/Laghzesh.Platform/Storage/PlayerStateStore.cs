@@ -18,6 +18,9 @@ public sealed class PlayerStateStore : IDisposable
     /// <summary>What the player is told once when a damaged store file had to be replaced.</summary>
     public const string ResetMessage = "فایل ذخیره آسیب دیده بود؛ تنظیمات و پیشرفت بازی از نو شروع شد.";
 
+    /// <summary>What the player is told once when a log that was not the store's own was set aside and the store kept.</summary>
+    public const string LogSetAsideMessage = "فایل ناآشنایی کنار ذخیرهٔ بازی بود و کنار گذاشته شد؛ پیشرفت شما سر جایش است.";
+
     /// <summary>What the player is told once when the store cannot be written: the folder or the disk refuses.</summary>
     public const string NotSavingMessage = "پیشرفت بازی ذخیره نمی‌شود؛ پوشهٔ داده قابل نوشتن نیست یا دیسک پر است.\nProgress is not being saved";
 
@@ -85,6 +88,11 @@ public sealed class PlayerStateStore : IDisposable
             catch (StoreDamagedException damage)
             {
                 var moved = DamagedFile.MoveAside(path, now, found);
+                if (found is { File.Length: > 0 } && OwnFileAlone(path, found.File) is { } kept)
+                {
+                    Debug.LogError($"Player state file {path} came with a log that is not its own ({damage.Message}); the log was moved to {moved}-wal and the file kept");
+                    return new PlayerStateStore(kept.database, kept.rows) { FilePath = path, ResetNotice = LogSetAsideMessage, DamagedFileMovedTo = moved };
+                }
                 Debug.LogError($"Player state file {path} is damaged ({damage.Message}); moved it to {moved} and started a new one");
                 var database = StoreDatabase.OpenFile(path, out var rows);
                 return new PlayerStateStore(database, rows) { FilePath = path, ResetNotice = ResetMessage, DamagedFileMovedTo = moved };
@@ -95,6 +103,18 @@ public sealed class PlayerStateStore : IDisposable
             Debug.LogError($"Player state file {path} can't be opened ({e.Message}); this run's progress will not be kept");
             // A file that can still be read (a read-only disk) keeps the player's progress on screen for this run.
             return new PlayerStateStore(StoreDatabase.OpenMemory(), StoreDatabase.ReadOnlyRows(path)) { Trouble = NotSavingMessage };
+        }
+    }
+
+    /// <summary>The store file as it was found, without the log beside it, when that alone is a whole store of ours.</summary>
+    static (StoreDatabase database, List<StoreDatabase.Row> rows)? OwnFileAlone(string path, byte[] file)
+    {
+        File.WriteAllBytes(path, file);
+        try { return (StoreDatabase.OpenFile(path, out var rows), rows); }
+        catch (StoreDamagedException)
+        {
+            File.Delete(path);
+            return null;
         }
     }
 

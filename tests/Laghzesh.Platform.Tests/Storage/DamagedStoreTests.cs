@@ -10,7 +10,7 @@ public class DamagedStoreTests
     public static TheoryData<string> Damages => new()
     {
         "random bytes", "text file", "truncated database", "scrambled pages", "someone else's database",
-        "another program's database", "prefs is a view", "a journal of another database",
+        "another program's database", "prefs is a view", "a journal of another database on a damaged file",
     };
 
     static void Damage(string kind, string path)
@@ -53,8 +53,8 @@ public class DamagedStoreTests
             case "prefs is a view":
                 Sql(path, "CREATE TABLE saves (key TEXT PRIMARY KEY NOT NULL, data TEXT NOT NULL); CREATE VIEW prefs AS SELECT key, 0 AS type, data AS value FROM saves;");
                 break;
-            case "a journal of another database":
-                WriteManyKeys(path);
+            case "a journal of another database on a damaged file":
+                File.WriteAllText(path, "pul=30000\n");
                 File.Copy(ForeignJournal(path), path + "-wal");
                 break;
         }
@@ -158,5 +158,29 @@ public class DamagedStoreTests
         }
         using var reopened = PlayerStateStore.Open(folder.Path);
         Assert.Equal((1, false, false), (reopened.GetInt("good"), reopened.HasKey("odd"), reopened.HasKey("big")));
+    }
+
+    [Fact]
+    public void A_journal_of_another_database_is_set_aside_and_the_players_own_file_kept()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        var path = folder.File(PlayerStateStore.FileName);
+        using (var store = PlayerStateStore.Open(folder.Path)) { store.SetInt("pul", 30000); store.SetString("PLAYERNAME", "Reza"); }
+        var journal = File.ReadAllBytes(ForeignJournal(path));
+        File.WriteAllBytes(path + "-wal", journal);
+        var now = new DateTime(2025, 3, 4, 5, 6, 7);
+
+        using (var store = PlayerStateStore.Open(folder.Path, now))
+        {
+            Assert.Equal((30000, "Reza"), (store.GetInt("pul"), store.GetString("PLAYERNAME")));
+            Assert.Equal(PlayerStateStore.LogSetAsideMessage, store.TakeResetNotice());
+            Assert.Equal(journal, File.ReadAllBytes(store.DamagedFileMovedTo + "-wal"));
+            Assert.Single(host.Errors, e => e.Contains("not its own"));
+            store.SetInt("XP", 7);
+        }
+        using var reopened = PlayerStateStore.Open(folder.Path, now);
+        Assert.Equal((30000, 7), (reopened.GetInt("pul"), reopened.GetInt("XP")));
+        Assert.Null(reopened.ResetNotice);
     }
 }
