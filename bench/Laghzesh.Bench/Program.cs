@@ -6,5 +6,7 @@ if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.Fr
 if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoak.Run(args[1..]);
 if (args.FirstOrDefault() == "render") return Laghzesh.Bench.Render.RenderFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "startup") return Laghzesh.Bench.StartupBench.Run(args[1..]);
+if (args.FirstOrDefault() == "netload") return Laghzesh.Bench.Online.NetLoad.Run(args[1..]);
+if (args.FirstOrDefault() == "netfuzz") return Laghzesh.Bench.Online.NetFuzz.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Laghzesh.Bench.StartupBench).Assembly).Run(args);
 return 0;

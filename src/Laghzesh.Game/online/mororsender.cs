@@ -38,6 +38,7 @@ public class mororsender : NetworkBehaviour
     /// <summary>A copy driven by another device: tagged as remote, simulated from replicated inputs.</summary>
     internal static void RemoteCar(VehicleController car, bool withMarker)
     {
+        Debug.Log($"{car.carName} joined as another player's car");
         car.gameObject.tag = OnlineNames.RemoteTag;
         car.canControl = false;
         car.externalController = true;

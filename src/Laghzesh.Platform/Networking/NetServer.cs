@@ -65,6 +65,7 @@ public sealed partial class NetServer
             DisconnectTimeout = 5000,
             UnconnectedMessagesEnabled = false,
             IPv6Enabled = false,
+            EnableStatistics = true,
         };
         if (!net.Start(bindAddress, IPAddress.IPv6Any, listenPort))
         {
@@ -103,7 +104,7 @@ public sealed partial class NetServer
     /// <summary>The host's own client joins without a socket; it shares the server's objects.</summary>
     internal NetworkConnection AddLocalConnection()
     {
-        localConnection = new NetworkConnection(0, null) { isReady = true };
+        localConnection = new NetworkConnection(0, null, local: true) { isReady = true };
         foreach (var identity in spawned.Values) AddObserver(identity, localConnection);
         Connected?.Invoke(localConnection);
         return localConnection;
@@ -135,6 +136,12 @@ public sealed partial class NetServer
     }
 
     int ConnectedClients => connections.Count;
+
+    /// <summary>A client with no socket of its own, for feeding the server messages in-process (soak benchmarks).</summary>
+    internal NetworkConnection AttachDetached(int id) => new(id, null) { windowStart = system.Engine.Clock.RealTime };
+
+    /// <summary>The transport, for its traffic statistics.</summary>
+    internal NetManager? Transport => net;
 
     static NetDataWriter RejectData(RejectReason reason)
     {
@@ -175,18 +182,26 @@ public sealed partial class NetServer
     /// <summary>Closes a client's connection, logging why.</summary>
     public void Kick(NetworkConnection conn, string why)
     {
+        if (conn.isLocal || conn.kicked) return;
+        conn.kicked = true;
         Debug.LogWarning($"Disconnected {conn}: {why}");
         if (conn.peer is { } peer)
         {
             connections.Remove(peer.Id);
             peer.Disconnect();
-            DropConnection(conn);
         }
+        DropConnection(conn);
     }
 
     void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod method)
     {
-        if (!connections.TryGetValue(peer.Id, out var conn)) return;
+        if (connections.TryGetValue(peer.Id, out var conn)) Receive(conn, packet.RawData, packet.Position, packet.AvailableBytes);
+    }
+
+    /// <summary>One message from a client, as the transport delivers it: counted against the flood limit, then handled.</summary>
+    internal void Receive(NetworkConnection conn, byte[] data, int offset, int length)
+    {
+        if (conn.kicked) return;
         var now = system.Engine.Clock.RealTime;
         if (now - conn.windowStart >= 1) { conn.windowStart = now; conn.windowCount = 0; }
         if (++conn.windowCount > NetLimits.MaxMessagesPerSecond)
@@ -195,7 +210,7 @@ public sealed partial class NetServer
             Kick(conn, "too many messages");
             return;
         }
-        reader.SetSource(packet.RawData, packet.Position, packet.AvailableBytes);
+        reader.SetSource(data, offset, length);
         Handle(conn, reader);
     }
 

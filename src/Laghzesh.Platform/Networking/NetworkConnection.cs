@@ -8,7 +8,7 @@ public sealed class NetworkConnection
 {
     /// <summary>0 for the host's own client.</summary>
     public int connectionId { get; }
-    public bool isLocal => peer is null;
+    public bool isLocal { get; }
     /// <summary>Has loaded the server's scene and receives spawns.</summary>
     public bool isReady { get; internal set; }
     public string address => peer is null ? "localhost" : peer.Address.ToString();
@@ -22,11 +22,15 @@ public sealed class NetworkConnection
     internal readonly HashSet<int> reportedUnknown = new();
     internal bool reportedRefusal;
 
-    internal NetworkConnection(int id, NetPeer? peer)
+    internal NetworkConnection(int id, NetPeer? peer, bool local = false)
     {
         connectionId = id;
         this.peer = peer;
+        isLocal = local;
     }
+
+    /// <summary>Set once the server has dropped this client.</summary>
+    public bool kicked { get; internal set; }
 
     internal void Send(NetDataWriter w) => peer?.Send(w, 0, DeliveryMethod.ReliableOrdered);
 

@@ -1,3 +1,4 @@
+using Laghzesh.Platform.Storage;
 using System.Numerics;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
@@ -93,5 +94,29 @@ public class ReplicationInTheCityTests
         client.Engine.MakeCurrent();
         Assert.NotNull(EngineObject.FindObjectOfType<OnlineNotice>());
         Assert.Empty(Cars(client));
+    }
+}
+
+public class AppearanceOnlineTests
+{
+    [Fact]
+    public void Each_player_sees_the_others_saved_paint_and_an_unpainted_car_comes_white()
+    {
+        var red = new Color(0.9f, 0.1f, 0.2f, 1f);
+        var blue = new Color(0.1f, 0.2f, 0.9f, 1f);
+        using var s = new OnlineSession();
+        var client = s.Join(() =>
+        {
+            ColorPrefs.SetColor(Laghzesh.Game.front.PrefKeys.BodyColour("car16"), red);
+            ColorPrefs.SetColor(Laghzesh.Game.front.PrefKeys.WindowColour("car16"), blue);
+            PlayerPrefs.SetFloat("car16_FrontSuspensionsDistance", -1f);
+        });
+        var onHost = Cars(s.Host).Single(c => !c.isMine).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
+        Assert.True(s.RunUntil(() => onHost.Body!.color == red));
+        Assert.Equal(blue.WithAlpha(0.7f), onHost.windo!.color);
+        // A ride height of zero or less arrives as the lowest one a car can have.
+        Assert.Equal(0.05f, onHost.vehicle!.FrontLeftWheelCollider!.suspensionDistance);
+        var hostCarOnClient = Cars(client).Single(c => !c.isMine).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
+        Assert.Equal(Color.white, hostCarOnClient.Body!.color);
     }
 }

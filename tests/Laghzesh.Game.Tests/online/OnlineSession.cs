@@ -47,9 +47,10 @@ sealed class OnlineSession : IDisposable
     }
 
     /// <summary>A new peer that searches 127.0.0.1 for the host and joins the first answer.</summary>
-    public HeadlessHost Join()
+    public HeadlessHost Join(Action? prepare = null)
     {
         var peer = Peer();
+        prepare?.Invoke();
         Peers.Add(peer);
         var hostDiscovery = Lobby(Host).networkDiscovery!;
         var lobby = Lobby(peer);

@@ -16,10 +16,11 @@ public static class OnlineLobby
         DefaultControls.Label(DefaultControls.Rect(card, "title", new Vector2(0, 0.84f), new Vector2(1, 0.98f)), "بازی چندنفره در شبکهٔ محلی", 60, Palette.Ink, bold: true);
         lobby.status = DefaultControls.Label(DefaultControls.Rect(card, "status", new Vector2(0.05f, 0.72f), new Vector2(0.95f, 0.84f)),
             "میزبان شوید یا بازیِ یکی دیگر را در شبکه پیدا کنید", 38, Palette.Muted);
-        Button(card, "host", "میزبانی", new Vector2(0.27f, 0.6f), Palette.Accent, lobby, nameof(dorvakdiscaveri.host));
-        Button(card, "find", "جستجو و پیوستن", new Vector2(0.73f, 0.6f), Palette.Accent, lobby, nameof(dorvakdiscaveri.findserver));
-        Button(card, "again", "اتصال دوباره", new Vector2(0.27f, 0.43f), Palette.Secondary, lobby, nameof(dorvakdiscaveri.jon));
-        Button(card, "menu", "بازگشت به منو", new Vector2(0.73f, 0.43f), Palette.Secondary, lobby, nameof(dorvakdiscaveri.menu));
+        // Read right to left: the first choice is on the right.
+        Button(card, "host", "میزبانی", new Vector2(0.73f, 0.6f), Palette.Accent, lobby, nameof(dorvakdiscaveri.host));
+        Button(card, "find", "جستجو و پیوستن", new Vector2(0.27f, 0.6f), Palette.Accent, lobby, nameof(dorvakdiscaveri.findserver));
+        Button(card, "again", "اتصال دوباره", new Vector2(0.73f, 0.43f), Palette.Secondary, lobby, nameof(dorvakdiscaveri.jon));
+        Button(card, "menu", "بازگشت به منو", new Vector2(0.27f, 0.43f), Palette.Secondary, lobby, nameof(dorvakdiscaveri.menu));
         DefaultControls.Label(DefaultControls.Rect(card, "byhand", new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.33f)),
             "اگر جستجو چیزی پیدا نکرد، نشانی میزبان را بنویسید:", 34, Palette.Muted);
         lobby.address = DefaultControls.InputField(DefaultControls.Box(card, "address", new Vector2(0.36f, 0.14f), Vector2.Zero, new Vector2(600, 96)),
