@@ -53,9 +53,10 @@ sealed class ChallengeCity : IDisposable
         var p = Point(point);
         Put(p.transform.position + Vector3.UnitY * 0.6f, p.transform.rotation);
         Assert.True(chalcan.Instance!.can!.activeSelf, $"no card at {point}");
+        Assert.Same(p.chal, chalcan.Instance.Chalesh);
         chalcan.Instance.Cratechal();
         Host.RunFrames(2);
-        return EngineObject.FindObjectOfType<T>()!;
+        return EngineObject.FindObjectsOfType<T>().Single(c => c.name == point + "(Clone)");
     }
 
     /// <summary>Drops the car through a gate, and out of it again.</summary>

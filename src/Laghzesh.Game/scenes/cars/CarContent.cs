@@ -32,8 +32,11 @@ public static class CarContent
         var car = root.GetComponent<VehicleController>()!;
         car.externalController = true;
         car.canControl = true;
-        // Race cars take the bends a little under the grip, so they stay on the road at the corners.
-        root.AddComponent<VehicleAIController>().cornerGrip = 5.5f;
+        // Race cars take the bends a little under the grip and follow the course's turns point by point, so they
+        // stay on the road at the corners instead of cutting them.
+        var driver = root.AddComponent<VehicleAIController>();
+        driver.cornerGrip = 5.5f;
+        driver.nextWaypointPassRadius = 6f;
         return root;
     }
 }

@@ -48,6 +48,7 @@ public static class ChallengeTemplates
             container.waypoints.Add(point.transform);
         }
         container.Dis = container.waypoints[0].position;
+        BrakeZones(root, course);
         return root;
     }
 
@@ -69,6 +70,41 @@ public static class ChallengeTemplates
         trial.Allpoint = gates;
         trial.fristpoint = gates[0];
         return root;
+    }
+
+    /// <summary>How far before a turn's junction the AI cars start slowing for it, metres.</summary>
+    public const float BrakeRoom = 120f;
+
+    /// <summary>Speed the AI cars take a turn at, km/h: the narrower the road, the slower.</summary>
+    public static float TurnSpeed(float roadWidth) => Math.Clamp(roadWidth * 1.2f, 24f, 32f);
+
+    /// <summary>
+    /// A zone on the road before each turn in which the AI cars keep to the turn's speed: without it a fast car
+    /// sees the bend too late and runs wide at the corner.
+    /// </summary>
+    static void BrakeZones(GameObject root, Course course)
+    {
+        var holder = new GameObject("brake zones");
+        holder.transform.SetParent(root.transform, false);
+        Vector3? lastEnd = null;
+        foreach (var gate in course.Gates)
+        {
+            var facing = Angles.FromEuler(0, gate.Yaw, 0);
+            var forward = Vector3.Transform(Vector3.UnitZ, facing);
+            // From well before the gate to the middle of the junction it stands before.
+            var end = gate.Position + forward * (gate.Width * 0.5f + 16f);
+            // Zones never overlap: a car leaving one while inside the next would forget the next.
+            float room = lastEnd is { } before ? MathF.Min(BrakeRoom, Vector3.Distance(before, end) - 4f) : BrakeRoom;
+            lastEnd = end;
+            if (gate.Next == Turn.Straight || room < 10f) continue;
+            var zone = new GameObject("brake zone") { layer = Layers.Zone };
+            zone.transform.SetParent(holder.transform, false);
+            zone.transform.SetPositionAndRotation(end - forward * (room * 0.5f) + Vector3.UnitY * 2f, facing);
+            var box = zone.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(gate.Width, 4f, room);
+            zone.AddComponent<VKT_AIBrakeZone>().targetSpeed = TurnSpeed(gate.Width);
+        }
     }
 
     /// <summary>The time a course allows: the hold, the course at a decent average speed, and a tenth more, in whole seconds.</summary>

@@ -53,7 +53,12 @@ public static class CoursePlanner
             float from = k == 0 ? Vector3.Dot(Vectors.Flat(start - pa), dir) + LineStep : roads.Junctions[a].HalfSize + 6f;
             bool last = k == walk.Count - 1;
             float end = last ? length * 0.5f + 20f : length - roads.Junctions[b].HalfSize - 6f;
-            for (float t = from; t < end; t += LineStep) line.Add(pa + dir * t + right * lane);
+            for (float t = from; t < end; t += LineStep)
+            {
+                var p = pa + dir * t + right * lane;
+                // A point right after a turn's last one would only be skipped.
+                if (Vector3.Distance(p, line[^1]) > LineStep * 0.25f) line.Add(p);
+            }
             float gateYaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
             if (last)
             {
@@ -65,11 +70,26 @@ public static class CoursePlanner
             var outDir = Dir(roads, b, c);
             var turn = TurnOf(dir, outDir);
             gates.Add(new Gate(pb - dir * (roads.Junctions[b].HalfSize + GateBefore), gateYaw, seg.HalfWidth * 2f + 2f, turn));
-            // Through the junction where this lane line meets the next road's.
             var outRight = new Vector3(outDir.Z, 0, -outDir.X);
-            line.Add(turn == Turn.Straight ? pb + right * lane : pb + right * lane + outRight * next.LaneOffset(0));
+            if (turn == Turn.Straight) line.Add(pb + right * lane);
+            else Arc(line, pb + right * lane + outRight * next.LaneOffset(0), dir, outDir);
         }
         return new Course { Start = start, StartYaw = yaw, StartLanes = walk[0].seg.LanesPerDirection, LaneWidth = walk[0].seg.LaneWidth, Gates = gates, Line = line };
+    }
+
+    /// <summary>Metres of the quarter circle a course takes through a turn.</summary>
+    const float TurnRadius = 10f;
+
+    /// <summary>
+    /// Turns round a quarter circle that meets both lane lines instead of at the corner where they cross, so a
+    /// driver following the points sees the bend coming and takes it without running wide.
+    /// </summary>
+    static void Arc(List<Vector3> line, Vector3 corner, Vector3 inDir, Vector3 outDir)
+    {
+        var centre = corner - inDir * TurnRadius + outDir * TurnRadius;
+        line.Add(corner - inDir * TurnRadius);
+        line.Add(centre + Vector3.Normalize(corner - centre) * TurnRadius);
+        line.Add(corner + outDir * TurnRadius);
     }
 
     static Vector3 Heading(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));

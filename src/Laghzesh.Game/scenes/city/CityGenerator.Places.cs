@@ -69,6 +69,7 @@ public sealed partial class CityGenerator
     {
         var highway = city.Roads.Segments.Where(s => s.SpeedLimit >= 20).ToList();
         var streets = CitySegments();
+        var used = new HashSet<RoadSegment>();
         for (int n = 0; n < plan.ChallengeSpots; n++)
         {
             string kind = ChallengeKinds[n % ChallengeKinds.Length];
@@ -80,7 +81,11 @@ public sealed partial class CityGenerator
             }
             else
             {
-                var seg = kind == "race" && highway.Count > 0 ? Pick(highway) : Pick(streets);
+                var pool = kind == "race" && highway.Count > 0 ? highway : streets;
+                // Each start point on a road of its own: two on one spot would share one trigger and one card.
+                var seg = Pick(pool);
+                for (int tries = 0; tries < 20 && used.Contains(seg); tries++) seg = Pick(pool);
+                used.Add(seg);
                 var (p, dir) = SegmentPoint(seg, 0.5f);
                 // Standing in the outer lane, heading along the road.
                 var right = new Vector3(dir.Z, 0, -dir.X);
