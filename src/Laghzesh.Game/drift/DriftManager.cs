@@ -46,11 +46,14 @@ public class DriftManager : MonoBehaviour
         delaySliderImage?.gameObject.SetActive(false);
     }
 
+    // One wait for every save: the loop runs all game long.
+    static readonly WaitForSeconds SaveWait = new(SaveInterval);
+
     IEnumerator SaveTotals()
     {
         while (true)
         {
-            yield return new WaitForSeconds(SaveInterval);
+            yield return SaveWait;
             PlayerPrefs.SetInt(PrefKeys.TotalScores, StoredTotal());
         }
     }

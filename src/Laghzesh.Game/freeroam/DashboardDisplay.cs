@@ -1,4 +1,3 @@
-using System.Globalization;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
@@ -19,7 +18,7 @@ public class DashboardDisplay : MonoBehaviour
     {
         if (VehicleSceneManager.ActivePlayerVehicle is not { } car) return;
         int kmh = (int)MathF.Round(car.speed);
-        if (kmh != shownSpeed && speedText is not null) speedText.text = kmh.ToString(CultureInfo.InvariantCulture);
+        if (kmh != shownSpeed && speedText is not null) speedText.text = NumberText.Of(kmh);
         shownSpeed = kmh;
         var gear = Gear(car);
         if (gear != shownGear && gearText is not null) gearText.text = gear;
@@ -35,5 +34,5 @@ public class DashboardDisplay : MonoBehaviour
 
     /// <summary>"R" reversing, "N" standing still, else the gear number from 1.</summary>
     public static string Gear(VehicleController car) =>
-        car.direction == -1 ? "R" : car.speed < 1f ? "N" : (car.currentGear + 1).ToString(CultureInfo.InvariantCulture);
+        car.direction == -1 ? "R" : car.speed < 1f ? "N" : NumberText.Of(car.currentGear + 1);
 }

@@ -86,15 +86,18 @@ public sealed partial class Engine
         bool active = go.activeInHierarchy;
         if (active && !go.wasActiveInHierarchy) Activate(go);
         else if (!active && go.wasActiveInHierarchy) Deactivate(go);
-        foreach (var child in go.transform.children.ToArray()) UpdateActivation(child.gameObject);
+        using var children = new PooledCopy<Transform>(go.transform.children);
+        for (int i = 0; i < children.Count; i++) UpdateActivation(children[i].gameObject);
     }
 
     void Activate(GameObject go)
     {
         go.wasActiveInHierarchy = true;
         go.awoken = true;
-        foreach (var c in go.components.ToArray())
+        using var components = new PooledCopy<Component>(go.components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             if (c is MonoBehaviour b) WakeAndEnable(b);
             else c.OnActiveChanged(true);
@@ -104,8 +107,10 @@ public sealed partial class Engine
     void Deactivate(GameObject go)
     {
         go.wasActiveInHierarchy = false;
-        foreach (var c in go.components.ToArray())
+        using var components = new PooledCopy<Component>(go.components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is MonoBehaviour b) { DisableBehaviour(b); Routines.StopAll(b); }
             else c.OnActiveChanged(false);
         }
@@ -153,10 +158,11 @@ public sealed partial class Engine
     {
         while (pendingStarts.Count > 0)
         {
-            var batch = pendingStarts.ToArray();
+            using var batch = new PooledCopy<MonoBehaviour>(pendingStarts);
             pendingStarts.Clear();
-            foreach (var b in batch)
+            for (int i = 0; i < batch.Count; i++)
             {
+                var b = batch[i];
                 if (b.startCalled || b.destroyed || !b.enabledCalled) continue;
                 b.startCalled = true;
                 Call(b, static x => x.CallStart(), "Start");
@@ -171,10 +177,19 @@ public sealed partial class Engine
     }
 
     /// <summary>Calls a callback on every enabled behaviour of an object that overrides it (physics and renderer events).</summary>
-    public void SendToBehaviours(GameObject go, Action<MonoBehaviour> callback, string what)
+    public void SendToBehaviours(GameObject go, Action<MonoBehaviour> callback, string what) =>
+        SendToBehaviours(go, callback, static (b, call) => call(b), what);
+
+    /// <summary>The same with an argument passed through, so a static callback needs no closure per message.</summary>
+    public void SendToBehaviours<TArg>(GameObject go, TArg arg, Action<MonoBehaviour, TArg> callback, string what)
     {
-        foreach (var c in go.components.ToArray())
-            if (c is MonoBehaviour { enabledCalled: true, destroyed: false } b) Call(b, callback, what);
+        using var components = new PooledCopy<Component>(go.components);
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MonoBehaviour { enabledCalled: true, destroyed: false } b) continue;
+            try { callback(b, arg); }
+            catch (Exception e) { Debug.LogException(e, $"{b.name}.{b.GetType().Name}.{what}"); }
+        }
     }
 
     internal void Destroy(EngineObject obj, float delay)

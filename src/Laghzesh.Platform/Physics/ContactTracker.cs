@@ -126,9 +126,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     {
         switch (phase)
         {
-            case TriggerPhase.Enter: engine.SendToBehaviours(go, b => b.CallTriggerEnter(other), "OnTriggerEnter"); break;
-            case TriggerPhase.Stay: engine.SendToBehaviours(go, b => b.CallTriggerStay(other), "OnTriggerStay"); break;
-            default: engine.SendToBehaviours(go, b => b.CallTriggerExit(other), "OnTriggerExit"); break;
+            case TriggerPhase.Enter: engine.SendToBehaviours(go, other, static (b, x) => b.CallTriggerEnter(x), "OnTriggerEnter"); break;
+            case TriggerPhase.Stay: engine.SendToBehaviours(go, other, static (b, x) => b.CallTriggerStay(x), "OnTriggerStay"); break;
+            default: engine.SendToBehaviours(go, other, static (b, x) => b.CallTriggerExit(x), "OnTriggerExit"); break;
         }
     }
 
@@ -152,9 +152,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     {
         switch (phase)
         {
-            case TriggerPhase.Enter: engine.SendToBehaviours(go, b => b.CallCollisionEnter(collision), "OnCollisionEnter"); break;
-            case TriggerPhase.Stay: engine.SendToBehaviours(go, b => b.CallCollisionStay(collision), "OnCollisionStay"); break;
-            default: engine.SendToBehaviours(go, b => b.CallCollisionExit(collision), "OnCollisionExit"); break;
+            case TriggerPhase.Enter: engine.SendToBehaviours(go, collision, static (b, x) => b.CallCollisionEnter(x), "OnCollisionEnter"); break;
+            case TriggerPhase.Stay: engine.SendToBehaviours(go, collision, static (b, x) => b.CallCollisionStay(x), "OnCollisionStay"); break;
+            default: engine.SendToBehaviours(go, collision, static (b, x) => b.CallCollisionExit(x), "OnCollisionExit"); break;
         }
     }
 

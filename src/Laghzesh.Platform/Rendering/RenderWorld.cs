@@ -24,7 +24,7 @@ public sealed class RenderWorld : IEngineSystem
     internal readonly FrameTimingLog Timings = new();
 
     public IReadOnlyList<Renderer> Renderers => renderers;
-    public IEnumerable<T> All<T>() where T : Component { foreach (var c in others) if (c is T t) yield return t; }
+    public ComponentsOf<T> All<T>() where T : Component => new(others);
 
     internal void Track(Renderer r, bool live)
     {

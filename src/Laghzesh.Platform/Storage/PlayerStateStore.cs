@@ -140,16 +140,18 @@ public sealed class PlayerStateStore : IDisposable
     Entry? Find(string key, Kind kind) =>
         values.TryGetValue(key ?? throw new ArgumentNullException(nameof(key)), out var e) && e.Kind == kind ? e : null;
 
-    bool Set(string key, Entry entry, object stored)
+    bool Set<T>(string key, Entry entry, T stored) where T : notnull
     {
         ArgumentNullException.ThrowIfNull(key);
-        // Same type and value: the file already holds it, so behaviours that set every frame cost nothing.
+        // Same type and value: the file already holds it, so behaviours that set every frame cost nothing (not even an allocation).
         bool had = values.TryGetValue(key, out var old);
         if (had && SameValue(old, entry)) return true;
         undo?.TryAdd(key, had ? old : null);
         values[key] = entry;
-        return Write(key, () => database.Set(key, entry.Kind, stored));
+        return Store(key, entry.Kind, stored);
     }
+
+    bool Store(string key, Kind kind, object stored) => Write(key, () => database.Set(key, kind, stored));
 
     static bool SameValue(Entry a, Entry b) =>
         a.Kind == b.Kind && a.Int == b.Int && a.Text == b.Text && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float);

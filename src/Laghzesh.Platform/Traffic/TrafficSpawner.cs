@@ -32,12 +32,21 @@ public sealed class TrafficSpawner : MonoBehaviour
 
     const string PlayerTag = "Player";
     readonly List<TrafficCar> cars = new();
+    readonly List<TrafficTrack> near = new();
     float nextCheck, nextFind;
     GameObject? tagged;
 
     /// <summary>The cars this spawner made, driving or not.</summary>
     public IReadOnlyList<TrafficCar> OwnCars => cars;
-    public int ActiveCount => cars.Count(c => c && c.gameObject.activeSelf);
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in cars) if (c && c.gameObject.activeSelf) n++;
+            return n;
+        }
+    }
 
     TrafficSystem System => Engine.Current.System<TrafficSystem>();
 
@@ -81,17 +90,28 @@ public sealed class TrafficSpawner : MonoBehaviour
     /// <summary>Too many cars: the farthest ones out of sight go first.</summary>
     void TrimTo(Vector3 centre, int keep)
     {
-        var removable = cars.Where(c => c.gameObject.activeSelf && !InView(c.transform.position))
-            .OrderByDescending(c => Vector3.DistanceSquared(c.transform.position, centre)).ToList();
-        int excess = ActiveCount - keep;
-        for (int i = 0; i < excess && i < removable.Count; i++) removable[i].gameObject.SetActive(false);
+        for (int excess = ActiveCount - keep; excess > 0; excess--)
+        {
+            TrafficCar? farthest = null;
+            float best = -1f;
+            foreach (var c in cars)
+            {
+                if (!c.gameObject.activeSelf || InView(c.transform.position)) continue;
+                float d = Vector3.DistanceSquared(c.transform.position, centre);
+                if (d > best) (best, farthest) = (d, c);
+            }
+            if (farthest is null) return;
+            farthest.gameObject.SetActive(false);
+        }
     }
 
     void TrySpawn(LaneNetwork lanes, Transform who)
     {
         var centre = who.position;
         var forward = Vectors.Flat(who.forward).normalized;
-        var near = lanes.Lanes.Where(l => l.Length > 12f && RingDistance(l, centre)).ToList();
+        near.Clear();
+        for (int i = 0; i < lanes.Lanes.Count; i++)
+            if (lanes.Lanes[i] is { Length: > 12f } l && RingDistance(l, centre)) near.Add(l);
         (TrafficTrack lane, float s, float score)? best = null;
         for (int attempt = 0; attempt < 16 && near.Count > 0; attempt++)
         {
@@ -116,8 +136,9 @@ public sealed class TrafficSpawner : MonoBehaviour
     {
         foreach (var c in cars)
             if (c.gameObject.activeSelf && Vector3.DistanceSquared(c.transform.position, p) < clearance * clearance) return false;
-        foreach (var c in System.Cars)
-            if (Vector3.DistanceSquared(c.transform.position, p) < clearance * clearance) return false;
+        var driving = System.Cars;
+        for (int i = 0; i < driving.Count; i++)
+            if (Vector3.DistanceSquared(driving[i].transform.position, p) < clearance * clearance) return false;
         return true;
     }
 
@@ -141,11 +162,17 @@ public sealed class TrafficSpawner : MonoBehaviour
 
     void Spawn(TrafficTrack lane, float s)
     {
-        var car = cars.FirstOrDefault(c => !c.gameObject.activeSelf) ?? MakeCar();
+        var car = Parked() ?? MakeCar();
         if (car is null) return;
         car.Place(lane, s);
         car.gameObject.SetActive(true);
         Spawned?.Invoke(car);
+    }
+
+    TrafficCar? Parked()
+    {
+        foreach (var c in cars) if (!c.gameObject.activeSelf) return c;
+        return null;
     }
 
     TrafficCar? MakeCar()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Traffic;
@@ -23,10 +24,16 @@ public sealed class TrafficSystem : IEngineSystem
         set
         {
             lanes = value;
-            onTrack = value is null ? [] : value.Tracks.Select(_ => new List<TrafficCar>()).ToArray();
             holders.Clear();
             waiting.Clear();
             cars.Clear();
+            // Every list a car may join is made here, with room, so driving never allocates.
+            onTrack = value is null ? [] : new List<TrafficCar>[value.Tracks.Count];
+            for (int i = 0; i < onTrack.Length; i++)
+            {
+                onTrack[i] = new List<TrafficCar>(4);
+                if (value!.Tracks[i].IsConnector) { List(holders, value.Tracks[i].Junction); List(waiting, value.Tracks[i].Junction); }
+            }
         }
     }
 
@@ -38,7 +45,7 @@ public sealed class TrafficSystem : IEngineSystem
 
     public void SceneUnloading() { Lanes = null; Obstacles.Clear(); }
 
-    internal IReadOnlyList<TrafficCar> CarsOn(int track) => (uint)track < onTrack.Length ? onTrack[track] : [];
+    internal ReadOnlySpan<TrafficCar> CarsOn(int track) => (uint)track < onTrack.Length ? CollectionsMarshal.AsSpan(onTrack[track]) : [];
 
     internal void Enter(TrafficCar car, int track)
     {
@@ -56,8 +63,8 @@ public sealed class TrafficSystem : IEngineSystem
     internal void Remove(TrafficCar car)
     {
         foreach (var list in onTrack) list.Remove(car);
-        foreach (var list in holders.Values) list.RemoveAll(h => h.car == car);
-        foreach (var list in waiting.Values) list.RemoveAll(h => h.car == car);
+        foreach (var list in holders.Values) RemoveCar(list, car);
+        foreach (var list in waiting.Values) RemoveCar(list, car);
         cars.Remove(car);
     }
 
@@ -66,14 +73,12 @@ public sealed class TrafficSystem : IEngineSystem
     {
         if (lanes is null) return false;
         var held = List(holders, connector.Junction);
-        if (held.Any(h => h.car == car)) return true;
+        if (IndexOf(held, car) >= 0) return true;
         var queue = List(waiting, connector.Junction);
-        int place = queue.FindIndex(w => w.car == car);
+        int place = IndexOf(queue, car);
         if (place < 0) { queue.Add((car, connector.Id)); place = queue.Count - 1; }
         else queue[place] = (car, connector.Id);
-        bool free = !held.Any(h => h.connector == connector.Id || connector.Conflicts.Contains(h.connector))
-            && !queue.Take(place).Any(w => w.connector == connector.Id || connector.Conflicts.Contains(w.connector))
-            && ExitHasRoom(connector, carLength);
+        bool free = !Crosses(held, held.Count, connector) && !Crosses(queue, place, connector) && ExitHasRoom(connector, carLength);
         if (!free) return false;
         queue.RemoveAt(place);
         held.Add((car, connector.Id));
@@ -82,7 +87,27 @@ public sealed class TrafficSystem : IEngineSystem
 
     internal void Release(TrafficCar car, int junction)
     {
-        if (holders.TryGetValue(junction, out var held)) held.RemoveAll(h => h.car == car);
+        if (holders.TryGetValue(junction, out var held)) RemoveCar(held, car);
+    }
+
+    // Plain loops over the junction lists: cars ask every physics step, so no closures here.
+    static int IndexOf(List<(TrafficCar car, int connector)> list, TrafficCar car)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].car == car) return i;
+        return -1;
+    }
+
+    static void RemoveCar(List<(TrafficCar car, int connector)> list, TrafficCar car)
+    {
+        for (int i = list.Count - 1; i >= 0; i--) if (list[i].car == car) list.RemoveAt(i);
+    }
+
+    /// <summary>True when one of the first <paramref name="count"/> entries uses the connector or one crossing it.</summary>
+    static bool Crosses(List<(TrafficCar car, int connector)> list, int count, TrafficTrack connector)
+    {
+        for (int i = 0; i < count; i++)
+            if (list[i].connector == connector.Id || Array.IndexOf(connector.Conflicts, list[i].connector) >= 0) return true;
+        return false;
     }
 
     bool ExitHasRoom(TrafficTrack connector, float carLength)
@@ -94,7 +119,7 @@ public sealed class TrafficSystem : IEngineSystem
 
     static List<(TrafficCar car, int connector)> List(Dictionary<int, List<(TrafficCar car, int connector)>> d, int key)
     {
-        if (!d.TryGetValue(key, out var list)) d[key] = list = new();
+        if (!d.TryGetValue(key, out var list)) d[key] = list = new(4);
         return list;
     }
 

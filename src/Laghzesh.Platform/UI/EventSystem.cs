@@ -13,6 +13,9 @@ public sealed class EventSystem : IEngineSystem
     readonly List<Canvas> canvases = new();
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<UIDrawItem> items = new();
+    readonly List<Canvas> roots = new();
+    readonly List<GameObject> hoverChain = new();
+    readonly BaseEventData keyData = new();
     Dropdown? openDropdown;
     bool selectedByPointer;
 
@@ -28,12 +31,19 @@ public sealed class EventSystem : IEngineSystem
     internal void Register(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal void Unregister(Canvas c) { canvases.Remove(c); }
 
-    /// <summary>Active root canvases in drawing order (lowest sorting order first).</summary>
+    /// <summary>Active root canvases in drawing order (lowest sorting order first); the list is reused by the next call.</summary>
     public IReadOnlyList<Canvas> RootCanvases()
     {
-        var list = canvases.Where(c => c && c.isActiveAndEnabled && c.isRootCanvas).ToList();
-        // A stable sort: canvases with equal order keep the order they were enabled in.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        roots.Clear();
+        foreach (var c in canvases)
+        {
+            if (!c || !c.isActiveAndEnabled || !c.isRootCanvas) continue;
+            // An insertion sort is stable: canvases of equal order keep the order they were enabled in.
+            int at = roots.Count;
+            while (at > 0 && roots[at - 1].sortingOrder > c.sortingOrder) at--;
+            roots.Insert(at, c);
+        }
+        return roots;
     }
 
     /// <summary>Everything drawn this frame, in drawing order.</summary>
@@ -45,22 +55,26 @@ public sealed class EventSystem : IEngineSystem
     }
 
     /// <summary>Raycast targets under a screen point (pixels, origin top-left), topmost first.</summary>
-    public List<GameObject> RaycastAll(Vector2 screen) => Hits(screen).ToList();
+    public List<GameObject> RaycastAll(Vector2 screen)
+    {
+        var hits = new List<GameObject>();
+        var all = DrawItems();
+        for (int i = all.Count - 1; i >= 0; i--)
+            if (Hits(all[i], screen)) hits.Add(all[i].graphic.gameObject);
+        return hits;
+    }
 
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
-    public GameObject? Raycast(Vector2 screen) => Hits(screen).FirstOrDefault();
-
-    IEnumerable<GameObject> Hits(Vector2 screen)
+    public GameObject? Raycast(Vector2 screen)
     {
         var all = DrawItems();
         for (int i = all.Count - 1; i >= 0; i--)
-        {
-            var it = all[i];
-            if (!it.graphic.raycastTarget || !it.blocksRaycasts) continue;
-            if (it.clip is { } clip && !clip.Contains(screen)) continue;
-            if (it.layout.Contains(screen)) yield return it.graphic.gameObject;
-        }
+            if (Hits(all[i], screen)) return all[i].graphic.gameObject;
+        return null;
     }
+
+    static bool Hits(in UIDrawItem it, Vector2 screen) =>
+        it.graphic.raycastTarget && it.blocksRaycasts && (it.clip is not { } clip || clip.Contains(screen)) && it.layout.Contains(screen);
 
     /// <summary>True when the pointer (-1 the mouse, else a finger id) is over a UI raycast target or an open list.</summary>
     public bool IsPointerOverGameObject(int pointerId = -1) =>
@@ -73,8 +87,8 @@ public sealed class EventSystem : IEngineSystem
         data ??= new BaseEventData();
         var old = currentSelectedGameObject;
         currentSelectedGameObject = go;
-        if (old is not null && old) Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
-        if (go is not null) Execute<ISelectHandler>(go, h => h.OnSelect(data));
+        if (old is not null && old) Execute<IDeselectHandler, BaseEventData>(old, data, static (h, d) => h.OnDeselect(d));
+        if (go is not null) Execute<ISelectHandler, BaseEventData>(go, data, static (h, d) => h.OnSelect(d));
     }
 
     internal void Opened(Dropdown d)
@@ -133,11 +147,12 @@ public sealed class EventSystem : IEngineSystem
     void SendKeys(InputState input)
     {
         if (currentSelectedGameObject is not { } sel || !sel) return;
-        var data = new BaseEventData();
-        Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(data));
+        var data = keyData;
+        data.Reset();
+        Execute<IUpdateSelectedHandler, BaseEventData>(sel, data, static (h, d) => h.OnUpdateSelected(d));
         // A control the pointer picked is not pressed again by Return or the pad's South button: in play those drive the car.
         if (!data.used && !selectedByPointer && (input.KeyDown(KeyCode.Return) || input.PadDown(GamepadButton.South)))
-            Execute<ISubmitHandler>(sel, h => h.OnSubmit(data));
+            Execute<ISubmitHandler, BaseEventData>(sel, data, static (h, d) => h.OnSubmit(d));
     }
 
     void ProcessPointer(PointerEventData p, Vector2 position, bool pressed, bool released, bool held, Vector2 scroll)
@@ -160,7 +175,7 @@ public sealed class EventSystem : IEngineSystem
         if (held && !pressed && p.pointerDrag is { } dragObject && dragObject) Drag(p, dragObject);
         if (released) Release(p, hit);
         if (scroll != Vector2.Zero && hit is not null && GetEventHandler<IScrollHandler>(hit) is { } scroller)
-            Execute<IScrollHandler>(scroller, h => h.OnScroll(p));
+            Execute<IScrollHandler, PointerEventData>(scroller, p, static (h, e) => h.OnScroll(e));
     }
 
     void Press(PointerEventData p, GameObject? hit)
@@ -173,12 +188,12 @@ public sealed class EventSystem : IEngineSystem
         var selectHandler = hit is null ? null : GetEventHandler<ISelectHandler>(hit);
         if (!ReferenceEquals(selectHandler, currentSelectedGameObject)) SetSelectedGameObject(null, p);
         if (hit is null) { p.pointerPress = p.pointerDrag = null; clickTarget.Remove(p.pointerId); return; }
-        var down = ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(p));
+        var down = ExecuteHierarchy<IPointerDownHandler, PointerEventData>(hit, p, static (h, e) => h.OnPointerDown(e));
         var click = GetEventHandler<IPointerClickHandler>(hit);
         p.pointerPress = down ?? click;
         clickTarget[p.pointerId] = click;
         p.pointerDrag = GetEventHandler<IDragHandler>(hit);
-        if (p.pointerDrag is { } d) Execute<IInitializePotentialDragHandler>(d, h => h.OnInitializePotentialDrag(p));
+        if (p.pointerDrag is { } d) Execute<IInitializePotentialDragHandler, PointerEventData>(d, p, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 
     readonly Dictionary<int, GameObject?> clickTarget = new();
@@ -187,33 +202,33 @@ public sealed class EventSystem : IEngineSystem
     {
         if (!p.dragging && (!p.useDragThreshold || (p.position - p.pressPosition).Length() >= pixelDragThreshold))
         {
-            Execute<IBeginDragHandler>(dragObject, h => h.OnBeginDrag(p));
+            Execute<IBeginDragHandler, PointerEventData>(dragObject, p, static (h, e) => h.OnBeginDrag(e));
             p.dragging = true;
             // A drag that starts on something else than the pressed control releases that control without a click.
             if (p.pointerPress is { } press && !ReferenceEquals(press, dragObject))
             {
-                Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                Execute<IPointerUpHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerUp(e));
                 p.pointerPress = null;
             }
             p.eligibleForClick = ReferenceEquals(p.pointerPress, dragObject) && !p.useDragThreshold;
         }
-        if (p.dragging && p.IsPointerMoving()) Execute<IDragHandler>(dragObject, h => h.OnDrag(p));
+        if (p.dragging && p.IsPointerMoving()) Execute<IDragHandler, PointerEventData>(dragObject, p, static (h, e) => h.OnDrag(e));
     }
 
     void Release(PointerEventData p, GameObject? hit)
     {
-        if (p.pointerPress is { } press && press) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+        if (p.pointerPress is { } press && press) Execute<IPointerUpHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerUp(e));
         var clickHere = hit is null ? null : GetEventHandler<IPointerClickHandler>(hit);
         if (p.eligibleForClick && clickHere is not null && clickTarget.TryGetValue(p.pointerId, out var pressedClick) && ReferenceEquals(pressedClick, clickHere))
         {
             p.clickCount++;
             p.clickTime = Time.unscaledTime;
-            Execute<IPointerClickHandler>(clickHere, h => h.OnPointerClick(p));
+            Execute<IPointerClickHandler, PointerEventData>(clickHere, p, static (h, e) => h.OnPointerClick(e));
         }
         if (p.dragging && p.pointerDrag is { } drag && drag)
         {
-            if (hit is not null && GetEventHandler<IDropHandler>(hit) is { } drop) Execute<IDropHandler>(drop, h => h.OnDrop(p));
-            Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+            if (hit is not null && GetEventHandler<IDropHandler>(hit) is { } drop) Execute<IDropHandler, PointerEventData>(drop, p, static (h, e) => h.OnDrop(e));
+            Execute<IEndDragHandler, PointerEventData>(drag, p, static (h, e) => h.OnEndDrag(e));
         }
         p.pointerPress = p.pointerDrag = p.rawPointerPress = null;
         p.dragging = false;
@@ -247,12 +262,14 @@ public sealed class EventSystem : IEngineSystem
 
     void UpdateHover(PointerEventData p, GameObject? hit)
     {
-        var chain = new List<GameObject>();
+        var chain = hoverChain;
+        chain.Clear();
         for (var t = hit?.transform; t is not null; t = t.parent) chain.Add(t.gameObject);
-        foreach (var old in p.hovered.ToArray())
-            if (!chain.Contains(old) && old) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(p));
+        // Handlers cannot touch these lists, so walking them while sending is safe.
+        foreach (var old in p.hovered)
+            if (!chain.Contains(old) && old) Execute<IPointerExitHandler, PointerEventData>(old, p, static (h, e) => h.OnPointerExit(e));
         for (int i = chain.Count - 1; i >= 0; i--)
-            if (!p.hovered.Contains(chain[i])) Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(p));
+            if (!p.hovered.Contains(chain[i])) Execute<IPointerEnterHandler, PointerEventData>(chain[i], p, static (h, e) => h.OnPointerEnter(e));
         p.hovered.Clear();
         p.hovered.AddRange(chain);
         p.pointerEnter = hit;
@@ -269,31 +286,34 @@ public sealed class EventSystem : IEngineSystem
     static bool HasHandler<T>(GameObject go) where T : class
     {
         if (!go.activeInHierarchy) return false;
-        foreach (var c in go.Components)
-            if (c is T && c.IsAlive && (c is not Behaviour b || b.enabled)) return true;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i].IsAlive && (components[i] is not Behaviour b || b.enabled)) return true;
         return false;
     }
 
-    /// <summary>Sends an event to every enabled handler on one object; true when there was one.</summary>
-    public static bool Execute<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
+    /// <summary>Sends an event with its data to every enabled handler on one object; true when there was one.</summary>
+    public static bool Execute<T, TData>(GameObject go, TData data, Action<T, TData> send) where T : class, IEventSystemHandler
     {
         if (!go || !go.activeInHierarchy) return false;
+        using var components = new PooledCopy<Component>(go.components);
         bool any = false;
-        foreach (var c in go.Components.ToArray())
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not T handler || !c.IsAlive || c is Behaviour { enabled: false }) continue;
             any = true;
-            try { send(handler); }
+            try { send(handler, data); }
             catch (Exception e) { Debug.LogException(e, $"{go.name}.{c.GetType().Name} UI event"); }
         }
         return any;
     }
 
     /// <summary>Sends an event to the nearest handler at or above an object; returns that object.</summary>
-    public static GameObject? ExecuteHierarchy<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
+    public static GameObject? ExecuteHierarchy<T, TData>(GameObject go, TData data, Action<T, TData> send) where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(go);
-        if (target is not null) Execute(target, send);
+        if (target is not null) Execute(target, data, send);
         return target;
     }
 }

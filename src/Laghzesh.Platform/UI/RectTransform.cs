@@ -154,9 +154,11 @@ public readonly record struct UILayout(Rect rect, Matrix3x2 toScreen)
 
     public Rect ScreenBounds()
     {
-        var c = Corners();
-        float x0 = c.Min(p => p.X), y0 = c.Min(p => p.Y), x1 = c.Max(p => p.X), y1 = c.Max(p => p.Y);
-        return Rect.MinMaxRect(x0, y0, x1, y1);
+        Vector2 a = ToScreen(new Vector2(rect.xMin, rect.yMin)), b = ToScreen(new Vector2(rect.xMin, rect.yMax));
+        Vector2 c = ToScreen(new Vector2(rect.xMax, rect.yMax)), d = ToScreen(new Vector2(rect.xMax, rect.yMin));
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>Screen pixels per canvas unit along this rectangle's X axis (the canvas scale times local scales).</summary>

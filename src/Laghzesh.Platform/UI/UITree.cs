@@ -8,10 +8,10 @@ public readonly record struct UIDrawItem(Graphic graphic, UILayout layout, float
 /// <summary>Walks the active canvases in drawing order: canvases by sorting order, then each tree parents first.</summary>
 public static class UITree
 {
-    public static void Collect(IEnumerable<Canvas> roots, List<UIDrawItem> into)
+    public static void Collect(IReadOnlyList<Canvas> roots, List<UIDrawItem> into)
     {
-        foreach (var canvas in roots)
-            Walk(canvas.gameObject, canvas.RootLayout(), 1f, true, null, canvas, into, true);
+        for (int i = 0; i < roots.Count; i++)
+            Walk(roots[i].gameObject, roots[i].RootLayout(), 1f, true, null, roots[i], into, true);
     }
 
     static void Walk(GameObject go, UILayout layout, float alpha, bool blocks, Rect? clip, Canvas canvas, List<UIDrawItem> into, bool isRoot)
@@ -27,8 +27,9 @@ public static class UITree
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
-        foreach (var c in go.Components)
-            if (c is Graphic { enabled: true, IsAlive: true } g) into.Add(new UIDrawItem(g, layout, alpha, blocks, clip, canvas));
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { enabled: true, IsAlive: true } g) into.Add(new UIDrawItem(g, layout, alpha, blocks, clip, canvas));
         if (go.GetComponent<RectMask2D>() is { enabled: true })
         {
             var bounds = layout.ScreenBounds();

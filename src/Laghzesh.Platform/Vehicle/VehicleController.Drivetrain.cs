@@ -15,10 +15,23 @@ public sealed partial class VehicleController
     public float throttle => direction == 1 ? gasInput : brakeInput;
     float braking => direction == 1 ? brakeInput : gasInput;
 
-    /// <summary>The wheels that exist (the array may hold gaps in a hand-made template).</summary>
-    IEnumerable<WheelCollider> Wheels
+    /// <summary>The wheels that exist (the array may hold gaps in a hand-made template); walked without allocating, every physics step.</summary>
+    PresentWheels Wheels => new(allWheelColliders);
+
+    readonly struct PresentWheels(WheelCollider[] all)
     {
-        get { foreach (var w in allWheelColliders) if (w is not null) yield return w; }
+        public Enumerator GetEnumerator() => new(all);
+
+        public struct Enumerator(WheelCollider[] all)
+        {
+            int index = -1;
+            public readonly WheelCollider Current => all[index];
+            public bool MoveNext()
+            {
+                while (++index < all.Length) if (all[index] is not null) return true;
+                return false;
+            }
+        }
     }
 
     float DrivenWheelRpm()
