@@ -24,13 +24,19 @@ static class FreeRoamWindowFrames
     {
         readonly Stopwatch clock = Stopwatch.StartNew();
         double last;
+        long firstBytes, lastBytes;
         public readonly List<double> Frames = new(), Cpu = new(), Swap = new();
+
+        /// <summary>Bytes the game thread allocated per frame after the warm-up: the tick, the drawing and the HUD.</summary>
+        public double BytesPerFrame => Frames.Count > 1 ? (lastBytes - firstBytes) / (double)(Frames.Count - 1) : 0;
 
         public void Paint(Engine engine)
         {
             double now = clock.Elapsed.TotalMilliseconds, frame = now - last;
             last = now;
             if (engine.Clock.RealTime < WarmSeconds) return;
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+            if (Frames.Count == 0) firstBytes = lastBytes;
             Frames.Add(frame);
             Cpu.Add(engine.Device.CpuFrameMs);
             Swap.Add(engine.Device.GpuFrameMs);
@@ -59,7 +65,8 @@ static class FreeRoamWindowFrames
             var sorted = f.OrderBy(x => x).ToList();
             Console.WriteLine($"{name} in a 1280x720 window, {f.Count} frames over {seconds:0} s: mean {f.Average():0.00} ms ({1000 / f.Average():0.0} fps), "
                 + $"median {sorted[f.Count / 2]:0.00} ms, slowest {sorted[^1]:0.0} ms; tick and draw {meter.Cpu.Average():0.00} ms, swap {meter.Swap.Average():0.00} ms; "
-                + $"{engine.System<TrafficSystem>().Cars.Count} traffic cars, {host.Renderer.LastFrame.DrawCalls} draw calls in the last frame");
+                + $"{engine.System<TrafficSystem>().Cars.Count} traffic cars, {host.Renderer.LastFrame.DrawCalls} draw calls in the last frame; "
+                + $"{meter.BytesPerFrame:0} bytes allocated per frame");
             foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.WriteLine($"  error: {e}");
             return 0;
         }

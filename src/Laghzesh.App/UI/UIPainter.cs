@@ -22,7 +22,11 @@ public sealed class UIPainter : IHostPart, IDisposable
     readonly TextLayoutCache layouts = new();
     readonly UIMesh mesh = new();
     readonly List<UIMesh> pageMeshes = new();
+    // Made once: a method group handed over each call would be a new delegate every text.
+    readonly Func<int, UIMesh> pageMesh;
     Rect? scissor;
+
+    public UIPainter() => pageMesh = PageMesh;
 
     public void Open(DesktopHost host) => textures.Share(host.Renderer.Textures);
 
@@ -36,7 +40,8 @@ public sealed class UIPainter : IHostPart, IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            foreach (var item in events.DrawItems()) Draw(item);
+            var items = events.DrawItems();
+            for (int i = 0; i < items.Count; i++) Draw(items[i]);
             SetClip(null);
             if (events.openList is { } list) DrawOpenList(list);
         }
@@ -108,12 +113,12 @@ public sealed class UIPainter : IHostPart, IDisposable
     {
         foreach (var m in pageMeshes) m.Clear();
         int generation = atlas.Generation;
-        TextMesher.Build(laid, layout.rect, atlas, scale, PageMesh, offset);
+        TextMesher.Build(laid, layout.rect, atlas, scale, pageMesh, offset);
         // A full atlas starts over while glyphs are added; build once more into the fresh pages.
         if (generation != atlas.Generation)
         {
             foreach (var m in pageMeshes) m.Clear();
-            TextMesher.Build(laid, layout.rect, atlas, scale, PageMesh, offset);
+            TextMesher.Build(laid, layout.rect, atlas, scale, pageMesh, offset);
         }
         for (int i = 0; i < pageMeshes.Count; i++)
             if (pageMeshes[i].vertices.Count > 0) UIBatch.Draw(pageMeshes[i], layout.toScreen, textures.Page(atlas, i), color);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Rendering;
@@ -6,9 +7,13 @@ namespace Laghzesh.Platform.Rendering;
 /// <summary>A camera's view volume as six inward-facing planes in world space, for culling.</summary>
 public readonly struct Frustum
 {
-    readonly Plane[] planes;
+    // Held inline: a frustum is made per camera per frame and must not allocate.
+    [InlineArray(6)]
+    struct SixPlanes { Plane first; }
 
-    Frustum(Plane[] planes) { this.planes = planes; }
+    readonly SixPlanes planes;
+
+    Frustum(in SixPlanes planes) { this.planes = planes; }
 
     public static Frustum FromCamera(Camera camera) => FromMatrix(camera.worldToCameraMatrix * camera.projectionMatrix);
 
@@ -17,8 +22,10 @@ public readonly struct Frustum
     {
         Vector4 c1 = new(m.M11, m.M21, m.M31, m.M41), c2 = new(m.M12, m.M22, m.M32, m.M42);
         Vector4 c3 = new(m.M13, m.M23, m.M33, m.M43), c4 = new(m.M14, m.M24, m.M34, m.M44);
-        Vector4[] rows = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c3, c4 - c3];
-        return new Frustum(rows.Select(r => Plane.Normalize(new Plane(r.X, r.Y, r.Z, r.W))).ToArray());
+        Span<Vector4> rows = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c3, c4 - c3];
+        var planes = new SixPlanes();
+        for (int i = 0; i < 6; i++) planes[i] = Plane.Normalize(new Plane(rows[i].X, rows[i].Y, rows[i].Z, rows[i].W));
+        return new Frustum(planes);
     }
 
     /// <summary>False only when the box is wholly outside one plane (boxes near corners may pass: that is safe).</summary>

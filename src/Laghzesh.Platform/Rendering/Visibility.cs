@@ -9,13 +9,19 @@ namespace Laghzesh.Platform.Rendering;
 /// </summary>
 public static class Visibility
 {
+    [ThreadStatic] static List<(Frustum frustum, int mask)>? views;
+
     public static void Update(Engine engine)
     {
         var world = RenderWorld.Of(engine);
-        var views = new List<(Frustum frustum, int mask)>();
+        var views = Visibility.views ??= new();
+        views.Clear();
         foreach (var c in world.All<Camera>()) if (c.isActiveAndEnabled) views.Add((Frustum.FromCamera(c), c.cullingMask));
-        foreach (var r in world.Renderers.ToArray())
+        // The callbacks may add or remove renderers: walk them as they were.
+        using var renderers = new PooledCopy<Renderer>(world.Renderers);
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             bool seen = false;
             if (r.isActiveAndEnabled)
             {

@@ -3,8 +3,8 @@ using System.Numerics;
 
 namespace Laghzesh.Platform.Text;
 
-/// <summary>What to lay out: a text, its font and size, the box and how to fit it. Sizes are in canvas units.</summary>
-public sealed record TextRequest(
+/// <summary>What to lay out: a text, its font and size, the box and how to fit it. Sizes are in canvas units. A value, since every label asks every frame.</summary>
+public readonly record struct TextRequest(
     string text, float fontSize, bool bold, Vector2 box,
     float alignX = 0f, float alignY = 0f, bool wrap = true, bool truncate = true,
     bool bestFit = false, float minSize = 10, float maxSize = 40, float lineSpacing = 1f, bool rtl = false);

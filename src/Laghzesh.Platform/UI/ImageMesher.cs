@@ -6,23 +6,33 @@ namespace Laghzesh.Platform.UI;
 /// <summary>
 /// Turns an image into triangles in its own space: a rounded panel, a stretched or nine-sliced sprite,
 /// or the filled part of a horizontal, vertical or radial fill. Texture coordinates follow the sprite's
-/// part of its texture.
+/// part of its texture. The outlines are built in lists kept per thread, so drawing a frame allocates nothing.
 /// </summary>
 public static class ImageMesher
 {
+    [ThreadStatic] static List<Vector2>? outerPoints, innerPoints, clippedPoints;
+    [ThreadStatic] static List<float>? fanAngles;
+
+    static List<Vector2> Scratch(ref List<Vector2>? list)
+    {
+        list ??= new List<Vector2>(72);
+        list.Clear();
+        return list;
+    }
+
     /// <summary>The triangles of an image's face; <paramref name="pixelScale"/> (screen pixels per unit) sets how round corners are.</summary>
     public static void Build(UIMesh mesh, Image image, Sprite? sprite, Rect rect, float pixelScale)
     {
         var uvRect = UvRect(sprite);
         if (sprite is not null && image.preserveAspect && image.type is Image.Type.Simple or Image.Type.Filled) rect = Fit(rect, sprite.rect.width / MathF.Max(1, sprite.rect.height));
-        var uv = UvMap(rect, uvRect);
+        var uv = new UvMap(rect, uvRect);
         if (image.type == Image.Type.Sliced && sprite is { border: var b } && b != Vector4.Zero)
         {
             Sliced(mesh, rect, uvRect, sprite);
             return;
         }
         float radius = sprite is null ? image.cornerRadius : 0;
-        var shape = Outline(rect, radius, pixelScale);
+        var shape = Outline(Scratch(ref outerPoints), rect, radius, pixelScale);
         if (image.type != Image.Type.Filled || image.fillAmount >= 1f)
         {
             mesh.Fan(shape, uv);
@@ -30,7 +40,7 @@ public static class ImageMesher
         }
         if (image.fillAmount <= 0f) return;
         if (image.fillMethod is Image.FillMethod.Horizontal or Image.FillMethod.Vertical)
-            mesh.Fan(ClipLinear(shape, rect, image), uv);
+            mesh.Fan(ClipLinear(shape, rect, image, Scratch(ref clippedPoints)), uv);
         else
             Radial(mesh, rect, image, uv);
     }
@@ -40,9 +50,9 @@ public static class ImageMesher
     {
         if (width <= 0 || rect.width <= 2 * width || rect.height <= 2 * width) return;
         int segments = Segments(radius, pixelScale);
-        var outer = Outline(rect, radius, pixelScale, segments);
-        var inner = Outline(Rect.MinMaxRect(rect.xMin + width, rect.yMin + width, rect.xMax - width, rect.yMax - width), MathF.Max(0, radius - width), pixelScale, segments);
-        mesh.Ring(outer, inner, _ => Vector2.Zero);
+        var outer = Outline(Scratch(ref outerPoints), rect, radius, pixelScale, segments);
+        var inner = Outline(Scratch(ref innerPoints), Rect.MinMaxRect(rect.xMin + width, rect.yMin + width, rect.xMax - width, rect.yMax - width), MathF.Max(0, radius - width), pixelScale, segments);
+        mesh.Ring(outer, inner, UvMap.None);
     }
 
     public static Rect UvRect(Sprite? sprite)
@@ -51,10 +61,6 @@ public static class ImageMesher
         float w = Math.Max(1, sprite.texture.width), h = Math.Max(1, sprite.texture.height);
         return new Rect(sprite.rect.x / w, sprite.rect.y / h, sprite.rect.width / w, sprite.rect.height / h);
     }
-
-    static Func<Vector2, Vector2> UvMap(Rect rect, Rect uv) => p => new Vector2(
-        uv.x + (rect.width <= 0 ? 0 : (p.X - rect.x) / rect.width) * uv.width,
-        uv.y + (rect.height <= 0 ? 0 : (p.Y - rect.y) / rect.height) * uv.height);
 
     static Rect Fit(Rect r, float aspect)
     {
@@ -67,12 +73,15 @@ public static class ImageMesher
     static int Segments(float radius, float pixelScale) => Math.Clamp((int)(radius * pixelScale / 2.5f), 2, 16);
 
     /// <summary>The outline of a rectangle with rounded corners, counter-clockwise from the bottom-left corner.</summary>
-    static List<Vector2> Outline(Rect r, float radius, float pixelScale, int? segments = null)
+    static List<Vector2> Outline(List<Vector2> pts, Rect r, float radius, float pixelScale, int? segments = null)
     {
         radius = MathF.Min(radius, MathF.Min(r.width, r.height) / 2);
-        if (radius <= 0.01f) return new List<Vector2> { r.min, new(r.xMax, r.yMin), r.max, new(r.xMin, r.yMax) };
+        if (radius <= 0.01f)
+        {
+            pts.Add(r.min); pts.Add(new(r.xMax, r.yMin)); pts.Add(r.max); pts.Add(new(r.xMin, r.yMax));
+            return pts;
+        }
         int n = segments ?? Segments(radius, pixelScale);
-        var pts = new List<Vector2>(4 * (n + 1));
         Corner(pts, new Vector2(r.xMin + radius, r.yMin + radius), radius, 180, n);
         Corner(pts, new Vector2(r.xMax - radius, r.yMin + radius), radius, 270, n);
         Corner(pts, new Vector2(r.xMax - radius, r.yMax - radius), radius, 0, n);
@@ -90,24 +99,24 @@ public static class ImageMesher
     }
 
     /// <summary>The part of a convex outline on the filled side of a straight fill.</summary>
-    static List<Vector2> ClipLinear(List<Vector2> shape, Rect r, Image image)
+    static List<Vector2> ClipLinear(List<Vector2> shape, Rect r, Image image, List<Vector2> result)
     {
         float f = image.fillAmount;
         bool vertical = image.fillMethod == Image.FillMethod.Vertical;
         bool fromEnd = vertical ? image.fillOrigin == Image.Origin.Top : image.fillOrigin == Image.Origin.Right;
         float min = vertical ? r.yMin : r.xMin, size = vertical ? r.height : r.width;
         float edge = fromEnd ? min + size * (1 - f) : min + size * f;
-        return Clip(shape, p => (vertical ? p.Y : p.X) is var v && (fromEnd ? v - edge : edge - v) >= 0, vertical, edge);
+        return Clip(shape, result, vertical, fromEnd, edge);
     }
 
-    /// <summary>Sutherland-Hodgman against one axis-aligned line.</summary>
-    static List<Vector2> Clip(List<Vector2> poly, Func<Vector2, bool> inside, bool horizontalLine, float at)
+    /// <summary>Sutherland-Hodgman against one axis-aligned line: keeps the side before <paramref name="at"/>, or after it when <paramref name="keepAfter"/>.</summary>
+    static List<Vector2> Clip(List<Vector2> poly, List<Vector2> result, bool horizontalLine, bool keepAfter, float at)
     {
-        var result = new List<Vector2>(poly.Count + 2);
+        bool Inside(Vector2 p) => (horizontalLine ? p.Y : p.X) is var v && (keepAfter ? v - at : at - v) >= 0;
         for (int i = 0; i < poly.Count; i++)
         {
             var a = poly[i]; var b = poly[(i + 1) % poly.Count];
-            bool ia = inside(a), ib = inside(b);
+            bool ia = Inside(a), ib = Inside(b);
             if (ia) result.Add(a);
             if (ia != ib)
             {
@@ -119,7 +128,7 @@ public static class ImageMesher
     }
 
     /// <summary>A radial fill: a fan around the centre (Radial360), an edge's middle (Radial180) or a corner (Radial90).</summary>
-    static void Radial(UIMesh mesh, Rect r, Image image, Func<Vector2, Vector2> uv)
+    static void Radial(UIMesh mesh, Rect r, Image image, in UvMap uv)
     {
         float sweep = image.fillMethod switch { Image.FillMethod.Radial90 => 90f, Image.FillMethod.Radial180 => 180f, _ => 360f };
         Vector2 centre;
@@ -148,8 +157,12 @@ public static class ImageMesher
         }
         float amount = sweep * image.fillAmount * (image.fillClockwise ? -1 : 1);
         // The edge is straight between corners, so the fan needs only the two ends and the corners passed on the way.
-        var angles = new List<float> { 0f, MathF.Abs(amount) };
-        foreach (var corner in new[] { r.min, new Vector2(r.xMax, r.yMin), r.max, new Vector2(r.xMin, r.yMax) })
+        var angles = fanAngles ??= new List<float>(6);
+        angles.Clear();
+        angles.Add(0f);
+        angles.Add(MathF.Abs(amount));
+        Span<Vector2> corners = [r.min, new Vector2(r.xMax, r.yMin), r.max, new Vector2(r.xMin, r.yMax)];
+        foreach (var corner in corners)
         {
             var d = corner - centre;
             if (d.LengthSquared() < 1e-6f) continue;
@@ -158,7 +171,8 @@ public static class ImageMesher
             if (along > 1e-3f && along < MathF.Abs(amount) - 1e-3f) angles.Add(along);
         }
         angles.Sort();
-        var pts = new List<Vector2>(angles.Count + 1) { centre };
+        var pts = Scratch(ref outerPoints);
+        pts.Add(centre);
         foreach (var along in angles) pts.Add(OnEdge(r, centre, start + along * MathF.Sign(amount)));
         mesh.Fan(pts, uv);
     }
@@ -183,10 +197,10 @@ public static class ImageMesher
         float tw = Math.Max(1, s.texture.width), th = Math.Max(1, s.texture.height);
         // Borders shrink together when the rectangle is smaller than they are.
         float kx = MathF.Min(1, r.width / MathF.Max(1e-3f, b.X + b.Z)), ky = MathF.Min(1, r.height / MathF.Max(1e-3f, b.Y + b.W));
-        float[] xs = { r.xMin, r.xMin + b.X * kx, r.xMax - b.Z * kx, r.xMax };
-        float[] ys = { r.yMin, r.yMin + b.Y * ky, r.yMax - b.W * ky, r.yMax };
-        float[] us = { uv.xMin, uv.xMin + b.X / tw, uv.xMax - b.Z / tw, uv.xMax };
-        float[] vs = { uv.yMin, uv.yMin + b.Y / th, uv.yMax - b.W / th, uv.yMax };
+        Span<float> xs = [r.xMin, r.xMin + b.X * kx, r.xMax - b.Z * kx, r.xMax];
+        Span<float> ys = [r.yMin, r.yMin + b.Y * ky, r.yMax - b.W * ky, r.yMax];
+        Span<float> us = [uv.xMin, uv.xMin + b.X / tw, uv.xMax - b.Z / tw, uv.xMax];
+        Span<float> vs = [uv.yMin, uv.yMin + b.Y / th, uv.yMax - b.W / th, uv.yMax];
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {

@@ -14,8 +14,9 @@ public static class TextMesher
     public static void Build(LaidText laid, Rect rect, GlyphAtlas atlas, float pixelScale, Func<int, UIMesh> page, Vector2 offset = default)
     {
         float wanted = laid.fontSize * MathF.Max(0.01f, pixelScale);
-        foreach (var line in laid.lines)
-            foreach (var g in line.glyphs)
+        var lines = laid.lines;
+        for (int i = 0; i < lines.Count; i++)
+            foreach (var g in lines[i].glyphs)
             {
                 var a = atlas.Get(g.face ?? laid.face, g.glyph, wanted);
                 if (a.page < 0) continue;

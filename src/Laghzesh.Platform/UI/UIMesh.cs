@@ -1,9 +1,21 @@
 using System.Numerics;
+using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.UI;
 
 /// <summary>A corner of a UI triangle: a point in the rectangle's own space (Y up) and its texture coordinate (v = 0 at the bottom).</summary>
 public readonly record struct UIVertex(Vector2 position, Vector2 uv);
+
+/// <summary>Texture coordinates across a rectangle: its part <see cref="uv"/> of the texture spread over <see cref="rect"/>.</summary>
+public readonly record struct UvMap(Rect rect, Rect uv)
+{
+    /// <summary>A stroke or a plain face: every point samples the texture's corner.</summary>
+    public static readonly UvMap None = new(new Rect(0, 0, 0, 0), new Rect(0, 0, 0, 0));
+
+    public Vector2 this[Vector2 p] => new(
+        uv.x + (rect.width <= 0 ? 0 : (p.X - rect.x) / rect.width) * uv.width,
+        uv.y + (rect.height <= 0 ? 0 : (p.Y - rect.y) / rect.height) * uv.height);
+}
 
 /// <summary>Triangles to draw for one graphic, three vertices each, in the graphic's own space.</summary>
 public sealed class UIMesh
@@ -19,20 +31,20 @@ public sealed class UIMesh
     public void Quad(UIVertex a, UIVertex b, UIVertex c, UIVertex d) { Triangle(a, b, c); Triangle(a, c, d); }
 
     /// <summary>A convex polygon as a fan from its first point.</summary>
-    public void Fan(IReadOnlyList<Vector2> points, Func<Vector2, Vector2> uv)
+    public void Fan(List<Vector2> points, in UvMap uv)
     {
         for (int i = 1; i + 1 < points.Count; i++)
-            Triangle(new(points[0], uv(points[0])), new(points[i], uv(points[i])), new(points[i + 1], uv(points[i + 1])));
+            Triangle(new(points[0], uv[points[0]]), new(points[i], uv[points[i]]), new(points[i + 1], uv[points[i + 1]]));
     }
 
     /// <summary>A band between two outlines with the same number of points (an outline stroke).</summary>
-    public void Ring(IReadOnlyList<Vector2> outer, IReadOnlyList<Vector2> inner, Func<Vector2, Vector2> uv)
+    public void Ring(List<Vector2> outer, List<Vector2> inner, in UvMap uv)
     {
         int n = Math.Min(outer.Count, inner.Count);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Quad(new(outer[i], uv(outer[i])), new(outer[j], uv(outer[j])), new(inner[j], uv(inner[j])), new(inner[i], uv(inner[i])));
+            Quad(new(outer[i], uv[outer[i]]), new(outer[j], uv[outer[j]]), new(inner[j], uv[inner[j]]), new(inner[i], uv[inner[i]]));
         }
     }
 
