@@ -2,11 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace Laghzesh.App.Rendering;
 
-/// <summary>The few GL calls rlgl does not expose (depth-only clears, depth function, polygon offset, texture arrays).</summary>
+/// <summary>The few GL calls rlgl does not expose (depth-only clears and targets, depth function, polygon offset, texture arrays).</summary>
 static partial class Gl
 {
     const string Lib = "libGL.so.1";
     public const uint DepthBufferBit = 0x100, Less = 0x0201, LessEqual = 0x0203, PolygonOffsetFill = 0x8037;
+    public const uint None = 0;
     public const uint Texture0 = 0x84C0, Texture2DArray = 0x8C1A, Rgba = 0x1908, Rgba8 = 0x8058, UnsignedByte = 0x1401;
     public const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, TextureWrapS = 0x2802, TextureWrapT = 0x2803;
     public const int Linear = 0x2601, LinearMipmapNearest = 0x2701, LinearMipmapLinear = 0x2703, Repeat = 0x2901, ClampToEdge = 0x812F;
@@ -16,6 +17,8 @@ static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glEnable")] public static partial void Enable(uint cap);
     [LibraryImport(Lib, EntryPoint = "glDisable")] public static partial void Disable(uint cap);
     [LibraryImport(Lib, EntryPoint = "glPolygonOffset")] public static partial void PolygonOffset(float factor, float units);
+    [LibraryImport(Lib, EntryPoint = "glDrawBuffer")] public static partial void DrawBuffer(uint buffer);
+    [LibraryImport(Lib, EntryPoint = "glReadBuffer")] public static partial void ReadBuffer(uint buffer);
     [LibraryImport(Lib, EntryPoint = "glActiveTexture")] public static partial void ActiveTexture(uint unit);
     [LibraryImport(Lib, EntryPoint = "glGenTextures")] public static unsafe partial void GenTextures(int n, uint* textures);
     [LibraryImport(Lib, EntryPoint = "glDeleteTextures")] public static unsafe partial void DeleteTextures(int n, uint* textures);

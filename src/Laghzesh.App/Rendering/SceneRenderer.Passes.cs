@@ -11,7 +11,7 @@ public sealed partial class SceneRenderer
     FrameLighting.ShadowMap RenderShadowMap(FrameView camera, FrameLighting frame, QualityProfile quality)
     {
         int size = quality.ShadowMapSize;
-        if (shadowTarget is null) shadowTarget = new GpuTarget(size, size);
+        if (shadowTarget is null) shadowTarget = new GpuTarget(size, size, depthOnly: true);
         else shadowTarget.EnsureSize(size, size);
         float radius = quality.ShadowDistance * 0.5f;
         var centre = camera.Position + camera.Forward * radius * 0.8f;
@@ -29,8 +29,8 @@ public sealed partial class SceneRenderer
         var light = new FrameView(view, projection, centre - d * (radius + behind), Quaternion.Identity, -1);
 
         shadowTarget.Bind();
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthMask();
+        Gl.Clear(Gl.DepthBufferBit);
         SetMatrices(light);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
