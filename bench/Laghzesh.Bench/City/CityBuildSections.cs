@@ -55,7 +55,8 @@ static class CityBuildSections
                 {
                     var objects = host.Engine.AllObjects().ToList();
                     Console.WriteLine($"  {objects.Count} objects, {objects.Sum(o => o.GetComponents<Collider>().Length)} colliders, "
-                        + $"{host.Engine.System<RenderWorld>().Renderers.Count} renderers");
+                        + $"{host.Engine.System<RenderWorld>().Renderers.Count} renderers, "
+                        + $"{host.Engine.System<RenderWorld>().Renderers.OfType<MeshRenderer>().Sum(r => r.Mesh?.vertexCount ?? 0)} vertices");
                 }
                 host.RunFrames(1);
                 frame = Lap();

@@ -27,7 +27,7 @@ static class RenderFrames
     const int Width = 1280, Height = 720;
     const float SettleSeconds = 4f, DriveSeconds = 20f;
 
-    sealed record Result(string Name, double MeanMs, double CpuMs, double DrawCalls, double[] FirstFrames, long ResidentBytes, long ManagedBytes = 0, long CommittedBytes = 0);
+    sealed record Result(string Name, double MeanMs, double CpuMs, double DrawCalls, double[] FirstFrames, long ResidentBytes, long ManagedBytes = 0, long CommittedBytes = 0, string Split = "");
 
     public static int Run(string[] args)
     {
@@ -45,10 +45,11 @@ static class RenderFrames
         Console.WriteLine($"render frames, {Width}x{Height}, default quality ({new DeviceSettings().QualityLevel}), {RuntimeInformationText()}");
         foreach (var r in results)
             Console.WriteLine($"  {r.Name,-12} {r.MeanMs,7:0.00} ms a frame ({1000 / r.MeanMs,6:0.0} fps, {bare / r.MeanMs * 100,5:0}% of the bare window), {r.CpuMs,7:0.0} ms of processor time a frame, {r.DrawCalls,6:0.0} draw calls"
+                + (r.ResidentBytes > 0 ? $", {r.ResidentBytes / 1048576.0:0} MB resident at the end" : "")
                 + (r.FirstFrames.Length > 0 ? $"; first frames {string.Join(", ", r.FirstFrames.Select(f => f.ToString("0.0")))} ms" : ""));
         var city2 = results[^1];
         Console.WriteLine($"  {city2.Name} resident after {DriveSeconds:0} s of driving: {city2.ResidentBytes / 1048576.0:0} MB "
-            + $"(managed heap {city2.ManagedBytes / 1048576.0:0} MB live, {city2.CommittedBytes / 1048576.0:0} MB committed)");
+            + $"(managed heap {city2.ManagedBytes / 1048576.0:0} MB live, {city2.CommittedBytes / 1048576.0:0} MB committed; {city2.Split})");
         return 0;
     }
 
@@ -150,7 +151,7 @@ static class RenderFrames
             engine.Prefs = PlayerStateStore.Open(data);
             if (!build(engine)) { Console.Error.WriteLine($"{name} did not build"); return null; }
             var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"), split);
-            (long resident, long live, long committed) memory = default;
+            (long resident, long live, long committed, string split) memory = default;
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = settle + measure });
             if (city) host.Parts.Add(new UIPainter());
             host.Parts.Add(meter);
@@ -160,19 +161,27 @@ static class RenderFrames
             if (split) Console.WriteLine($"  {name} renderer, waiting for each pass: prepare {p[0]:0.0} ms, shadows {p[1]:0.0} ms, cameras {p[2]:0.0} ms, present {p[3]:0.0} ms");
             foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.Error.WriteLine($"  {name} error: {e}");
             // The first paint comes after the window opened and the first frame's uploads: those are the frames a load costs.
-            return new Result(name, meter.MeanMs, meter.CpuMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], memory.resident, memory.live, memory.committed);
+            return new Result(name, meter.MeanMs, meter.CpuMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], memory.resident, memory.live, memory.committed, memory.split ?? "");
         }
         finally { Directory.Delete(data, true); }
     }
 
     /// <summary>Reads the process's resident memory while the scene and the window are still there.</summary>
-    sealed class ResidentAtClose(Action<(long resident, long live, long committed)> report) : IHostPart
+    sealed class ResidentAtClose(Action<(long resident, long live, long committed, string split)> report) : IHostPart
     {
         public void Close()
         {
             using var self = Process.GetCurrentProcess();
             var gc = GC.GetGCMemoryInfo();
-            report((self.WorkingSet64, GC.GetTotalMemory(false), gc.TotalCommittedBytes));
+            report((self.WorkingSet64, GC.GetTotalMemory(false), gc.TotalCommittedBytes, ResidentSplit()));
+        }
+
+        /// <summary>Linux's split of the resident set: private memory, mapped files (libraries), shared memory.</summary>
+        static string ResidentSplit()
+        {
+            if (!File.Exists("/proc/self/status")) return "";
+            var lines = File.ReadAllLines("/proc/self/status").Where(l => l.StartsWith("RssAnon") || l.StartsWith("RssFile") || l.StartsWith("RssShmem"));
+            return string.Join(", ", lines.Select(l => string.Join(' ', l.Split(' ', StringSplitOptions.RemoveEmptyEntries))));
         }
     }
 

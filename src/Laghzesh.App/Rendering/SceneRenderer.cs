@@ -83,6 +83,7 @@ public sealed partial class SceneRenderer : IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Visibility.Update(engine);
         RefreshBatches();
+        UploadNewScene();
         var quality = RenderQuality.Current;
         var sun = Light.FindSun(world);
         var cameras = world.All<Camera>().Where(c => c.isActiveAndEnabled).ToList();
@@ -142,6 +143,31 @@ public sealed partial class SceneRenderer : IDisposable
         if (!FinishEachPass) return;
         Rlgl.DrawRenderBatchActive();
         Gl.Finish();
+    }
+
+    Scene? uploadedScene;
+
+    /// <summary>
+    /// In the frame a scene is built, everything it draws goes to the GPU, so its first frames (and the first
+    /// look down each street) upload nothing. When that let go of scenery arrays, one full collection and a
+    /// trim of the C heap hand their memory back now, inside the load, rather than as a pause while driving.
+    /// </summary>
+    void UploadNewScene()
+    {
+        if (ReferenceEquals(engine.ActiveScene, uploadedScene)) return;
+        uploadedScene = engine.ActiveScene;
+        bool released = false;
+        foreach (var r in world.Renderers)
+            if (r is MeshRenderer { Mesh: { isReadable: true } mesh })
+            {
+                released |= mesh.ReleaseAfterUpload;
+                meshes.Get(mesh);
+            }
+        foreach (var b in batcher.Batches) meshes.Get(b.Mesh);
+        if (!released) return;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     void RefreshBatches()
