@@ -8,14 +8,12 @@ namespace Laghzesh.Platform.Vehicle;
 /// <summary>
 /// The car: reads its five inputs (from the player's controls when <see cref="canControl"/>, or as written
 /// by an AI or the network when <see cref="externalController"/>), runs engine, gearbox, steering, brakes
-/// and assists on its wheel colliders every physics step, then the game's drift measure.
+/// and assists on its wheel colliders every physics step, between the steps of the game's additions
+/// (<see cref="IVehicleAddition"/>).
 /// </summary>
 public sealed partial class VehicleController : MonoBehaviour
 {
-    // Identity and economy.
     public string carName = "";
-    public int Ghemat;
-    public int XPN;
 
     // Driving state.
     /// <summary>Speed in km/h.</summary>
@@ -77,33 +75,13 @@ public sealed partial class VehicleController : MonoBehaviour
     /// <summary>The glowing glass of the headlights; glows in the headlights' colour.</summary>
     public MeshRenderer[] headlightLenses = Array.Empty<MeshRenderer>();
 
-    // The game's additions.
-    public bool driftingNow;
-    public int driftscore;
-    public float driftAngle;
-    /// <summary>Health, 100 when whole.</summary>
-    public float Joon = 100f;
-    public bool repairNow;
-    /// <summary>The wreck effect, shown while the car is wrecked.</summary>
-    public GameObject? Enfejar;
-    /// <summary>Online: the car has joined a challenge.</summary>
-    public bool Klid;
-    /// <summary>The centre-of-mass point; stickers are anchored here.</summary>
-    public Transform? COM;
-    /// <summary>The sticker container, once the car has stickers.</summary>
-    public GameObject? sticcom;
-    public bool useDamage = true;
-    /// <summary>Impact speed (m/s) from which a collision does damage.</summary>
-    public float minimumCollisionForce = 5f;
-    public LayerMask damageFilter = new(~(1 << Layers.Road));
     /// <summary>The scene's screen effects whose nitrous vignette this car drives; found when the car is enabled.</summary>
     [NonSerialized] public INitrousScreenEffect? screenEffects;
 
-    /// <summary>True while the car is wrecked (engine stopped until repaired).</summary>
-    public bool wrecked { get; private set; }
     /// <summary>Nitrous fired in the last physics step.</summary>
     public bool boosting { get; private set; }
 
+    [NonSerialized] readonly List<IVehicleAddition> additions = new();
     int stepCount, fedStep = -10, presetVersion = -1;
     bool fellReported, startedOnce;
     float steerWheels, shiftTimer, clutch = 1f;
@@ -176,14 +154,13 @@ public sealed partial class VehicleController : MonoBehaviour
         var v = CapSpeed(rigid);
         speed = v.Length() * 3.6f;
         float forwardSpeed = Vector3.Dot(v, transform.forward);
-        Repair();
-        if (Joon <= 0f && !wrecked) Wreck();
+        foreach (var a in additions) a.BeforeDriving(this);
         Gearbox(forwardSpeed);
         EngineStep(forwardSpeed);
         Brakes(forwardSpeed);
         Steering(forwardSpeed);
         Assists(forwardSpeed);
-        DriftMeasure();
+        foreach (var a in additions) a.AfterDriving(this);
         Effects();
         CheckFloor();
     }
@@ -202,6 +179,12 @@ public sealed partial class VehicleController : MonoBehaviour
         v -= flat * (1f - cap / flatSpeed);
         rb.velocity = v;
         return v;
+    }
+
+    /// <summary>Has an addition called every physics step from now on (once, however often it asks).</summary>
+    public void Extend(IVehicleAddition addition)
+    {
+        if (!additions.Contains(addition)) additions.Add(addition);
     }
 
     /// <summary>Gear, clutch, revs, steering and every wheel's spin back as on a fresh car.</summary>

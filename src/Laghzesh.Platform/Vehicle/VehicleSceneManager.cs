@@ -50,7 +50,7 @@ public sealed partial class VehicleSceneManager : MonoBehaviour
         m.activePlayerVehicle = car;
         car.canControl = isControllable;
         car.externalController = false;
-        car.engineRunning = engineRunning && !car.wrecked;
+        car.engineRunning = engineRunning;
         if (m.loadCustomizationAtFirst) car.LoadStatsWhenStarted();
     }
 

@@ -29,6 +29,9 @@ public static class CarBuilder
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         rb.centerOfMass = new Vector3(0, body.WheelRadius + 0.1f, 0.05f);
         var car = root.AddComponent<VehicleController>();
+        // The game's rules every car carries: the drift measure, health and the collision rule.
+        root.AddComponent<CarDrift>();
+        root.AddComponent<CarDamage>();
         Tune(car, recipe);
         car.rigid = rb;
 
