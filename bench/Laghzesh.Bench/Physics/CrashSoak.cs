@@ -1,5 +1,4 @@
 using System.Numerics;
-using Laghzesh.Game.drift;
 using Laghzesh.Game.scenes.cars;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Core;
