@@ -69,16 +69,31 @@ public abstract class OnlineChallenge : MonoBehaviour
 
     protected override void OnTriggerExit(ICollider other)
     {
-        // A disabled box (the run has begun) no longer watches who leaves.
-        if (GetComponent<BoxCollider>() is { enabled: false }) return;
+        if (!Watching) return;
         var car = other.GetComponentInParent<VehicleController>();
         if (car is null) return;
         if (CHalengredi && car == MInPLayer) StartCoroutine(nameof(Reload));
-        if (!targetsInZone.Remove(car)) return;
+        if (targetsInZone.Remove(car)) RivalsChanged();
+    }
+
+    /// <summary>A disabled box (the run has begun) no longer watches who leaves.</summary>
+    bool Watching => GetComponent<BoxCollider>() is not { enabled: false };
+
+    void RivalsChanged()
+    {
         INchal = targetsInZone.ToArray();
         if (targetsInZone.Count > 0) return;
         elm?.SetIconColor(Yellow);
         StartCoroutine(nameof(Reload));
+    }
+
+    /// <summary>A rival whose player left the game has no car any more: before the start that is driving out; during a run the others play on.</summary>
+    protected override void FixedUpdate()
+    {
+        if (targetsInZone.Count == 0 || !targetsInZone.Exists(static c => !c)) return;
+        targetsInZone.RemoveAll(static c => !c);
+        if (Watching) RivalsChanged();
+        else INchal = targetsInZone.ToArray();
     }
 
     public void DODO()

@@ -17,6 +17,7 @@ public class dorvakdiscaveri : MonoBehaviour
     public const string SearchingText = "در جستجوی بازی در شبکه…";
     public const string ConnectingText = "در حال اتصال…";
     public const string BadAddressText = "نشانی میزبان درست نیست";
+    public const string UnreachableText = "در این نشانی بازی‌ای پیدا نشد";
 
     /// <summary>The host answer last used to connect.</summary>
     public ServerResponse? _info;
@@ -25,6 +26,8 @@ public class dorvakdiscaveri : MonoBehaviour
     /// <summary>The lobby's status line and the typed host address.</summary>
     public Text? status;
     public InputField? address;
+    /// <summary>The lobby panel "dscuverhud", kept so it can come back after it was hidden.</summary>
+    public GameObject? hud;
 
     protected override void Start()
     {
@@ -128,7 +131,9 @@ public class dorvakdiscaveri : MonoBehaviour
         if (!Net.StartClient(info.Uri)) Say(LostMessage);
     }
 
-    void HideLobby() => GameObject.Find(OnlineNames.DiscoveryHud)?.SetActive(false);
+    void HideLobby() => (hud ??= GameObject.Find(OnlineNames.DiscoveryHud))?.SetActive(false);
+
+    void ShowLobby() => hud?.SetActive(true);
 
     void Say(string text)
     {
@@ -157,10 +162,20 @@ public class dorvakdiscaveri : MonoBehaviour
     void OnDisconnected(ClientDisconnectReason reason)
     {
         if (reason == ClientDisconnectReason.Local) return;
+        // Turned away before the game began: the lobby says why and stays.
+        if (reason is ClientDisconnectReason.Unreachable or ClientDisconnectReason.HostFull or ClientDisconnectReason.VersionMismatch)
+        {
+            ShowLobby();
+            Say(reason switch
+            {
+                ClientDisconnectReason.HostFull => HostFullMessage,
+                ClientDisconnectReason.VersionMismatch => VersionMessage,
+                _ => UnreachableText,
+            });
+            return;
+        }
         string message = reason switch
         {
-            ClientDisconnectReason.HostFull => HostFullMessage,
-            ClientDisconnectReason.VersionMismatch => VersionMessage,
             ClientDisconnectReason.Lost => LostMessage,
             _ => HostLeftMessage,
         };

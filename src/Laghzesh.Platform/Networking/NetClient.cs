@@ -18,6 +18,8 @@ public enum ClientDisconnectReason
     HostFull,
     /// <summary>The host runs another version of the game.</summary>
     VersionMismatch,
+    /// <summary>No host answered at that address.</summary>
+    Unreachable,
 }
 
 /// <summary>
@@ -146,8 +148,9 @@ public sealed partial class NetClient
         if (peer != server) return;
         var reason = info.Reason switch
         {
-            DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => ClientDisconnectReason.HostClosed,
             DisconnectReason.ConnectionRejected => RejectedWhy(info.AdditionalData),
+            _ when !welcomed => ClientDisconnectReason.Unreachable,
+            DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => ClientDisconnectReason.HostClosed,
             _ => ClientDisconnectReason.Lost,
         };
         Shutdown(reason, notify: true);

@@ -141,3 +141,39 @@ public class OnlineChallengeTests
         Assert.Equal("wait_for_more_Player", f.Said[^1]);
     }
 }
+
+public class RivalLeavesTheGameTests
+{
+    [Fact]
+    public void A_rival_whose_player_quits_before_the_start_counts_as_driving_out()
+    {
+        using var f = new ChallengeFixture(Kind.Cone);
+        var me = f.Car(mine: true);
+        var rival = f.Car(mine: false);
+        f.Enter(me);
+        f.Enter(rival);
+        var challenge = f.Spot.chaleng;
+        EngineObject.Destroy(rival.gameObject);
+        f.Run(1f);
+        Assert.NotSame(challenge, f.Spot.chaleng);
+        Assert.Contains(OnlineChallenge.LeftText, f.Said);
+    }
+
+    [Fact]
+    public void A_rival_whose_player_quits_during_the_run_leaves_the_local_player_playing_to_the_end()
+    {
+        using var f = new ChallengeFixture(Kind.Drift);
+        var me = f.Car(mine: true);
+        var rivals = Enumerable.Range(0, 3).Select(_ => f.Car(mine: false)).ToList();
+        f.Enter(me);
+        rivals.ForEach(f.Enter);
+        rivals[0].carController!.driftscore = 90000;
+        f.Run(1f);
+        EngineObject.Destroy(rivals[0].gameObject);
+        f.Run(1f);
+        Assert.Equal(2, f.Challenge.INchal.Length);
+        Assert.DoesNotContain(OnlineChallenge.LeftText, f.Said);
+        f.Run(20f);
+        Assert.Contains("you win", f.Said);
+    }
+}

@@ -1,3 +1,4 @@
+using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Storage;
 using System.Numerics;
 using Laghzesh.Game.online;
@@ -112,11 +113,40 @@ public class AppearanceOnlineTests
             PlayerPrefs.SetFloat("car16_FrontSuspensionsDistance", -1f);
         });
         var onHost = Cars(s.Host).Single(c => !c.isMine).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
-        Assert.True(s.RunUntil(() => onHost.Body!.color == red));
-        Assert.Equal(blue.WithAlpha(0.7f), onHost.windo!.color);
         // A ride height of zero or less arrives as the lowest one a car can have.
-        Assert.Equal(0.05f, onHost.vehicle!.FrontLeftWheelCollider!.suspensionDistance);
+        Assert.True(s.RunUntil(() => onHost.Body!.color == red && onHost.vehicle!.FrontLeftWheelCollider!.suspensionDistance == 0.05f));
+        Assert.Equal(blue.WithAlpha(0.7f), onHost.windo!.color);
         var hostCarOnClient = Cars(client).Single(c => !c.isMine).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
         Assert.Equal(Color.white, hostCarOnClient.Body!.color);
+    }
+}
+
+public class ChallengeBetweenDevicesTests
+{
+    [Fact]
+    public void A_cone_challenge_between_two_devices_is_won_on_the_one_with_more_cones_and_lost_on_the_other()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        var said = new Dictionary<HeadlessHost, List<string>>();
+        foreach (var peer in s.Peers)
+        {
+            peer.Engine.MakeCurrent();
+            var lines = said[peer] = new List<string>();
+            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
+            var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
+            spot.chaltime = 5f;
+            var mine = Mine(peer);
+            mine.transform.position = spot.transform.position + new Vector3(0, 0.6f, 0);
+            // What the ring's button does: the join flag up and a fresh challenge.
+            gamemasteronlin.Find()!.SetKILID(true);
+            spot.Reload();
+        }
+        Mine(s.Host).conpoint = 5;
+        Mine(client).conpoint = 3;
+        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("+400and3000$") || said[p].Contains("you los")), 60));
+        Assert.Contains("you win", said[s.Host]);
+        Assert.Contains("you los", said[client]);
+        Assert.DoesNotContain("you win", said[client]);
     }
 }

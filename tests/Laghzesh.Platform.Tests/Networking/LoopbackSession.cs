@@ -41,6 +41,7 @@ sealed class LoopbackSession : IDisposable
         var go = new GameObject(name);
         go.AddComponent<NetworkIdentity>();
         go.AddComponent<Probe>();
+        go.AddComponent<NetworkTransform>();
         return go;
     }
 

@@ -141,3 +141,25 @@ public class ReplicationTests
         Assert.Equal("other", SceneManager.GetActiveScene().name);
     }
 }
+
+public class NetworkTransformTests
+{
+    [Fact]
+    public void Copies_jump_to_an_owner_far_away_and_ease_towards_one_close_by()
+    {
+        using var s = new LoopbackSession();
+        var a = s.Join();
+        var b = s.Join();
+        var mine = Net(a).Client.localPlayer!;
+        var onB = Net(b).Client.Spawned[mine.netId];
+        mine.transform.position = new System.Numerics.Vector3(40, 0, 0);
+        Assert.True(s.RunUntil(() => onB.transform.position == new System.Numerics.Vector3(40, 0, 0)));
+
+        mine.transform.position = new System.Numerics.Vector3(42, 0, 0);
+        Assert.True(s.RunUntil(() => onB.transform.position.X > 40.01f));
+        Assert.True(onB.transform.position.X < 42f, "a small correction eases instead of jumping");
+        Assert.True(s.RunUntil(() => MathF.Abs(onB.transform.position.X - 42f) < 0.05f));
+        // The owner's own copy is never pulled back by the relay of what it sent.
+        Assert.Equal(42f, mine.transform.position.X);
+    }
+}

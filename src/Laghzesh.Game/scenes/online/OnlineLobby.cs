@@ -9,7 +9,7 @@ public static class OnlineLobby
     public static dorvakdiscaveri Build(GameObject canvas)
     {
         var lobby = new GameObject("lobby").AddComponent<dorvakdiscaveri>();
-        var hud = DefaultControls.Fill(canvas, OnlineNames.DiscoveryHud);
+        var hud = lobby.hud = DefaultControls.Fill(canvas, OnlineNames.DiscoveryHud);
         DefaultControls.Panel(hud, Palette.Shade);
         var card = DefaultControls.Box(hud, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 820));
         DefaultControls.Panel(card, Palette.SolidCard, 36f);

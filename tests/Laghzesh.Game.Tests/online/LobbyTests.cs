@@ -1,0 +1,104 @@
+using System.Net;
+using Laghzesh.Game.front;
+using Laghzesh.Game.online;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Networking;
+using Laghzesh.Platform.Storage;
+using static Laghzesh.Game.Tests.online.OnlineSession;
+
+namespace Laghzesh.Game.Tests.online;
+
+public class LobbyTests
+{
+    [Fact]
+    public void The_first_host_that_answers_wins_and_a_later_answer_is_ignored()
+    {
+        using var peer = Peer();
+        var lobby = Lobby(peer);
+        lobby.networkDiscovery!.searchAddress = "127.0.0.1";
+        lobby.networkDiscovery.discoveryPort = 1;
+        lobby.findserver();
+        var first = ServerResponse.For(IPAddress.Loopback, 40001, 1);
+        lobby.conecttoserver(first);
+        lobby.conecttoserver(ServerResponse.For(IPAddress.Loopback, 40002, 2));
+        Assert.Same(first, lobby._info);
+        Assert.False(lobby.networkDiscovery.isSearching);
+        Assert.False(GameObject.Find(OnlineNames.DiscoveryHud)?.activeSelf ?? false);
+    }
+
+    [Fact]
+    public void Joining_again_before_any_host_was_found_does_nothing()
+    {
+        using var peer = Peer();
+        Lobby(peer).jon();
+        Assert.False(NetworkSystem.For(peer.Engine).Client.isConnecting);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not an address")]
+    [InlineData("10.0.0.300")]
+    public void A_typed_address_that_is_not_one_is_said_so_and_nothing_connects(string typed)
+    {
+        using var peer = Peer();
+        var lobby = Lobby(peer);
+        lobby.address!.text = typed;
+        lobby.jonaddress();
+        Assert.Equal(dorvakdiscaveri.BadAddressText, lobby.status!.text);
+        Assert.False(NetworkSystem.For(peer.Engine).Client.isConnecting);
+    }
+}
+
+public class OnlineOrientationTests
+{
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, false)]
+    public void The_stored_orientation_comes_back_with_its_controls(int scrin, bool portrait, bool landscapeControls)
+    {
+        using var peer = new Laghzesh.Platform.Hosting.HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        peer.Engine.Prefs.SetInt(PrefKeys.Orientation, scrin);
+        peer.LoadScene(SceneNames.Online);
+        peer.RunFrames(2);
+        var gmo = gamemasteronlin.Find()!;
+        Assert.Equal(portrait, gmo.Scrinportabl);
+        Assert.Equal(landscapeControls, gmo.ladspacecon!.activeSelf);
+        Assert.False(gmo.portablcon!.activeSelf);
+        if (!portrait) return;
+        peer.RunSeconds(gamemasteronlin.PortraitControlsDelay + 0.1f);
+        Assert.True(gmo.portablcon.activeSelf);
+    }
+
+    [Fact]
+    public void Two_turns_restore_the_first_orientation_and_store_each()
+    {
+        using var peer = Peer();
+        var gmo = gamemasteronlin.Find()!;
+        bool first = gmo.Scrinportabl;
+        gmo.Setscrinrotite();
+        Assert.Equal(first ? 0 : 1, PlayerPrefs.GetInt(PrefKeys.Orientation));
+        gmo.Setscrinrotite();
+        Assert.Equal(first, gmo.Scrinportabl);
+        Assert.Equal(first ? 1 : 0, PlayerPrefs.GetInt(PrefKeys.Orientation));
+    }
+}
+
+public class TurnedAwayTests
+{
+    [Fact]
+    public void A_typed_address_where_no_game_answers_keeps_the_lobby_up_and_says_so()
+    {
+        using var s = new OnlineSession();
+        var peer = Peer();
+        s.Peers.Add(peer);
+        int unused;
+        using (var probe = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Loopback, 0))) unused = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        var lobby = Lobby(peer);
+        lobby.address!.text = $"127.0.0.1:{unused}";
+        lobby.jonaddress();
+        Assert.True(s.RunUntil(() => lobby.status!.text == dorvakdiscaveri.UnreachableText, 15));
+        peer.Engine.MakeCurrent();
+        Assert.True(lobby.hud!.activeSelf);
+        Assert.Equal(SceneNames.Online, peer.Engine.ActiveScene.name);
+    }
+}
