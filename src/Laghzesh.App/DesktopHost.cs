@@ -28,7 +28,10 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (engine.Device.VSyncCount == 1 ? ConfigFlags.VSyncHint : 0));
+        // The window opens at the size the player left it (in landscape, the way the game starts).
+        if (WindowModes.KeptSize(engine.Prefs) is { } kept && !Screen.IsPortrait)
+            (engine.Device.ScreenWidth, engine.Device.ScreenHeight) = kept;
         var size = WindowLayout.ForOrientation(engine.Device.Orientation, new(engine.Device.ScreenWidth, engine.Device.ScreenHeight), 0);
         Raylib.InitWindow(size.Width, size.Height, "Laghzesh");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("could not open a window"); return 1; }

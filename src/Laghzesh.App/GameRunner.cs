@@ -69,6 +69,7 @@ static class GameRunner
         var desktop = new DesktopHost(engine, options);
         desktop.Parts.Add(new InputDevices());
         desktop.Parts.Add(new UIPainter());
+        desktop.Parts.Add(new WindowModes());
         desktop.Parts.Add(new AudioDevice());
         return desktop.Run();
     }

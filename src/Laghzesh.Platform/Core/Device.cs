@@ -9,6 +9,8 @@ public sealed class DeviceSettings
     public ScreenOrientation Orientation = ScreenOrientation.LandscapeLeft;
     public int TargetFrameRate = -1;
     public int QualityLevel = 2;
+    /// <summary>1 waits for the display's refresh before showing a frame, 0 shows it at once.</summary>
+    public int VSyncCount = 1;
     public string[] QualityNames = { "low", "Medium", "hige" };
     public int SystemMemoryMB = 8192;
     public string DataPath = Path.Combine(Path.GetTempPath(), "laghzesh");
@@ -76,11 +78,24 @@ public static class QualitySettings
 
     /// <summary>The engine's own key in the player state store (the game keeps none for the quality).</summary>
     public const string StoreKey = "engine.qualitylevel";
+    public const string VSyncKey = "engine.vsync";
 
-    /// <summary>Takes the level saved in a store that has just been opened.</summary>
+    /// <summary>0 or 1 (anything else counts as 1); kept in the player state store like the level.</summary>
+    public static int vSyncCount
+    {
+        get => D.VSyncCount;
+        set
+        {
+            D.VSyncCount = value == 0 ? 0 : 1;
+            Engine.Current.Prefs.SetInt(VSyncKey, D.VSyncCount);
+        }
+    }
+
+    /// <summary>Takes the level and the vsync choice saved in a store that has just been opened.</summary>
     internal static void Restore(DeviceSettings device, Storage.PlayerStateStore store)
     {
         if (store.HasKey(StoreKey)) device.QualityLevel = Math.Clamp(store.GetInt(StoreKey), 0, device.QualityNames.Length - 1);
+        if (store.HasKey(VSyncKey)) device.VSyncCount = store.GetInt(VSyncKey) == 0 ? 0 : 1;
     }
 }
 

@@ -34,6 +34,7 @@ public class RestartTests
                 menu.setland(2);
                 menu.Setscrinrotite();
                 EngineObject.FindObjectOfType<Analyticstoggle>()!.Setanalytics(false);
+                EngineObject.FindObjectOfType<VSyncToggle>()!.SetVSync(false);
             }
             using var g = new FrontFixture(data, fileStore: true);
             var again = g.OpenMenu();
@@ -47,7 +48,9 @@ public class RestartTests
             var sliders = e.AllObjects().Where(o => InLayout(o, "land")).Select(o => o.GetComponent<Slider>()).OfType<Slider>().ToArray();
             Assert.Equal([0.25f, 0.75f], sliders.Select(s => s.value));
             Assert.Equal(2, e.AllObjects().Select(o => o.GetComponent<loadcon>()).OfType<loadcon>().First().GetComponent<Dropdown>()!.value);
-            Assert.False(Control<Toggle>(e, "land").isOn);
+            Assert.False(EngineObject.FindObjectOfType<Analyticstoggle>()!.GetComponent<Toggle>()!.isOn);
+            Assert.False(EngineObject.FindObjectOfType<VSyncToggle>()!.GetComponent<Toggle>()!.isOn);
+            Assert.Equal(0, QualitySettings.vSyncCount);
             Assert.Equal(1, PlayerPrefs.GetInt("scrin"));
         }
         finally { Directory.Delete(data, true); }

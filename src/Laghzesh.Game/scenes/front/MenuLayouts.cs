@@ -31,7 +31,7 @@ static class MenuLayouts
 
     static void Settings(GameObject area, LOADSIN menu, bool portrait)
     {
-        var rows = new SettingsRows(SettingsCard(area), 8);
+        var rows = new SettingsRows(SettingsCard(area), 9);
         NicknameRow(rows, menu);
         if (portrait) menu.fpstex = Stepper(rows.Next("نرخ فریم"), menu, nameof(LOADSIN.downfps), nameof(LOADSIN.upfps));
         else FrameRateList(rows.Next("نرخ فریم"), menu);
@@ -39,6 +39,7 @@ static class MenuLayouts
         else menu.Qulity = Stepper(rows.Next("کیفیت گرافیک"), menu, nameof(LOADSIN.downgraf), nameof(LOADSIN.upgraf));
         SoundRows(rows, menu);
         ControlRow(rows, menu);
+        ToggleRow<VSyncToggle>(rows, "همگام‌سازی عمودی", nameof(VSyncToggle.SetVSync));
         AnalyticsRow(rows);
         RotateRow(rows, menu);
     }
@@ -130,12 +131,12 @@ static class MenuLayouts
     static void ControlRow(SettingsRows rows, LOADSIN menu) =>
         DefaultControls.Dropdown(rows.Next("چیدمان کنترل"), ControlLayouts, menu, nameof(LOADSIN.setland), rtl: true, theme: Palette.Theme).gameObject.AddComponent<loadcon>();
 
-    static void AnalyticsRow(SettingsRows rows)
+    static void AnalyticsRow(SettingsRows rows) => ToggleRow<Analyticstoggle>(rows, "ثبت آمار روی دستگاه", nameof(Analyticstoggle.Setanalytics));
+
+    static void ToggleRow<T>(SettingsRows rows, string caption, string method) where T : SettingWidget, new()
     {
-        var area = rows.Next("ثبت آمار روی دستگاه");
-        var box = DefaultControls.Box(area, "toggle", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64));
-        var setting = box.AddComponent<Analyticstoggle>();
-        DefaultControls.Toggle(box, setting, nameof(Analyticstoggle.Setanalytics), theme: Palette.Theme);
+        var box = DefaultControls.Box(rows.Next(caption), "toggle", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(64, 64));
+        DefaultControls.Toggle(box, box.AddComponent<T>(), method, theme: Palette.Theme);
     }
 
     static void RotateRow(SettingsRows rows, LOADSIN menu) =>

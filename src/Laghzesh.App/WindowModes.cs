@@ -1,0 +1,138 @@
+using System.Globalization;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Storage;
+using Raylib_cs;
+
+namespace Laghzesh.App;
+
+public enum WindowMode { Windowed = 0, Borderless = 1, Fullscreen = 2 }
+
+/// <summary>
+/// The desktop's window habits: F11 toggles a borderless window over the whole monitor, Alt+Enter true
+/// fullscreen, F3 a frame counter; VSync follows the engine's setting; the window's size, place and mode
+/// are kept in the player state store and come back at the next start.
+/// </summary>
+public sealed class WindowModes : IHostPart
+{
+    public const string ModeKey = "window.mode", XKey = "window.x", YKey = "window.y", WidthKey = "window.w", HeightKey = "window.h", CounterKey = "window.fps";
+
+    Engine? engine;
+    PlayerStateStore? store;
+    int vsync = -1;
+    int lastX, lastY, lastWidth, lastHeight;
+    int shownFps = -1;
+    string counter = "";
+
+    public WindowMode Mode { get; private set; }
+    public bool ShowsFrameCounter { get; private set; }
+
+    /// <summary>The window size to open with: the one kept from last time, when there is one.</summary>
+    public static (int width, int height)? KeptSize(PlayerStateStore store)
+    {
+        int w = store.GetInt(WidthKey), h = store.GetInt(HeightKey);
+        return w >= 64 && h >= 64 && w <= 16384 && h <= 16384 ? (w, h) : null;
+    }
+
+    public void Open(DesktopHost host)
+    {
+        engine = host.Engine;
+        store = engine.Prefs;
+        ShowsFrameCounter = store.GetInt(CounterKey) == 1;
+        if (KeptSize(store) is not null && store.HasKey(XKey) && store.HasKey(YKey)) Place(store.GetInt(XKey), store.GetInt(YKey));
+        Remember();
+        var kept = (WindowMode)Math.Clamp(store.GetInt(ModeKey), 0, 2);
+        if (kept != WindowMode.Windowed) Switch(kept);
+    }
+
+    /// <summary>Puts the window back where it was, if that is still on a monitor.</summary>
+    static void Place(int x, int y)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+            if (x >= at.X - 32 && y >= at.Y - 32 && x < at.X + w - 64 && y < at.Y + h - 64)
+            {
+                Raylib.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    public void BeforeTick(Engine engine)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Switch(Mode == WindowMode.Borderless ? WindowMode.Windowed : WindowMode.Borderless);
+        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Switch(Mode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleFrameCounter();
+        ApplyVSync(engine.Device.VSyncCount);
+        if (Mode == WindowMode.Windowed) Remember();
+    }
+
+    /// <summary>Goes to a mode from whatever the window is now, and keeps the choice.</summary>
+    public void Switch(WindowMode mode)
+    {
+        if (mode == Mode) return;
+        // raylib toggles each mode, so leave the current one first.
+        if (Mode == WindowMode.Fullscreen) Raylib.ToggleFullscreen();
+        if (Mode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (mode == WindowMode.Fullscreen)
+        {
+            // Fullscreen at the monitor's own resolution, not the window's.
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        if (mode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (mode == WindowMode.Windowed && lastWidth > 0)
+        {
+            Raylib.SetWindowSize(lastWidth, lastHeight);
+            Raylib.SetWindowPosition(lastX, lastY);
+        }
+        Mode = mode;
+        store?.SetInt(ModeKey, (int)mode);
+    }
+
+    public void ToggleFrameCounter()
+    {
+        ShowsFrameCounter = !ShowsFrameCounter;
+        store?.SetInt(CounterKey, ShowsFrameCounter ? 1 : 0);
+    }
+
+    void ApplyVSync(int wanted)
+    {
+        if (wanted == vsync) return;
+        vsync = wanted;
+        if (wanted == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>Notes the windowed size and place, writing them only when they change.</summary>
+    void Remember()
+    {
+        var at = Raylib.GetWindowPosition();
+        int x = (int)at.X, y = (int)at.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (x == lastX && y == lastY && w == lastWidth && h == lastHeight) return;
+        (lastX, lastY, lastWidth, lastHeight) = (x, y, w, h);
+        store?.Transaction(() =>
+        {
+            store.SetInt(XKey, x);
+            store.SetInt(YKey, y);
+            store.SetInt(WidthKey, w);
+            store.SetInt(HeightKey, h);
+        });
+    }
+
+    public void Paint(Engine engine)
+    {
+        if (!ShowsFrameCounter) return;
+        // The text changes once a second at most, so it is made only then.
+        int fps = Raylib.GetFPS();
+        if (fps != shownFps) (shownFps, counter) = (fps, string.Create(CultureInfo.InvariantCulture, $"{fps} fps"));
+        var text = counter;
+        int size = Math.Max(18, Raylib.GetScreenHeight() / 40), width = Raylib.MeasureText(text, size);
+        int x = Raylib.GetScreenWidth() - width - 16;
+        Raylib.DrawRectangle(x - 8, 8, width + 16, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawText(text, x, 12, size, Raylib_cs.Color.White);
+    }
+}

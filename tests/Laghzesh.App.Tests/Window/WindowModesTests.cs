@@ -1,0 +1,89 @@
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Storage;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Laghzesh.App.Tests.Window;
+
+/// <summary>The real window's modes, kept across runs of the game on one data folder, and its frame cap.</summary>
+[Collection("window")]
+public class WindowModesTests(ITestOutputHelper output)
+{
+    /// <summary>Calls each step on its frame, then ends the run.</summary>
+    sealed class Steps(params (int frame, Action<Engine> step)[] steps) : IHostPart
+    {
+        int frame;
+        public void BeforeTick(Engine engine)
+        {
+            foreach (var (at, step) in steps)
+                if (at == frame) step(engine);
+            if (++frame > steps.Max(s => s.frame)) { engine.MakeCurrent(); Application.Quit(); }
+        }
+    }
+
+    static int Run(string data, WindowModes modes, Steps steps, Action<Engine>? setUp = null)
+    {
+        using var engine = new Engine();
+        engine.Device.DataPath = data;
+        engine.Prefs = PlayerStateStore.Open(data);
+        setUp?.Invoke(engine);
+        engine.BuildScene(() => new GameObject("camera").AddComponent<Camera>());
+        var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 60 });
+        host.Parts.Add(modes);
+        host.Parts.Add(steps);
+        return host.Run();
+    }
+
+    static (int w, int h) Size() => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    [Fact]
+    public void The_window_comes_back_in_the_mode_and_size_the_player_left_it()
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-window-").FullName;
+        (int, int) borderless = default, fullscreen = default, back = default;
+        bool fullscreenState = false;
+        var first = new WindowModes();
+        Run(data, first, new Steps(
+            (5, _ => Raylib.SetWindowSize(1000, 600)),
+            (40, _ => first.Switch(WindowMode.Fullscreen)),
+            (70, _ => { fullscreen = Size(); fullscreenState = Raylib.IsWindowFullscreen(); first.Switch(WindowMode.Borderless); }),
+            (100, _ => borderless = Size())));
+        output.WriteLine($"fullscreen {fullscreen} ({fullscreenState}), borderless {borderless}");
+        Assert.True(fullscreenState);
+        Assert.Equal((1920, 1080), fullscreen);
+        Assert.Equal((1920, 1080), borderless);
+
+        // The next start opens borderless, and leaving it gives the window the player had.
+        var second = new WindowModes();
+        (int, int) reopened = default;
+        Run(data, second, new Steps(
+            (20, _ => { reopened = Size(); second.Switch(WindowMode.Windowed); }),
+            (60, _ => back = Size())));
+        output.WriteLine($"reopened {reopened}, windowed again {back}");
+        Assert.Equal(WindowMode.Windowed, second.Mode);
+        Assert.Equal((1920, 1080), reopened);
+        Assert.Equal((1000, 600), back);
+        using var store = PlayerStateStore.Open(data);
+        Assert.Equal(0, store.GetInt(WindowModes.ModeKey));
+        Assert.Equal(1000, store.GetInt(WindowModes.WidthKey));
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(30)]
+    public void The_chosen_frame_rate_caps_the_frames_the_host_draws(int rate)
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-cap-").FullName;
+        double seconds = 0;
+        int frames = 0;
+        Run(data, new WindowModes(), new Steps(
+            (30, e => { seconds = e.Clock.RealTime; frames = e.Clock.FrameCount; }),
+            (30 + rate * 2, e => { seconds = e.Clock.RealTime - seconds; frames = e.Clock.FrameCount - frames; })),
+            // A small window, so that software GL draws far faster than the cap.
+            e => { e.Device.TargetFrameRate = rate; e.Device.VSyncCount = 0; (e.Device.ScreenWidth, e.Device.ScreenHeight) = (320, 180); });
+        double measured = frames / seconds;
+        output.WriteLine($"asked {rate}, drew {measured:0.0} frames a second");
+        Assert.InRange(measured, rate * 0.85, rate * 1.1);
+    }
+}
