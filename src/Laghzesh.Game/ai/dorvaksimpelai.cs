@@ -128,11 +128,13 @@ public class dorvaksimpelai : MonoBehaviour
         float forward = body is not null && body ? transform.InverseTransformDirection(body.velocity).Z : 0f;
         if (car.speed <= 5f && forward < 1f) resetTime += Time.fixedDeltaTime;
         if (resetTime >= 2f) car.gasInput = -1f;
-        if (resetTime >= 4f || car.speed >= 25f)
+        if (resetTime >= 4f)
         {
             car.gasInput = 1f;
             resetTime = 0f;
         }
+        // Moving well: not stuck. The throttle stays the feed's, so the top speed still holds.
+        else if (car.speed >= 25f) resetTime = 0f;
     }
 
     protected override void OnTriggerEnter(ICollider other)
