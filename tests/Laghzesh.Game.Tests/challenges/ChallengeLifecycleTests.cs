@@ -37,6 +37,39 @@ public class ChallengeLifecycleTests
     }
 
     [Fact]
+    public void The_place_counts_the_AI_cars_nearer_the_reference_point_and_the_finish_shows_on_the_map_after_the_last_checkpoint()
+    {
+        using var city = new ChallengeCity(CityLayouts.City1);
+        var race = city.Start<racemarhale>(Race);
+        Assert.Equal(" ", uirefrans.Instance!.Raceadad!.text);
+        // Two cars ahead of the player and one behind, all standing still on the grid's road.
+        var dis = race.WC!.Dis;
+        var along = race.Startpos!.forward;
+        float[] ahead = [4f, 8f, 30f];
+        for (int i = 0; i < race.AIs.Length; i++)
+        {
+            var ai = race.AIs[i].GetComponent<VehicleController>()!;
+            var at = dis - along * ahead[i] + race.Startpos.right * 5f + Vector3.UnitY * 0.4f;
+            ai.transform.position = at;
+            ai.rigid!.position = at;
+        }
+        city.Put(dis - along * 15f);
+        city.Host.RunSeconds(1.1f);
+        Assert.Equal("3", uirefrans.Instance.Raceadad.text);
+
+        var finish = race.finishpoint!;
+        Assert.Null(finish.transform.Find(racemarhale.FinishMarker + "(Clone)"));
+        for (int i = 0; i < race.Allpoint.Length - 1; i++)
+        {
+            Assert.Null(finish.transform.Find(racemarhale.FinishMarker + "(Clone)"));
+            city.Through(race.Allpoint[i]);
+        }
+        Assert.NotNull(finish.transform.Find(racemarhale.FinishMarker + "(Clone)"));
+        Assert.Equal(race.Allpoint.Length - 1, race.curentpoint);
+        Assert.Empty(city.Host.Errors);
+    }
+
+    [Fact]
     public void Leaving_during_the_hold_frees_the_car_pays_nothing_and_removes_the_race()
     {
         using var city = new ChallengeCity(CityLayouts.City1);

@@ -35,7 +35,7 @@ public static class StartPointsBuilder
     }
 
     /// <summary>A seed from the name's characters: the same course on every run and every machine.</summary>
-    static int StableSeed(string name)
+    public static int StableSeed(string name)
     {
         int h = 17;
         foreach (char c in name) h = h * 31 + c;
