@@ -12,9 +12,13 @@ public static class NetLimits
     public const int MaxReasonLength = 128;
     /// <summary>Behaviours with state on one networked object.</summary>
     public const int MaxBehavioursPerObject = 16;
-    /// <summary>One behaviour's state in a spawn or change message.</summary>
-    public const int MaxStateBytes = 1024;
-    /// <summary>The largest message is a spawn with full state; a few fragments carry it.</summary>
+    /// <summary>One behaviour's state in a spawn or change message (the game's largest is 28 bytes).</summary>
+    public const int MaxStateBytes = 96;
+    /// <summary>
+    /// The largest message is a spawn with every behaviour's full state: at most 16 x 96 bytes plus a
+    /// header of about 100, which four fragments carry even at the smallest packet size before the
+    /// transport has found the path's real one.
+    /// </summary>
     public const int MaxFragments = 4;
     /// <summary>Messages a client may send per second before it counts as flooding (50 Hz state plus headroom).</summary>
     public const int MaxMessagesPerSecond = 600;

@@ -150,3 +150,55 @@ public class ChallengeBetweenDevicesTests
         Assert.DoesNotContain("you win", said[client]);
     }
 }
+
+public class StickersAndScoresOnlineTests
+{
+    [Fact]
+    public void The_owners_stickers_land_on_the_placeholders_of_its_car_on_the_other_device()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        client.Engine.MakeCurrent();
+        var mine = Mine(client).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
+        var container = new GameObject("stickers");
+        container.transform.SetParent(mine.transform, false);
+        for (int i = 0; i < 2; i++)
+        {
+            var sticker = new GameObject(i.ToString());
+            sticker.transform.SetParent(container.transform, false);
+            sticker.transform.localPosition = new Vector3(0.3f * i, 1f, 0.5f);
+            sticker.AddComponent<Laghzesh.Game.appearance.sticloader>().adad = 3 + i;
+            sticker.AddComponent<Laghzesh.Platform.Rendering.DecalProjector>().size = new Vector3(0.4f, 0.3f, 0.2f);
+        }
+        mine.vehicle!.sticcom = container;
+        mine.RR();
+        var onHost = Cars(s.Host).Single(c => !c.isMine).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
+        Assert.True(s.RunUntil(() => onHost.cube[1].GetComponent<Laghzesh.Game.appearance.sticloader>()!.adad == 4, 15));
+        client.Engine.MakeCurrent();
+        var sent = container.transform.GetChild(1).position;
+        s.Host.Engine.MakeCurrent();
+        Assert.Equal(3, onHost.cube[0].GetComponent<Laghzesh.Game.appearance.sticloader>()!.adad);
+        Assert.True(Vector3.Distance(sent, onHost.cube[1].transform.position) < 0.5f);
+        Assert.Equal(new Vector3(0.4f, 0.3f, 0.2f), onHost.cube[1].GetComponent<Laghzesh.Platform.Rendering.DecalProjector>()!.size);
+        Assert.Equal(new Vector3(0.01f), onHost.cube[2].GetComponent<Laghzesh.Platform.Rendering.DecalProjector>()!.size);
+    }
+
+    [Fact]
+    public void The_scoreboard_lists_the_other_players_drift_scores_once_asked_and_follows_them()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        client.Engine.MakeCurrent();
+        var board = EngineObject.FindObjectOfType<Laghzesh.Game.drift.driftbord>()!;
+        var hostCar = Cars(client).Single(c => !c.isMine);
+        hostCar.carController!.driftscore = 777;
+        client.Input.SetKey(KeyCode.G, true);
+        client.RunFrames(1);
+        client.Input.SetKey(KeyCode.G, false);
+        client.Input.SetKey(KeyCode.RightArrow, true);
+        client.RunFrames(1);
+        Assert.Equal(hostCar.carController, board.cam!.playerCar);
+        Assert.Equal(1, board.adad);
+        Assert.Equal(hostCar.carController!.driftscore.ToString(), board.texs[0].text);
+    }
+}
