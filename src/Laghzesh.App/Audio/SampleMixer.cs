@@ -125,6 +125,15 @@ sealed unsafe class SampleMixer : IDisposable
             v.step = targetStep;
             v.started = true;
         }
+        if (v.gainL == 0f && v.gainR == 0f && targetL == 0f && targetR == 0f)
+        {
+            // A silent voice (a car's squeal while it grips) only keeps its place.
+            double next = v.position + (double)targetStep * frames;
+            v.step = targetStep;
+            if (v.stopping || !v.loop && next >= v.frames) v.Live = false;
+            else v.position = v.loop ? next % v.frames : next;
+            return;
+        }
         float dl = (targetL - v.gainL) / frames, dr = (targetR - v.gainR) / frames, ds = (targetStep - v.step) / frames;
         float gl = v.gainL, gr = v.gainR, step = v.step;
         var s = v.samples;

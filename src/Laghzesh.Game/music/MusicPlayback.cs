@@ -22,7 +22,6 @@ static class MusicPlayback
             Debug.LogWarning($"music {what} cannot be played; skipped");
             return null;
         }
-        source.channel = AudioChannel.Music;
         source.clip = clip;
         source.loop = false;
         source.Play();

@@ -18,8 +18,6 @@ public sealed class AudioSource : MonoBehaviour
     public float spatialBlend;
     public float minDistance = 1f;
     public float maxDistance = 500f;
-    /// <summary>Music follows only its own volume; effects also follow the player's effects volume.</summary>
-    public AudioChannel channel = AudioChannel.Effects;
     [SerializeField] float volumeValue = 1f, pitchValue = 1f;
 
     bool playing, paused;
@@ -154,11 +152,11 @@ public sealed class AudioSource : MonoBehaviour
         else Stop();
     }
 
-    /// <summary>The loudness to send: nothing when muted, the listener's and the effects volume, and the fade with distance.</summary>
+    /// <summary>The loudness to send: nothing when muted, the listener's volume, and the fade with distance.</summary>
     internal float Loudness(AudioSystem system)
     {
         if (mute) return 0f;
-        float v = volumeValue * system.masterVolume * (channel == AudioChannel.Effects ? system.effectsVolume : 1f);
+        float v = volumeValue * system.masterVolume;
         if (spatialBlend > 0f && system.Listener is { } listener)
         {
             float d = Vector3.Distance(listener.transform.position, transform.position);
@@ -181,5 +179,3 @@ public sealed class AudioSource : MonoBehaviour
         return 0.8f * Mathf.Clamp01(spatialBlend) * Math.Clamp(Vector3.Dot(away / d, listener.transform.right), -1f, 1f);
     }
 }
-
-public enum AudioChannel { Effects, Music }

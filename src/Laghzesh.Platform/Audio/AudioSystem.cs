@@ -14,8 +14,6 @@ public sealed class AudioSystem : IEngineSystem
     IAudioBackend backend = new SilentAudioBackend();
 
     public float masterVolume = 1f;
-    /// <summary>The player's effects volume, over every source that is not music.</summary>
-    public float effectsVolume = 1f;
     public bool paused { get; private set; }
 
     /// <summary>The device; replacing it starts what plays now on the new one, where the clocks are.</summary>

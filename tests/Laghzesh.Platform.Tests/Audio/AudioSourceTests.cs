@@ -142,20 +142,6 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(AudioChannel.Effects, 0.25f)]
-    [InlineData(AudioChannel.Music, 1f)]
-    public void The_effects_volume_leaves_music_alone(AudioChannel channel, float heard)
-    {
-        var (host, source, device) = Scene(5f);
-        using var _ = host;
-        source.channel = channel;
-        host.Engine.System<AudioSystem>().effectsVolume = 0.25f;
-        source.Play();
-        host.RunFrames(1);
-        Assert.Equal(heard, device.levels[source].volume, 3);
-    }
-
-    [Theory]
     [InlineData(5f, 0f, 1f, 0.8f)]    // to the right
     [InlineData(-5f, 0f, 1f, -0.8f)]  // to the left
     [InlineData(0f, 5f, 1f, 0f)]      // ahead

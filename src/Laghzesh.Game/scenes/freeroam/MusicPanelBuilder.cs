@@ -16,7 +16,6 @@ public static class MusicPanelBuilder
         var player = go.AddComponent<MusicPlayer>();
         player.audioSource = go.AddComponent<AudioSource>();
         player.audioSource.playOnAwake = false;
-        player.audioSource.channel = AudioChannel.Music;
         player._resources = BuiltInTracks.Shared;
         player.findpach = Laghzesh.Platform.Core.Application.musicFolder;
 

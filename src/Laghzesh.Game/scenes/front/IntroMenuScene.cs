@@ -34,7 +34,6 @@ static class IntroMenuScene
         var player = go.AddComponent<musicplayemenu>();
         player.audioSource = go.AddComponent<Laghzesh.Platform.Audio.AudioSource>();
         player.audioSource.playOnAwake = false;
-        player.audioSource.channel = Laghzesh.Platform.Audio.AudioChannel.Music;
         player._resources = BuiltInTracks.Shared;
     }
 
