@@ -18,6 +18,9 @@ public struct CarState
         handbrake = car.handbrakeInput, boost = car.boostInput, driftscore = car.driftscore,
     };
 
+    public static CarState Of(float gas, float brake, float steer, float handbrake, float boost, int driftscore) =>
+        new() { gas = gas, brake = brake, steer = steer, handbrake = handbrake, boost = boost, driftscore = driftscore };
+
     public static CarState Read(NetReader r) => new()
     {
         gas = Math.Clamp(r.ReadFloat(), 0f, 1f),

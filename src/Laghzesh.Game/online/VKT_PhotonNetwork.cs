@@ -66,7 +66,7 @@ public class VKT_PhotonNetwork : NetworkBehaviour
     {
         var w = BeginCommand(GetValuesCommand);
         if (w is null) return;
-        new CarState { gas = gasin, brake = brackin, steer = str, handbrake = handin, boost = boostin, driftscore = driftin }.Write(w);
+        CarState.Of(gasin, brackin, str, handin, boostin, driftin).Write(w);
         SendCommand(w);
     }
 
@@ -82,7 +82,7 @@ public class VKT_PhotonNetwork : NetworkBehaviour
     {
         var w = BeginRpc(SetvaloRpc);
         if (w is null) return;
-        new CarState { gas = gasin, brake = brackin, steer = str, handbrake = handin, boost = boostin, driftscore = driftin }.Write(w);
+        CarState.Of(gasin, brackin, str, handin, boostin, driftin).Write(w);
         SendRpc(w);
     }
 

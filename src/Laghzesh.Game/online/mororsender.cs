@@ -57,9 +57,7 @@ public class mororsender : NetworkBehaviour
     {
         var w = BeginCommand(GetValuesCommand);
         if (w is null) return;
-        new CarState { gas = gasin, brake = brackin, steer = str, handbrake = handin, boost = boostin, driftscore = driftin }.Write(w);
-        w.Put(_klid);
-        w.Put(conp);
+        Write(w, gasin, brackin, str, handin, boostin, driftin, _klid, conp);
         SendCommand(w);
     }
 
@@ -75,9 +73,7 @@ public class mororsender : NetworkBehaviour
     {
         var w = BeginRpc(SetvaloRpc);
         if (w is null) return;
-        new CarState { gas = gasin, brake = brackin, steer = str, handbrake = handin, boost = boostin, driftscore = driftin }.Write(w);
-        w.Put(_klid);
-        w.Put(conp);
+        Write(w, gasin, brackin, str, handin, boostin, driftin, _klid, conp);
         SendRpc(w);
     }
 
@@ -86,6 +82,13 @@ public class mororsender : NetworkBehaviour
         if (!RunsOnClient(SetvaloRpc)) return;
         var (s, klid, conp) = Read(r);
         Apply(s, klid, conp);
+    }
+
+    static void Write(LiteNetLib.Utils.NetDataWriter w, float gasin, float brackin, float str, float handin, float boostin, int driftin, bool klid, int conp)
+    {
+        CarState.Of(gasin, brackin, str, handin, boostin, driftin).Write(w);
+        w.Put(klid);
+        w.Put(conp);
     }
 
     static (CarState, bool, int) Read(NetReader r) => (CarState.Read(r), r.ReadBool(), Math.Max(0, r.ReadInt()));

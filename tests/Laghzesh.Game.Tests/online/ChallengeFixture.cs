@@ -83,6 +83,16 @@ public sealed class ChallengeFixture : IDisposable
         return sender;
     }
 
+    /// <summary>This device's car and three rivals in the volume: the run starts at once.</summary>
+    public (mororsender me, List<mororsender> rivals) Started()
+    {
+        var me = Car(mine: true);
+        var rivals = Enumerable.Range(0, 3).Select(_ => Car(mine: false)).ToList();
+        Enter(me);
+        rivals.ForEach(Enter);
+        return (me, rivals);
+    }
+
     public void Enter(mororsender car) => Teleport(car, Spot.transform.position + new Vector3(0, 0.6f, 0));
     public void Leave(mororsender car) => Teleport(car, new Vector3(120, 0.6f, 120));
     public void Cross(mororsender car) => Teleport(car, Spot.finish!.transform.position + new Vector3(0, 0.6f, 0));

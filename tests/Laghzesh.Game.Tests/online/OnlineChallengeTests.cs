@@ -36,9 +36,7 @@ public class OnlineChallengeTests
     public void Three_rivals_start_it_at_once_and_the_first_countdown_later_does_nothing(Kind kind)
     {
         using var f = new ChallengeFixture(kind);
-        var me = f.Car(mine: true);
-        f.Enter(me);
-        for (int i = 0; i < 3; i++) f.Enter(f.Car(mine: false));
+        var (me, _) = f.Started();
         Assert.False(me.Klid);
         if (kind == Kind.Race) Assert.True(f.Spot.finish!.activeSelf);
         int said = f.Said.Count;
@@ -55,10 +53,8 @@ public class OnlineChallengeTests
     public void At_the_end_a_tie_or_better_wins_the_reward(Kind kind, int mine, int best, bool win)
     {
         using var f = new ChallengeFixture(kind);
-        var me = f.Car(mine: true);
-        var rival = f.Car(mine: false);
-        f.Enter(me);
-        for (int i = 0; i < 3; i++) f.Enter(i == 0 ? rival : f.Car(mine: false));
+        var (me, rivals) = f.Started();
+        var rival = rivals[0];
         if (kind == Kind.Drift) { me.carController!.driftscore = mine; rival.carController!.driftscore = best; }
         else { me.conpoint = mine; rival.conpoint = best; }
         int money = PlayerPrefs.GetInt(PrefKeys.Money);
@@ -81,11 +77,8 @@ public class OnlineChallengeTests
     public void The_race_is_decided_by_who_crosses_the_finish_first(bool meFirst, string last)
     {
         using var f = new ChallengeFixture(Kind.Race);
-        var me = f.Car(mine: true);
-        var rival = f.Car(mine: false);
-        f.Enter(me);
-        for (int i = 0; i < 3; i++) f.Enter(i == 0 ? rival : f.Car(mine: false));
-        f.Cross(meFirst ? me : rival);
+        var (me, rivals) = f.Started();
+        f.Cross(meFirst ? me : rivals[0]);
         Assert.Equal(last, f.Said[^1]);
         if (meFirst) Assert.Equal([OnlineChallenge.LeftText, "win", "+700and6000$"], f.Said.TakeLast(3));
     }
@@ -163,10 +156,7 @@ public class RivalLeavesTheGameTests
     public void A_rival_whose_player_quits_during_the_run_leaves_the_local_player_playing_to_the_end()
     {
         using var f = new ChallengeFixture(Kind.Drift);
-        var me = f.Car(mine: true);
-        var rivals = Enumerable.Range(0, 3).Select(_ => f.Car(mine: false)).ToList();
-        f.Enter(me);
-        rivals.ForEach(f.Enter);
+        var (_, rivals) = f.Started();
         rivals[0].carController!.driftscore = 90000;
         f.Run(1f);
         EngineObject.Destroy(rivals[0].gameObject);
