@@ -18,7 +18,8 @@ public sealed partial class SceneRenderer
     static readonly Material ShadowCaster = new("Shadow caster");
     readonly Vector4[] lightPos = new Vector4[8], lightColor = new Vector4[8], lightSpot = new Vector4[8];
 
-    void DrawWorld(FrameView view, FrameLighting frame)
+    /// <param name="sky">Where the sky goes, drawn behind the opaque surfaces (null when the camera clears to a colour).</param>
+    void DrawWorld(FrameView view, FrameLighting frame, Rect? sky)
     {
         SetMatrices(view);
         currentShadow = frame.Shadow;
@@ -52,6 +53,11 @@ public sealed partial class SceneRenderer
         }
 
         DrawDecals(view);
+        if (sky is { } r)
+        {
+            DrawSky(view, frame, (int)r.x, (int)r.y, (int)r.width, (int)r.height);
+            SetMatrices(view);
+        }
 
         // See-through surfaces last, far to near, without writing depth.
         transparent.Sort((a, b) => b.distance.CompareTo(a.distance));

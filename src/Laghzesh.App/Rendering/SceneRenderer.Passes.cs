@@ -55,12 +55,8 @@ public sealed partial class SceneRenderer
 
     void DrawSky(FrameView view, FrameLighting frame, int x, int y, int w, int h)
     {
-        if (sky is null)
-        {
-            ClearColor(frame.SkyHorizon);
-            Rlgl.ClearScreenBuffers();
-            return;
-        }
+        // Without its program the clear's horizon colour stands in.
+        if (sky is null) return;
         Matrix4x4.Invert(view.ViewProjection, out var inverse);
         sky.Set("invViewProj", inverse);
         sky.Set("viewOrigin", new Vector2(x, y));
@@ -71,7 +67,7 @@ public sealed partial class SceneRenderer
         sky.Set("sunDir", frame.SunDirection);
         sky.Set("sunColor", frame.SunColor);
         Raylib.BeginShaderMode(sky.Shader);
-        FullscreenQuad(0);
+        FullscreenQuad(0, behindScene: true);
         Raylib.EndShaderMode();
         drawCalls++;
     }
@@ -133,25 +129,35 @@ public sealed partial class SceneRenderer
         return (vignette, blur, clamp);
     }
 
-    /// <summary>A quad over the whole viewport in clip space, with a texture on unit 0 (0 for none).</summary>
-    static void FullscreenQuad(uint texture)
+    /// <summary>
+    /// A quad over the whole viewport in clip space, with a texture on unit 0 (0 for none). Behind the scene,
+    /// it lies on the far plane and is tested against the depth there, so only pixels nothing covered are shaded.
+    /// </summary>
+    static void FullscreenQuad(uint texture, bool behindScene = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        if (behindScene)
+        {
+            Rlgl.EnableDepthTest();
+            Gl.DepthFunc(Gl.LessEqual);
+        }
+        else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         if (texture != 0) Rlgl.SetTexture(texture);
+        float z = behindScene ? 1 : 0;
         Rlgl.Begin(7);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, z);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        if (behindScene) Gl.DepthFunc(Gl.Less);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -201,15 +201,16 @@ public sealed partial class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Skybox:
+                // The sky itself comes after the opaque surfaces, on the pixels they left.
+                ClearColor(frame.SkyHorizon);
                 Rlgl.ClearScreenBuffers();
-                DrawSky(view, frame, x, y, w, h);
                 break;
             case CameraClearFlags.Depth:
                 Gl.Clear(Gl.DepthBufferBit);
                 break;
         }
         Rlgl.DisableScissorTest();
-        DrawWorld(view, frame);
+        DrawWorld(view, frame, cam.clearFlags == CameraClearFlags.Skybox ? new Rect(x, y, w, h) : null);
         return view;
     }
 
