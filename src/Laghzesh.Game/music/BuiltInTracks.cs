@@ -13,7 +13,7 @@ public static class BuiltInTracks
     static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10], Major = [0, 2, 4, 5, 7, 9, 11], Hijaz = [0, 1, 4, 5, 7, 8, 10], Dorian = [0, 2, 3, 5, 7, 9, 10];
 
     /// <summary>Raised when the music changes, so older cached renders are not played.</summary>
-    const int Version = 1;
+    const int Version = 2;
 
     public static readonly IReadOnlyList<TrackStyle> Styles =
     [

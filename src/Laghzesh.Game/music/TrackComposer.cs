@@ -184,7 +184,7 @@ public static class TrackComposer
         }
     }
 
-    /// <summary>Fades in and out, rounds off peaks and brings the loudest sample to just under full scale.</summary>
+    /// <summary>Fades in and out, rounds off peaks and sets the level from the loudest sample.</summary>
     static float[] Master(float[] l, float[] r, float seconds)
     {
         int frames = l.Length;
@@ -197,7 +197,8 @@ public static class TrackComposer
             r[i] = MathF.Tanh(r[i] * 1.2f) * fade;
             peak = MathF.Max(peak, MathF.Max(MathF.Abs(l[i]), MathF.Abs(r[i])));
         }
-        float gain = 0.89f / peak;
+        // Peaks at half scale: under the engine and the effects, not over them.
+        float gain = 0.5f / peak;
         var stereo = new float[frames * 2];
         for (int i = 0; i < frames; i++)
         {
