@@ -3,8 +3,8 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Game.freeroam;
 
 /// <summary>
-/// Desktop keys for the HUD's buttons: Esc (or the gamepad's Start) pauses and resumes or closes the map,
-/// M (or Select) opens and closes the teleport map, Enter repairs a wrecked car. A key presses its button,
+/// Desktop keys for the HUD's buttons, on the player's bindings: by default Esc (or the gamepad's Start)
+/// pauses and resumes or closes the map, M (or Select) opens and closes the teleport map, Enter repairs a wrecked car. A key presses its button,
 /// so it does all the button is bound to, and nothing while the button is hidden.
 /// </summary>
 public class HudKeys : MonoBehaviour
@@ -20,14 +20,16 @@ public class HudKeys : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        var keys = InputBindings.Current;
+        var input = Engine.Current.Input;
+        if (keys.Pressed(GameAction.Pause, input))
         {
             if (!Press(closeMap) && !Press(resume)) Press(pause);
         }
-        else if (Input.GetKeyDown(KeyCode.M) || Input.GetGamepadButtonDown(GamepadButton.Select))
+        else if (keys.Pressed(GameAction.Map, input))
         {
             if (!Press(closeMap)) Press(map);
         }
-        else if (Input.GetKeyDown(KeyCode.Return)) Press(repair);
+        else if (keys.Pressed(GameAction.Repair, input)) Press(repair);
     }
 }

@@ -140,6 +140,8 @@ public partial class gamemasterinput : MonoBehaviour
         PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
     }
 
+    public void opencontrols() => ControlsPage.OpenInScene();
+
     public void loadsin(string sein) => SceneLoading.Begin(sein);
 
     public void Loadgarag()

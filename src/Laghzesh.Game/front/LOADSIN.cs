@@ -143,6 +143,8 @@ public class LOADSIN : MonoBehaviour
 
     public void volomFX(float fx) => PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
 
+    public void opencontrols() => ControlsPage.OpenInScene();
+
     public void setland(int con) => PlayerPrefs.SetInt(PrefKeys.ControlLayout, con);
 
     public void Setscrinrotite()

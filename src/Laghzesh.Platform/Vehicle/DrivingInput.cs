@@ -6,9 +6,9 @@ namespace Laghzesh.Platform.Vehicle;
 public readonly record struct DriverInputs(float gas, float brake, float steer, float handbrake, float boost);
 
 /// <summary>
-/// Keyboard and gamepad as driving inputs: W/Up gas, S/Down brake and reverse, A/D or Left/Right steer,
-/// Space handbrake, Left Shift nitrous; gamepad right trigger gas, left trigger brake, left stick steer,
-/// A (south) handbrake, X (west) or right bumper nitrous. A steering key moves the steering at a rate that
+/// Keyboard and gamepad as driving inputs, on the player's bindings (by default W/Up gas, S/Down brake and
+/// reverse, A/D or Left/Right steer, Space handbrake, Left Shift nitrous); gamepad right trigger gas, left
+/// trigger brake, left stick steer, A (south) handbrake, X (west) or right bumper nitrous. A steering key moves the steering at a rate that
 /// falls with speed, so a tap at motorway speed is a lane change and not a spin, and lets it back to centre
 /// quickly on release; the stick keeps its own analogue position.
 /// </summary>
@@ -39,17 +39,18 @@ public sealed class DrivingInput : IEngineSystem
 
     DriverInputs Sample(InputState i, float dt, float speed)
     {
-        float target = (i.Key(KeyCode.D) || i.Key(KeyCode.RightArrow) ? 1f : 0f) - (i.Key(KeyCode.A) || i.Key(KeyCode.LeftArrow) ? 1f : 0f);
+        var keys = InputBindings.Current;
+        float target = (keys.Held(GameAction.SteerRight, i) ? 1f : 0f) - (keys.Held(GameAction.SteerLeft, i) ? 1f : 0f);
         // Back towards the centre at the return rate; away from it at the speed's rate.
         bool towardsCentre = target == 0f || target * keySteer < 0f;
         float rate = towardsCentre ? SteerReturn : KeySteerRate(speed);
         keySteer = Mathf.MoveTowards(keySteer, target, rate * dt);
         float padSteer = i.PadAxis(GamepadAxis.LeftX);
         float steer = MathF.Abs(padSteer) > MathF.Abs(keySteer) ? padSteer : keySteer;
-        float gas = MathF.Max(i.Key(KeyCode.W) || i.Key(KeyCode.UpArrow) ? 1f : 0f, i.PadAxis(GamepadAxis.RightTrigger));
-        float brake = MathF.Max(i.Key(KeyCode.S) || i.Key(KeyCode.DownArrow) ? 1f : 0f, i.PadAxis(GamepadAxis.LeftTrigger));
-        float hand = i.Key(KeyCode.Space) || i.Pad(GamepadButton.South) ? 1f : 0f;
-        float boost = i.Key(KeyCode.LeftShift) || i.Pad(GamepadButton.West) || i.Pad(GamepadButton.RightBumper) ? 1f : 0f;
+        float gas = MathF.Max(keys.Held(GameAction.Gas, i) ? 1f : 0f, i.PadAxis(GamepadAxis.RightTrigger));
+        float brake = MathF.Max(keys.Held(GameAction.Brake, i) ? 1f : 0f, i.PadAxis(GamepadAxis.LeftTrigger));
+        float hand = keys.Held(GameAction.Handbrake, i) ? 1f : 0f;
+        float boost = keys.Held(GameAction.Nitrous, i) || i.Pad(GamepadButton.RightBumper) ? 1f : 0f;
         return new DriverInputs(gas, brake, Math.Clamp(steer, -1f, 1f), hand, boost);
     }
 }

@@ -46,6 +46,8 @@ public static class FreeRoamHud
         var lines = HudTextsBuilder.Build(canvas.transform, null);
         gm.Scaledublicate = [clock.gameObject, lines.gameObject];
 
+        // Under the pause menu and the other cards.
+        MusicPanelBuilder.Build(canvas);
         gm.abilityui = HudPanelsBuilder.AbilityPanel(canvas);
         gm.Reparemenu = HudPanelsBuilder.RepairMenu(canvas, gm);
         gm.Pusemenu = PauseMenuBuilder.Build(canvas, gm).gameObject;
@@ -55,8 +57,9 @@ public static class FreeRoamHud
         gm.Trleportmap = map.Panel;
         gm.telecam = map.Telecam;
         gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
-        MusicPanelBuilder.Build(canvas);
         var info = InfoLabelBuilder.Build(canvas.transform);
+        // Over everything else, the pause menu too, from which it opens.
+        ControlsPageBuilder.Build(canvas);
         var keys = gm.gameObject.AddComponent<HudKeys>();
         keys.pause = ButtonOf(pause);
         keys.map = ButtonOf(openMap);

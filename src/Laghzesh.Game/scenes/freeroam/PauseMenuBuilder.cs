@@ -15,15 +15,17 @@ public static class PauseMenuBuilder
     const float U = 0.5f;
     static readonly UITheme Theme = Palette.Theme.Sized(U);
 
-    public static readonly (string keys, string action)[] Keyboard =
+    /// <summary>The key list: the actions whose current keys each row shows (none: the fixed text), and what they do.</summary>
+    public static readonly (GameAction[] bound, string keys, string action)[] Keyboard =
     [
-        ("W / Up", "گاز"), ("S / Down", "ترمز و دنده عقب"), ("A D / Left Right", "فرمان"), ("Space", "ترمز دستی"),
-        ("Shift", "نیترو"), ("Esc", "توقف"), ("M", "نقشه"),
+        ([GameAction.Gas], "", "گاز"), ([GameAction.Brake], "", "ترمز و دنده عقب"), ([GameAction.SteerLeft, GameAction.SteerRight], "", "فرمان"),
+        ([GameAction.Handbrake], "", "ترمز دستی"), ([GameAction.Nitrous], "", "نیترو"), ([GameAction.Pause], "", "توقف"), ([GameAction.Map], "", "نقشه"),
     ];
 
-    public static readonly (string keys, string action)[] Gamepad =
+    public static readonly (GameAction[] bound, string keys, string action)[] Gamepad =
     [
-        ("RT", "گاز"), ("LT", "ترمز و دنده عقب"), ("Left stick", "فرمان"), ("A", "ترمز دستی"), ("X / RB", "نیترو"), ("Start", "توقف"),
+        ([], "RT", "گاز"), ([], "LT", "ترمز و دنده عقب"), ([], "Left stick", "فرمان"), ([GameAction.Handbrake], "", "ترمز دستی"),
+        ([GameAction.Nitrous], "", "نیترو"), ([GameAction.Pause], "", "توقف"),
     ];
 
     public static pusemenu Build(GameObject canvas, gamemasterinput gm)
@@ -40,6 +42,7 @@ public static class PauseMenuBuilder
         Button(side, "orientation", "چرخش صفحه", 0.43f, Palette.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
         var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
         var leave = Button(side, "chalesh", "ترک چالش", 0.28f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
+        Button(side, "rebind", "تغییر کلیدها", 0.715f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
         leave.SetActive(false);
         var xpRow = DefaultControls.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f));
         DefaultControls.Label(DefaultControls.Rect(xpRow, "caption", new Vector2(0.55f, 0), Vector2.One), "XP", (int)(28 * U), Palette.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
@@ -61,22 +64,28 @@ public static class PauseMenuBuilder
             DefaultControls.Label(DefaultControls.Rect(column, text, new Vector2(0, y - row * 1.2f), new Vector2(1, y)), text, (int)(30 * U), Palette.Accent, TextAnchor.MiddleRight, bold: true);
             y -= row * 1.3f;
         }
-        void Rows((string keys, string action)[] rows)
+        void Rows((GameAction[] bound, string keys, string action)[] rows, bool gamepad)
         {
-            foreach (var (keys, action) in rows)
+            foreach (var (bound, keys, action) in rows)
             {
                 var r = DefaultControls.Rect(column, action, new Vector2(0, y - row), new Vector2(1, y));
                 DefaultControls.Panel(DefaultControls.Rect(r, "key", Vector2.Zero, new Vector2(0.42f, 1), new Vector2(0, 3) * U, new Vector2(0, -3) * U), Palette.Field, 8 * U);
-                DefaultControls.Label(DefaultControls.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), Palette.Ink, bold: true, rtl: false);
+                var shown = DefaultControls.Label(DefaultControls.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), Palette.Ink, bold: true, rtl: false);
+                if (bound.Length > 0)
+                {
+                    var label = shown.gameObject.AddComponent<BindingLabel>();
+                    label.actions = bound;
+                    label.gamepad = gamepad;
+                }
                 DefaultControls.Label(DefaultControls.Rect(r, "action", new Vector2(0.45f, 0), Vector2.One), action, (int)(26 * U), Palette.Ink, TextAnchor.MiddleRight);
                 y -= row;
             }
         }
         Heading("کیبورد");
-        Rows(Keyboard);
+        Rows(Keyboard, false);
         y -= row * 0.4f;
         Heading("دسته بازی");
-        Rows(Gamepad);
+        Rows(Gamepad, true);
     }
 
     static void Volume(GameObject side, string name, string caption, float top, gamemasterinput gm, string method, Musicslider.Slidertip kind)

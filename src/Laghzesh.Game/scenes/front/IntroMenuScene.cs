@@ -25,6 +25,7 @@ static class IntroMenuScene
         menu.resetpanel = Notice(canvas, "resetpanel", "ذخیره از نو ساخته شد", "", out var body);
         menu.resettext = body;
         MenuMusic();
+        ControlsPageBuilder.Build(canvas);
     }
 
     /// <summary>The menu's music player, on the object the volume slider looks for.</summary>

@@ -31,7 +31,7 @@ static class MenuLayouts
 
     static void Settings(GameObject area, LOADSIN menu, bool portrait)
     {
-        var rows = new SettingsRows(SettingsCard(area), 9);
+        var rows = new SettingsRows(SettingsCard(area), 10);
         NicknameRow(rows, menu);
         if (portrait) menu.fpstex = Stepper(rows.Next("نرخ فریم"), menu, nameof(LOADSIN.downfps), nameof(LOADSIN.upfps));
         else FrameRateList(rows.Next("نرخ فریم"), menu);
@@ -39,6 +39,7 @@ static class MenuLayouts
         else menu.Qulity = Stepper(rows.Next("کیفیت گرافیک"), menu, nameof(LOADSIN.downgraf), nameof(LOADSIN.upgraf));
         SoundRows(rows, menu);
         ControlRow(rows, menu);
+        DefaultControls.Button(rows.Next("کلیدها و دسته بازی"), "تغییر کلیدها", Palette.Secondary, 34, menu, nameof(LOADSIN.opencontrols), theme: Palette.Theme);
         ToggleRow<VSyncToggle>(rows, "همگام‌سازی عمودی", nameof(VSyncToggle.SetVSync));
         AnalyticsRow(rows);
         RotateRow(rows, menu);
