@@ -2,7 +2,6 @@ using Laghzesh.App.Audio;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
-using Laghzesh.Platform.Tests.Audio;
 using Raylib_cs;
 
 namespace Laghzesh.App.Tests.Audio;

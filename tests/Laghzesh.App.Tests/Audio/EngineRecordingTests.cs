@@ -3,7 +3,6 @@ using System.Numerics;
 using Laghzesh.App.Audio;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Core;
-using Laghzesh.Platform.Tests;
 using Laghzesh.Platform.Vehicle;
 using Xunit.Abstractions;
 

@@ -5,7 +5,6 @@ using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Content;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Storage;
-using Laghzesh.Platform.Tests.Content;
 
 namespace Laghzesh.Game.Tests.front;
 

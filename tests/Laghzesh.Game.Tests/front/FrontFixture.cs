@@ -1,5 +1,4 @@
 using Laghzesh.Platform.Core;
-using System.Diagnostics;
 using Laghzesh.Game.front;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.Content;
@@ -44,17 +43,8 @@ public sealed class FrontFixture : IDisposable
     public perloadcity Preload => EngineObject.FindObjectOfType<perloadcity>()!;
 
     /// <summary>Runs frames against the wall clock (downloads are real I/O) until the condition holds.</summary>
-    public bool RunRealtimeUntil(Func<bool> condition, double seconds = 20, Action? eachFrame = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < seconds)
-        {
-            Host.RunFrames(1);
-            eachFrame?.Invoke();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool RunRealtimeUntil(Func<bool> condition, double seconds = 20, Action? eachFrame = null) =>
+        Realtime.Until(condition, seconds, () => { Host.RunFrames(1); eachFrame?.Invoke(); }, pauseMilliseconds: 2);
 
     /// <summary>Writes every pack of the catalogue into a folder and points the content system at it.</summary>
     public string ExportPacks()

@@ -3,7 +3,6 @@ using Laghzesh.Platform.Content;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
-using Laghzesh.Platform.Tests.Content;
 
 namespace Laghzesh.Game.Tests.front;
 

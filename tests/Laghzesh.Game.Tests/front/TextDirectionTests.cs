@@ -3,7 +3,6 @@ using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Storage;
-using Laghzesh.Platform.Tests.Text;
 using Laghzesh.Platform.Text;
 using Laghzesh.Platform.UI;
 

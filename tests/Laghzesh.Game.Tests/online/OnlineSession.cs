@@ -71,17 +71,8 @@ sealed class OnlineSession : IDisposable
 
     public static mororsender Mine(HeadlessHost peer) => Cars(peer).Single(c => c.isMine);
 
-    public bool RunUntil(Func<bool> done, float seconds = 10)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            foreach (var p in Peers) p.RunFrames(1);
-            if (done()) return true;
-            Thread.Sleep(1);
-        }
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float seconds = 10) =>
+        Realtime.Until(done, seconds, () => { foreach (var p in Peers) p.RunFrames(1); });
 
     public void Dispose()
     {

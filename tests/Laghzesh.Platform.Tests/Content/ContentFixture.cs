@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Laghzesh.Platform.Content;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
@@ -48,13 +47,7 @@ public sealed class ContentFixture : IDisposable
     public List<float> RunUntilDone(ContentLoadOperation op, double seconds = 20)
     {
         var seen = new List<float>();
-        var clock = Stopwatch.StartNew();
-        while (!op.isDone && clock.Elapsed.TotalSeconds < seconds)
-        {
-            Host.RunFrames(1);
-            seen.Add(op.GetDownloadStatus().Percent);
-            Thread.Sleep(2);
-        }
+        Realtime.Until(() => op.isDone, seconds, () => { Host.RunFrames(1); seen.Add(op.GetDownloadStatus().Percent); }, pauseMilliseconds: 2);
         Host.RunFrames(2);
         Assert.True(op.isDone, "the request did not end in time");
         return seen;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
-using static Laghzesh.Platform.Tests.PhysicsFixture;
+using static Laghzesh.TestSupport.PhysicsFixture;
 
 namespace Laghzesh.Platform.Tests;
 

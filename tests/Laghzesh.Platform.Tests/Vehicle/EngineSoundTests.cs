@@ -2,7 +2,7 @@ using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Vehicle;
 using Xunit.Abstractions;
-using static Laghzesh.Platform.Tests.PhysicsFixture;
+using static Laghzesh.TestSupport.PhysicsFixture;
 
 namespace Laghzesh.Platform.Tests;
 

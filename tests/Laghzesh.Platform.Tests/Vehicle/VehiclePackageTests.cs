@@ -3,7 +3,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
-using static Laghzesh.Platform.Tests.PhysicsFixture;
+using static Laghzesh.TestSupport.PhysicsFixture;
 
 namespace Laghzesh.Platform.Tests;
 

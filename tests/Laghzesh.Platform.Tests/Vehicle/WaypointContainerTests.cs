@@ -2,7 +2,7 @@ using System.Numerics;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Vehicle;
-using static Laghzesh.Platform.Tests.PhysicsFixture;
+using static Laghzesh.TestSupport.PhysicsFixture;
 
 namespace Laghzesh.Platform.Tests;
 

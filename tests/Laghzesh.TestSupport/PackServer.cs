@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Laghzesh.Platform.Tests.Content;
+namespace Laghzesh.TestSupport;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 for download tests: serves files slowly in chunks and can

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Laghzesh.Platform.Text;
 
-namespace Laghzesh.Platform.Tests.Text;
+namespace Laghzesh.TestSupport;
 
 /// <summary>
 /// GNU FriBidi's command (package libfribidi-bin, installed by scripts/setup.sh) as the reference for

@@ -2,11 +2,12 @@ using System.Numerics;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Physics;
+using Xunit;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.TestSupport;
 
 /// <summary>Small physics scenes: a ground slab, boxes and balls, and a probe that records callbacks.</summary>
-static class PhysicsFixture
+public static class PhysicsFixture
 {
     public static HeadlessHost Host() => new() { FrameTime = 0.02f };
 
@@ -42,7 +43,7 @@ static class PhysicsFixture
 }
 
 /// <summary>Records every physics callback its object gets, in order.</summary>
-sealed class Probe : MonoBehaviour
+public sealed class Probe : MonoBehaviour
 {
     public readonly List<string> events = new();
     public readonly List<ICollision> collisions = new();

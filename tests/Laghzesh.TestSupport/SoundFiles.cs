@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Laghzesh.Platform.Tests.Audio;
+namespace Laghzesh.TestSupport;
 
 /// <summary>Small sound files written by hand: silent MPEG frames, PCM WAV and the pages an OGG Vorbis file starts and ends with.</summary>
-static class SoundFiles
+public static class SoundFiles
 {
     /// <summary>Silent MPEG Layer III frames: MPEG-1 at 44.1 kHz 128 kbit/s stereo, or MPEG-2 at 22.05 kHz 64 kbit/s mono.</summary>
     public static byte[] Mp3(int frames, bool mpeg2 = false, int id3Bytes = 0, int? xingFrames = null, int junkBefore = 0)

@@ -4,10 +4,10 @@ using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Vehicle;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.TestSupport;
 
 /// <summary>A bare car: body, hull, four wheels with a smoke system each, one headlight.</summary>
-static class VehicleFixture
+public static class VehicleFixture
 {
     public static VehicleController Car(string carName = "testcar", Vector3? at = null)
     {
