@@ -23,7 +23,6 @@ public class Driftchalenge : TimedOnlineChallenge
         ClearTexts();
         yield return new WaitForSeconds(ReloadDelay);
         ClearTimerText();
-        if (Clock is { } clock) clock.timerIsRunning = false;
         Say(LeftText);
         AskSpotForNew();
     }

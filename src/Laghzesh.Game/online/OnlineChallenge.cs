@@ -129,9 +129,12 @@ public abstract class OnlineChallenge : MonoBehaviour
 
     protected static timer? Clock => GameObject.Find(OnlineNames.Timer)?.GetComponent<timer>();
 
+    /// <summary>The clock goes blank and stops: a clock left running after the player left would count down for nothing.</summary>
     protected static void ClearTimerText()
     {
-        if (GameObject.Find(OnlineNames.Timer)?.GetComponent<Laghzesh.Platform.UI.Text>() is { } t) t.text = " ";
+        var clockObject = GameObject.Find(OnlineNames.Timer);
+        if (clockObject?.GetComponent<timer>() is { } clock) clock.Hiden();
+        else if (clockObject?.GetComponent<Laghzesh.Platform.UI.Text>() is { } t) t.text = " ";
     }
 
     protected void AskSpotForNew()

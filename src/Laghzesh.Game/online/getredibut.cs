@@ -35,6 +35,9 @@ public class getredibut : MonoBehaviour
 
     public void Reload() => StartCoroutine(ReloadCo());
 
+    /// <summary>The offer is taken: the panel makes way for the challenge's own messages.</summary>
+    public void Hidecan() => Can?.SetActive(false);
+
     IEnumerator ReloadCo()
     {
         if (chaleng is not null && chaleng) Destroy(chaleng);

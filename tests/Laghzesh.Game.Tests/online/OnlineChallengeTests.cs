@@ -58,7 +58,12 @@ public class OnlineChallengeTests
         if (kind == Kind.Drift) { me.carController!.driftscore = mine; rival.carController!.driftscore = best; }
         else { me.conpoint = mine; rival.conpoint = best; }
         int money = PlayerPrefs.GetInt(PrefKeys.Money);
-        f.Run(21f);
+        f.Run(1f);
+        Assert.True(Laghzesh.Game.freeroam.timer.Instance!.timerIsRunning);
+        f.Run(20f);
+        // The clock is blank and stopped once the challenge is over.
+        Assert.False(Laghzesh.Game.freeroam.timer.Instance!.timerIsRunning);
+        Assert.Equal("", Laghzesh.Game.freeroam.timer.Instance.timeText!.text.Trim());
         if (win)
         {
             Assert.Equal(["you win", "+500and2000$", OnlineChallenge.LeftText], f.Said.TakeLast(3));

@@ -70,20 +70,23 @@ public static class OnlineSpots
         box.center = new Vector3(0, 4, 0);
         spot.template = Resources.Load(template);
         var ring = MeshRenderer.Create("ring", Primitives.Cylinder(SpotSize * 0.5f, 0.08f, 40, "spot ring"),
-            new Material("spot", new Color(1f, 0.85f, 0.1f, 0.45f)) { unlit = true, doubleSided = true }, go.transform);
+            new Material("spot", new Color(1f, 0.85f, 0.1f, 0.22f)) { unlit = true, doubleSided = true }, go.transform);
         ring.shadowCastingMode = ShadowCastingMode.Off;
         MapMarkers.Disc("mapdisc", go.transform, OnlineChallenge.Yellow, 10f);
         var marker = go.AddComponent<HudNavigationElement>();
         marker.iconColor = OnlineChallenge.Yellow;
         spot._elm = marker;
 
-        var panel = DefaultControls.Box(canvas, name + "can", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900, 230));
-        DefaultControls.Panel(panel, Palette.HudCard, 28f);
-        DefaultControls.Label(DefaultControls.Rect(panel, "title", new Vector2(0, 0.55f), Vector2.One), title, 38, Palette.Ink, bold: true);
-        var join = DefaultControls.Button(DefaultControls.Box(panel, "join", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(420, 90)),
-            "شرکت در چالش", Palette.Accent, 38, theme: Palette.Theme);
+        // Left of the car, under the music card: clear of the clock and the messages at the top.
+        var panel = DefaultControls.Rect(canvas, name + "can", new Vector2(0.09f, 0.25f), new Vector2(0.39f, 0.43f));
+        DefaultControls.Panel(panel, Palette.HudCard, 24f);
+        var caption = DefaultControls.Label(DefaultControls.Rect(panel, "title", new Vector2(0.04f, 0.55f), new Vector2(0.96f, 0.95f)), title, 30, Palette.Ink, bold: true);
+        DefaultControls.FitToBox(caption);
+        var join = DefaultControls.Button(DefaultControls.Rect(panel, "join", new Vector2(0.2f, 0.1f), new Vector2(0.8f, 0.48f)),
+            "شرکت در چالش", Palette.Accent, 34, theme: Palette.Theme);
         join.onClick.calls.Add(new PersistentCall { target = gmo, method = nameof(gamemasteronlin.SetKILID), kind = PersistentCall.ArgumentKind.Bool, intArgument = 1 });
         join.onClick.Bind(spot, nameof(getredibut.Reload));
+        join.onClick.Bind(spot, nameof(getredibut.Hidecan));
         panel.SetActive(false);
         spot.Can = panel;
         return spot;
