@@ -164,16 +164,47 @@ public partial class rangavazkon
         return v;
     }
 
+    // On the server: the look each owner last sent, so a player who joins later is told it too.
+    readonly Values?[] lastLook = new Values?[Messages.Length];
+    Values?[] lastStickers = [];
+
     void OnCommand(Look look, NetReader r)
     {
         var m = Of(look);
         if (!RunsOnServer(m.command)) return;
         var v = Read(look, r);
         Apply(look, v);
-        var w = BeginRpc(m.rpc);
+        Remember(look, v);
+        Forward(look, v);
+    }
+
+    void Forward(Look look, Values v)
+    {
+        var w = BeginRpc(Of(look).rpc);
         if (w is null) return;
         Write(look, v, w);
         SendRpc(w);
+    }
+
+    void Remember(Look look, Values v)
+    {
+        if (look != Look.Sticker) { lastLook[(int)look] = v; return; }
+        if (v.i < 0 || v.i >= cube.Length) return;
+        if (lastStickers.Length != cube.Length) Array.Resize(ref lastStickers, cube.Length);
+        lastStickers[v.i] = v;
+    }
+
+    /// <summary>
+    /// On the server, for another player's car: forwards its look again, so a newcomer sees the paint and
+    /// stickers its owner sent before the newcomer joined (the owner itself only sends once).
+    /// </summary>
+    public void Resendlook()
+    {
+        if (!isServer || isOwned) return;
+        for (int i = 0; i < lastLook.Length; i++)
+            if (lastLook[i] is { } v) Forward((Look)i, v);
+        foreach (var sticker in lastStickers)
+            if (sticker is { } v) Forward(Look.Sticker, v);
     }
 
     void OnRpc(Look look, NetReader r)

@@ -3,7 +3,10 @@ using Laghzesh.Platform.Networking;
 
 namespace Laghzesh.Game.online;
 
-/// <summary>The online city's visibility rule: everyone sees everything; a newly spawned car has the host's appearance sent again.</summary>
+/// <summary>
+/// The online city's visibility rule: everyone sees everything. A newly spawned car has the host send its
+/// own car's look again, and forward the look of every other player's car it has heard, for the newcomer.
+/// </summary>
 public class dorvakaio : MonoBehaviour, IInterestManagement
 {
     /// <summary>Kept for the scene's settings; every object is visible whatever the distance.</summary>
@@ -17,7 +20,10 @@ public class dorvakaio : MonoBehaviour, IInterestManagement
     {
         if (identity.GetComponentInChildren<rangavazkon>(true) is null) return;
         Debug.Log($"{identity.name} spawned: sending our car's appearance again");
-        foreach (var own in FindObjectsOfType<rangavazkon>())
-            if (own.isOwned) own.Loadrangclient();
+        foreach (var car in FindObjectsOfType<rangavazkon>())
+        {
+            if (car.isOwned) car.Loadrangclient();
+            else car.Resendlook();
+        }
     }
 }

@@ -118,6 +118,13 @@ public class AppearanceOnlineTests
         Assert.Equal(blue.WithAlpha(0.7f), onHost.windo!.color);
         var hostCarOnClient = Cars(client).Single(c => !c.isMine).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
         Assert.Equal(Color.white, hostCarOnClient.Body!.color);
+
+        // A player who joins later still sees the paint the first client sent before it came.
+        var late = s.Join();
+        client.Engine.MakeCurrent();
+        uint painted = Mine(client).netId;
+        var onLate = Cars(late).Single(c => c.netId == painted).GetComponent<Laghzesh.Game.appearance.rangavazkon>()!;
+        Assert.True(s.RunUntil(() => onLate.Body!.color == red));
     }
 }
 
