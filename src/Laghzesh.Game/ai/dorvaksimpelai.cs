@@ -73,7 +73,12 @@ public class dorvaksimpelai : MonoBehaviour
     {
         if (navigator is not null && navigator) navigator.transform.localPosition = new Vector3(0, 0, FrontAxle);
         float reach = detectorRadius * 1.25f;
-        targetsInZone.RemoveAll(c => c is null || !c || !c.gameObject.activeInHierarchy || Vector3.Distance(c.transform.position, transform.position) > reach);
+        // A plain loop: a predicate would allocate its closure every frame.
+        for (int i = targetsInZone.Count - 1; i >= 0; i--)
+        {
+            var c = targetsInZone[i];
+            if (c is null || !c || !c.gameObject.activeInHierarchy || Vector3.Distance(c.transform.position, transform.position) > reach) targetsInZone.RemoveAt(i);
+        }
     }
 
     protected override void FixedUpdate()

@@ -52,16 +52,7 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
 
     void PlaceCar()
     {
-        if (Player is null || !Player || Startpos is null || !Startpos) return;
-        Player.transform.SetPositionAndRotation(Startpos.position, Startpos.rotation);
-        // Arrive standing: the car keeps none of the speed it had when the start was pressed.
-        if (Player.rigid is { } body && body)
-        {
-            body.position = Startpos.position;
-            body.rotation = Startpos.rotation;
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-        }
+        if (Player is not null && Player && Startpos is not null && Startpos) CarPlacement.Put(Player, Startpos.position, Startpos.rotation);
     }
 
     public void ReleaseHold() => Hold(false);
@@ -79,9 +70,12 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         foreach (var car in FindObjectsOfType<TrafficCar>()) car.gameObject.SetActive(false);
     }
 
+    /// <summary>While a run lasts the start points are hidden and the pause menu offers the leave button in place of the garage.</summary>
     static void ShowStartPoints(bool shown)
     {
         if (uirefrans.Instance?.chalengs is { } group && group) group.SetActive(shown);
+        foreach (var menu in FindObjectsOfType<pusemenu>(includeInactive: true))
+            menu.chalesh?.SetActive(!shown);
     }
 
     /// <summary>The common win: banner, money and XP, the won key, the rating prompt; then the teardown.</summary>

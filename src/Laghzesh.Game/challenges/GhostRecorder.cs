@@ -11,7 +11,8 @@ public class GhostRecorder : MonoBehaviour
     public VehicleController? car;
     public GhostCar? ghost;
 
-    readonly List<GhostPose> poses = new();
+    // Room for five minutes up front, so recording a run seldom grows the list.
+    readonly List<GhostPose> poses = new(GhostRecord.PosesPerSecond * 300);
     float clock;
     bool done;
 

@@ -46,14 +46,7 @@ public class RaceCarKeeper : MonoBehaviour
         var to = points[next].position;
         var facing = Angles.LookRotation(Vectors.Flat(to - from), Vector3.UnitY);
         var at = from + Vector3.UnitY * 0.6f;
-        transform.SetPositionAndRotation(at, facing);
-        if (car!.rigid is { } body && body)
-        {
-            body.position = at;
-            body.rotation = facing;
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-        }
+        CarPlacement.Put(car!, at, facing);
         ai.currentWaypoint = next;
         Rescues++;
         Debug.Log($"{name}: made no progress on the race path; put back at point {next - 1}");

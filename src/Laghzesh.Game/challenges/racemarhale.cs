@@ -87,9 +87,10 @@ public class racemarhale : ChallengeRun
 
     IEnumerator Places()
     {
+        var second = new WaitForSeconds(1f);
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return second;
             if (WC is not null && WC) DIS = WC.Dis;
             if (Player is null || !Player) continue;
             Playerpos = Vector3.Distance(DIS, Player.transform.position);

@@ -20,39 +20,18 @@ public class ChallengePlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void A_player_wins_and_loses_challenges_and_races_a_ghost()
     {
-        var data = Directory.CreateTempSubdirectory("laghzesh-chal-").FullName;
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
-        PlayerPrefs.SetInt(PrefKeys.XP, 400);
-        PlayerPrefs.SetInt(PrefKeys.TutorialDone, 1);
-        engine.LoadSceneNow(CityLayouts.City1);
         // Losing by time waits out the whole clock.
-        var play = new ScriptedPlay(Play, ShotFolder) { StepTimeout = 150f };
-        var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 400 });
-        host.Parts.Add(new UIPainter());
-        host.Parts.Add(play);
-        Assert.Equal(0, host.Run());
-        foreach (var s in play.Shots) output.WriteLine(s);
-        foreach (var e in engine.Logs.Lines(LogLevel.Error)) output.WriteLine("error: " + e);
-        Assert.True(play.Failure is null, play.Failure);
-        Assert.True(play.Finished);
-        Assert.Empty(engine.Logs.Lines(LogLevel.Error));
+        ScriptedPlay.RunInWindow(Play, ShotFolder, output, engine =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.XP, 400);
+            PlayerPrefs.SetInt(PrefKeys.TutorialDone, 1);
+            engine.LoadSceneNow(CityLayouts.City1);
+        }, stepTimeout: 150f);
     }
 
     static VehicleController Car => VehicleSceneManager.ActivePlayerVehicle!;
 
-    static void Put(Transform at, float ahead = 0f)
-    {
-        var p = at.position + at.forward * ahead + Vector3.UnitY * 0.6f;
-        Car.transform.SetPositionAndRotation(p, at.rotation);
-        Car.rigid!.position = p;
-        Car.rigid.rotation = at.rotation;
-        Car.rigid.velocity = Vector3.Zero;
-        Car.rigid.angularVelocity = Vector3.Zero;
-    }
+    static void Put(Transform at, float ahead = 0f) => CarPlacement.Put(Car, at.position + at.forward * ahead + Vector3.UnitY * 0.6f, at.rotation);
 
     static chaleshloader Point(string name) => EngineObject.FindObjectsOfType<chaleshloader>(true).Single(p => p.name == name);
 

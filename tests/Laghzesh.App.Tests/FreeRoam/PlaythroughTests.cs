@@ -41,23 +41,7 @@ public class PlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void A_new_player_goes_from_the_menu_to_the_city_and_back_to_the_garage()
     {
-        var data = Directory.CreateTempSubdirectory("laghzesh-play-").FullName;
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
-        engine.LoadSceneNow(0);
-        var play = new ScriptedPlay(Play, ShotFolder);
-        var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 400 });
-        host.Parts.Add(new UIPainter());
-        host.Parts.Add(play);
-        Assert.Equal(0, host.Run());
-        foreach (var s in play.Shots) output.WriteLine(s);
-        foreach (var e in engine.Logs.Lines(LogLevel.Error)) output.WriteLine("error: " + e);
-        Assert.True(play.Failure is null, play.Failure);
-        Assert.True(play.Finished);
-        Assert.Empty(engine.Logs.Lines(LogLevel.Error));
+        ScriptedPlay.RunInWindow(Play, ShotFolder, output, engine => engine.LoadSceneNow(0));
     }
 
     static VehicleController Car => VehicleSceneManager.ActivePlayerVehicle!;

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Laghzesh.App.UI;
+using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
 using Raylib_cs;
+using Xunit.Abstractions;
 
 namespace Laghzesh.App.Tests.FreeRoam;
 
@@ -35,6 +38,31 @@ sealed class ScriptedPlay : IHostPart
     }
 
     public Engine Engine { get; private set; } = null!;
+
+    /// <summary>
+    /// Plays a script in the real window for a new player (an empty data folder), from what <paramref name="start"/>
+    /// loads, and asserts that it ran to its end without an error line.
+    /// </summary>
+    public static void RunInWindow(Func<ScriptedPlay, IEnumerable<Func<bool>?>> play, string folder, ITestOutputHelper output, Action<Engine> start, float stepTimeout = 40f)
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-play-").FullName;
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        using var engine = new Engine();
+        engine.Device.DataPath = data;
+        GameContent.Register(engine);
+        engine.Prefs = PlayerStateStore.Open(data);
+        start(engine);
+        var run = new ScriptedPlay(play, folder) { StepTimeout = stepTimeout };
+        var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 400 });
+        host.Parts.Add(new UIPainter());
+        host.Parts.Add(run);
+        Assert.Equal(0, host.Run());
+        foreach (var s in run.Shots) output.WriteLine(s);
+        foreach (var e in engine.Logs.Lines(LogLevel.Error)) output.WriteLine("error: " + e);
+        Assert.True(run.Failure is null, run.Failure);
+        Assert.True(run.Finished);
+        Assert.Empty(engine.Logs.Lines(LogLevel.Error));
+    }
 
     public void BeforeTick(Engine engine)
     {

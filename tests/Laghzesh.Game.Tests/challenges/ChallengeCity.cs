@@ -34,16 +34,7 @@ sealed class ChallengeCity : IDisposable
     /// <summary>Puts the car at a place, standing, and lets the physics see it there.</summary>
     public void Put(Vector3 at, Quaternion? facing = null, int frames = 3)
     {
-        var car = Car;
-        var r = facing ?? car.transform.rotation;
-        car.transform.SetPositionAndRotation(at, r);
-        if (car.rigid is { } body)
-        {
-            body.position = at;
-            body.rotation = r;
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-        }
+        CarPlacement.Put(Car, at, facing ?? Car.transform.rotation);
         Host.RunFrames(frames);
     }
 

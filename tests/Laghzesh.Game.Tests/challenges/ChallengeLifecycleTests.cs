@@ -76,8 +76,16 @@ public class ChallengeLifecycleTests
         int money = Economy.Money;
         var race = city.Start<racemarhale>(Race);
         city.Host.RunSeconds(2f);
-        gamemasterinput.Find()!.Lavechal();
+        var gm = gamemasterinput.Find()!;
+        gm.Openpusemenu();
+        city.Host.RunFrames(1);
+        var leave = gm.Pusemenu!.GetComponent<pusemenu>()!;
+        Assert.True(leave.chalesh!.activeSelf);
+        Assert.False(leave.But!.activeSelf);
+        leave.chalesh.GetComponent<Laghzesh.Platform.UI.Button>()!.onClick.Invoke();
         city.Host.RunFrames(2);
+        Assert.False(gm.Pusemenu.activeSelf);
+        Assert.False(leave.chalesh.activeSelf);
         Assert.Equal(0f, Held);
         Assert.True(uirefrans.Instance!.chalengs!.activeSelf);
         city.Host.RunSeconds(ChallengeRun.DestroyDelay + 0.2f);

@@ -43,6 +43,8 @@ public static class PauseMenuBuilder
         var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
         var leave = Button(side, "chalesh", "ترک چالش", 0.28f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
         Button(side, "rebind", "تغییر کلیدها", 0.715f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        // Leaving goes straight back to the road.
+        leave.GetComponent<Button>()!.onClick.Bind(gm, nameof(gamemasterinput.Closepusemenu));
         leave.SetActive(false);
         var xpRow = DefaultControls.Rect(side, "xp", Vector2.Zero, new Vector2(1, 0.13f));
         DefaultControls.Label(DefaultControls.Rect(xpRow, "caption", new Vector2(0.55f, 0), Vector2.One), "XP", (int)(28 * U), Palette.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);
