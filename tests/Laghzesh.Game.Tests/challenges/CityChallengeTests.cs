@@ -59,4 +59,16 @@ public class CityChallengeTests
         gm.Disabelteleportmap();
         Assert.Empty(city.Host.Errors);
     }
+
+    [Fact]
+    public void A_sign_turns_once_to_face_the_players_car_when_it_starts()
+    {
+        using var city = new ChallengeCity(CityLayouts.City1);
+        var sign = new GameObject("sign");
+        sign.transform.position = city.Car.transform.position + new Vector3(30, 0, 30);
+        sign.AddComponent<lockat>();
+        city.Host.RunFrames(1);
+        var towards = Vector3.Normalize(Vectors.Flat(city.Car.transform.position - sign.transform.position));
+        Assert.True(Vector3.Dot(sign.transform.forward, towards) > 0.999f);
+    }
 }

@@ -147,4 +147,23 @@ public class StartPointTests
         Assert.False(s.Card.can!.activeSelf);
         Assert.Single(s.Host.Logs.Lines(LogLevel.Warning), l => l.Contains("timechalof"));
     }
+
+    [Fact]
+    public void A_group_shows_while_the_car_is_inside_its_volume()
+    {
+        using var s = new Scene();
+        var volume = new GameObject("volume");
+        volume.transform.position = new Vector3(0, 1, 60);
+        var box = volume.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(10, 4, 10);
+        var group = new GameObject("police");
+        group.SetActive(false);
+        volume.AddComponent<enabel>().Traf = group;
+        s.Host.RunFrames(1);
+        s.Drive(new Vector3(0, 1, 60));
+        Assert.True(group.activeSelf);
+        s.Drive(new Vector3(40, 1, 0));
+        Assert.False(group.activeSelf);
+    }
 }
