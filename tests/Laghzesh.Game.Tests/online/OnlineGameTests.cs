@@ -209,3 +209,31 @@ public class StickersAndScoresOnlineTests
         Assert.Equal(hostCar.carController!.driftscore.ToString(), board.texs[0].text);
     }
 }
+
+public class RaceBetweenDevicesTests
+{
+    [Fact]
+    public void The_car_that_crosses_the_finish_first_wins_on_its_own_device_and_loses_for_the_other()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        var said = new Dictionary<HeadlessHost, List<string>>();
+        foreach (var peer in s.Peers)
+        {
+            peer.Engine.MakeCurrent();
+            var lines = said[peer] = new List<string>();
+            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
+            var spot = GameObject.Find("racespot")!.GetComponent<getredibut>()!;
+            Mine(peer).transform.position = spot.transform.position + new Vector3(peer == client ? 3 : -3, 0.6f, 0);
+            gamemasteronlin.Find()!.SetKILID(true);
+            spot.Reload();
+        }
+        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("bega")), 60));
+        client.Engine.MakeCurrent();
+        var finish = GameObject.Find("racespot")!.GetComponent<getredibut>()!.finish!;
+        Mine(client).transform.position = finish.transform.position + new Vector3(0, 0.6f, 0);
+        Assert.True(s.RunUntil(() => said[client].Contains("win") && said[s.Host].Contains("los"), 20));
+        Assert.DoesNotContain("los", said[client]);
+        Assert.DoesNotContain("win", said[s.Host]);
+    }
+}
