@@ -15,6 +15,8 @@ public class dorvaksimpelai : MonoBehaviour
     public const string NavigatorName = "Navigator", DetectorName = "Detector";
 
     public SimpleCarController? carController;
+    /// <summary>A full car driven instead of a light one (police cars), when the object has no light controller.</summary>
+    public VehicleController? vehicle;
     public Transform? targetChase;
     public string targetTag = "Player";
     public int wideRayLength = 20, tightRayLength = 20, sideRayLength = 3;
@@ -42,6 +44,11 @@ public class dorvaksimpelai : MonoBehaviour
     protected override void Start()
     {
         carController = GetComponent<SimpleCarController>();
+        if (carController is null)
+        {
+            vehicle = GetComponent<VehicleController>();
+            if (vehicle is not null) vehicle.externalController = true;
+        }
         body = GetComponent<Rigidbody>();
         var nav = Child(NavigatorName);
         navigator = nav.AddComponent<NavMeshAgent>();
@@ -67,7 +74,21 @@ public class dorvaksimpelai : MonoBehaviour
         return go;
     }
 
-    float FrontAxle => carController?.frontleftWheel is { } w && w ? transform.InverseTransformPoint(w.transform.position).Z : 0f;
+    float FrontAxle => (carController?.frontleftWheel ?? vehicle?.FrontLeftWheelCollider) is { } w && w ? transform.InverseTransformPoint(w.transform.position).Z : 0f;
+
+    bool HasCar => (carController is not null && carController) || (vehicle is not null && vehicle);
+    float Speed => carController is not null && carController ? carController.speed : vehicle!.speed;
+
+    /// <summary>Gas below zero backs up: the light car by negative torque, the full car by its brake, which reverses it once stopped.</summary>
+    void Gas(float gas)
+    {
+        if (carController is not null && carController) carController.gasInput = gas;
+        else if (vehicle is not null && vehicle)
+        {
+            vehicle.gasInput = MathF.Max(gas, 0f);
+            vehicle.brakeInput = MathF.Max(-gas, 0f);
+        }
+    }
 
     protected override void Update()
     {
@@ -83,7 +104,7 @@ public class dorvaksimpelai : MonoBehaviour
 
     protected override void FixedUpdate()
     {
-        if (carController is null || !carController) return;
+        if (!HasCar) return;
         Navigation();
         FixedRaycasts();
         Feeddorvak();
@@ -121,25 +142,26 @@ public class dorvaksimpelai : MonoBehaviour
 
     void Feeddorvak()
     {
-        float r = carController!.speed / maximumSpeed;
+        float r = Speed / maximumSpeed;
         float factor = r < 0 ? 10f : 10f - 10f * MathF.Min(r, 1f);
-        carController.gasInput = gasInput * Math.Clamp(factor, 0f, 1f);
-        carController.steerInput = steerInput;
+        Gas(gasInput * Math.Clamp(factor, 0f, 1f));
+        if (carController is not null && carController) carController.steerInput = steerInput;
+        else vehicle!.steerInput = steerInput;
     }
 
     void Resetting()
     {
-        var car = carController!;
+        float speed = Speed;
         float forward = body is not null && body ? transform.InverseTransformDirection(body.velocity).Z : 0f;
-        if (car.speed <= 5f && forward < 1f) resetTime += Time.fixedDeltaTime;
-        if (resetTime >= 2f) car.gasInput = -1f;
+        if (speed <= 5f && forward < 1f) resetTime += Time.fixedDeltaTime;
+        if (resetTime >= 2f) Gas(-1f);
         if (resetTime >= 4f)
         {
-            car.gasInput = 1f;
+            Gas(1f);
             resetTime = 0f;
         }
         // Moving well: not stuck. The throttle stays the feed's, so the top speed still holds.
-        else if (car.speed >= 25f) resetTime = 0f;
+        else if (speed >= 25f) resetTime = 0f;
     }
 
     protected override void OnTriggerEnter(ICollider other)

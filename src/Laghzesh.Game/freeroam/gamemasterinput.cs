@@ -21,7 +21,7 @@ public partial class gamemasterinput : MonoBehaviour
     public const string UnlockMessage = "New Level unlock Open map!";
     public const float NewElmDelay = 0.8f, RatingDelay = 5f;
     /// <summary>The leave button tears challenges down in this order.</summary>
-    public static readonly IReadOnlyList<string> LeaveOrder = ["driftoflin", "racemarhale", "policechal", "timechalof", "ghachagh"];
+    public static readonly IReadOnlyList<string> LeaveOrder = ["driftoflin", "racemarhale", "policechal", "timechalof", "ghachagh", "diriftnamayeshga"];
 
     public Image? Damage;
     public GameObject? contorols, Dashbord, Pusemenu, Reparemenu;

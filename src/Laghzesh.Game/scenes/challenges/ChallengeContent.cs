@@ -14,6 +14,7 @@ public static class ChallengeContent
         engine.Resources.Register(racemarhale.FinishMarker, ChallengeLooks.FinishMarker);
         engine.Resources.Register(CourseSigns.Right, () => ChallengeLooks.TurnSign(CourseSigns.Right, right: true));
         engine.Resources.Register(CourseSigns.Left, () => ChallengeLooks.TurnSign(CourseSigns.Left, right: false));
+        PoliceCars.Register(engine);
         // Race paths mark who reached each of their points first.
         engine.System<WaypointSettings>().PointBehaviour = typeof(waypoint);
     }
@@ -22,7 +23,11 @@ public static class ChallengeContent
     {
         var group = StartPointsBuilder.Build(city);
         hud.Lines.chalengs = group;
-        if (hud.Info.GetComponentInParent<Platform.UI.Canvas>(true) is { } canvas) ChallengeCardBuilder.Build(canvas.gameObject);
+        if (hud.Info.GetComponentInParent<Platform.UI.Canvas>(true) is { } canvas)
+        {
+            ChallengeCardBuilder.Build(canvas.gameObject);
+            DriftShowPanelBuilder.Build(canvas.gameObject);
+        }
         // Panels over the HUD keep the card shut while they are open.
         var gm = hud.Master;
         foreach (var panel in new[] { gm.Pusemenu, gm.Trleportmap, gm.Reparemenu, gm.nazarde })

@@ -110,7 +110,7 @@ public static class ChallengeTemplates
     /// <summary>The time a course allows: the hold, the course at a decent average speed, and some more, in whole seconds.</summary>
     public static float Limit(Course course) => MathF.Ceiling(ChallengeRun.HoldSeconds + course.Length / TimeCourseSpeed * 1.15f);
 
-    static Transform Place(GameObject root, string name, Vector3 at, float yaw)
+    internal static Transform Place(GameObject root, string name, Vector3 at, float yaw)
     {
         var go = new GameObject(name);
         go.transform.SetParent(root.transform, false);
@@ -118,7 +118,7 @@ public static class ChallengeTemplates
         return go.transform;
     }
 
-    static GameObject[] Gates(GameObject root, Course course, Color colour, Action<GameObject, Gate, bool> kind)
+    internal static GameObject[] Gates(GameObject root, Course course, Color colour, Action<GameObject, Gate, bool> kind)
     {
         var holder = new GameObject("points");
         holder.transform.SetParent(root.transform, false);

@@ -8,7 +8,7 @@ using Laghzesh.Platform.Physics;
 namespace Laghzesh.Game.scenes.challenges;
 
 /// <summary>
-/// Puts a city's races and time challenges on its roads: for each catalogue entry a course from its spot,
+/// Puts a city's challenges on its roads and yards: for each catalogue entry a course from its spot,
 /// its template registered under the start point's name, and the start point inside the group the
 /// challenges hide while they run.
 /// </summary>
@@ -25,13 +25,33 @@ public static class StartPointsBuilder
             var spot = city.Layout.ChallengeSpots.FirstOrDefault(s => s.Name == entry.Spot);
             if (spot.Name is null) { Debug.LogWarning($"{city.Layout.Name} has no spot {entry.Spot} for \"{entry.Title}\""); continue; }
             string name = ChallengeCatalog.Name(city.Layout.Name, entry);
-            var course = CoursePlanner.Plan(city.Layout.Roads, spot.Position, spot.Yaw, entry.Legs, StableSeed(name));
-            if (course is null) { Debug.LogWarning($"{name}: no course fits on the roads from its spot"); continue; }
-            engine.Resources.Register(name, () => entry.IsRace ? ChallengeTemplates.Race(name, entry, course) : ChallengeTemplates.Time(name, entry, course));
+            if (Maker(city, name, entry, spot) is not { } make) continue;
+            engine.Resources.Register(name, make);
             StartPoint(group.transform, name, entry, spot, Resources.Load(name)!);
         }
         group.AddComponent<chalEnabl>().newmarkr = Resources.Load(chaleshloader.NewBadgeResource);
         return group;
+    }
+
+    /// <summary>What builds the entry's template, or null (and a warning) when its course does not fit the city.</summary>
+    static Func<GameObject>? Maker(BuiltCity city, string name, ChallengeEntry entry, Spot spot)
+    {
+        var roads = city.Layout.Roads;
+        if (entry.Kind == ChallengeKind.Police) return () => PursuitTemplates.Police(name, entry, spot);
+        if (entry.Kind is ChallengeKind.Drift or ChallengeKind.DriftShow)
+        {
+            if (DriftTemplates.AreaAt(roads, spot.Position) is not { } area) { Debug.LogWarning($"{name}: its spot is in no open yard"); return null; }
+            var oval = DriftTemplates.Oval(area, spot.Position, entry.Legs);
+            return () => DriftTemplates.Build(name, entry, oval, show: entry.Kind == ChallengeKind.DriftShow);
+        }
+        var course = CoursePlanner.Plan(roads, spot.Position, spot.Yaw, entry.Legs, StableSeed(name));
+        if (course is null) { Debug.LogWarning($"{name}: no course fits on the roads from its spot"); return null; }
+        return entry.Kind switch
+        {
+            ChallengeKind.Race => () => ChallengeTemplates.Race(name, entry, course),
+            ChallengeKind.Smuggle => () => PursuitTemplates.Smuggle(name, entry, spot, course),
+            _ => () => ChallengeTemplates.Time(name, entry, course),
+        };
     }
 
     /// <summary>A seed from the name's characters: the same course on every run and every machine.</summary>
@@ -44,7 +64,15 @@ public static class StartPointsBuilder
 
     static void StartPoint(Transform group, string name, ChallengeEntry entry, Spot spot, GameObject template)
     {
-        var colour = entry.IsRace ? ChallengeLooks.RaceColour : ChallengeLooks.TimeColour;
+        var colour = entry.Kind switch
+        {
+            ChallengeKind.Race => ChallengeLooks.RaceColour,
+            ChallengeKind.Time => ChallengeLooks.TimeColour,
+            ChallengeKind.Police => PursuitTemplates.PoliceColour,
+            ChallengeKind.Smuggle => PursuitTemplates.SmuggleColour,
+            ChallengeKind.Drift => DriftTemplates.DriftColour,
+            _ => DriftTemplates.ShowColour,
+        };
         var go = new GameObject(name) { tag = chaleshloader.Tag, layer = Layers.Zone };
         go.transform.SetParent(group, false);
         go.transform.SetPositionAndRotation(spot.Position, Angles.FromEuler(0, spot.Yaw, 0));
@@ -63,8 +91,11 @@ public static class StartPointsBuilder
         nav.SetActive(false);
         var point = go.AddComponent<chaleshloader>();
         point.chal = template;
-        point.race = entry.IsRace;
-        point.time = !entry.IsRace;
+        point.race = entry.Kind == ChallengeKind.Race;
+        point.time = entry.Kind == ChallengeKind.Time;
+        point.polis = entry.Kind == ChallengeKind.Police;
+        point.ghachagh = entry.Kind == ChallengeKind.Smuggle;
+        point.drift = entry.Kind == ChallengeKind.Drift;
         point.Nav = nav;
         point.XPN = entry.XPN;
         point.namelevel = entry.Title;

@@ -33,7 +33,9 @@ public static class FreeRoamCity
             camera.AddComponent<VehicleCamera>();
             camera.GetComponent<Camera>()!.cullingMask &= ~(1 << MapMarkers.MapLayer);
             if (camera.GetComponent<AudioListener>() is null) camera.AddComponent<AudioListener>();
+            ScreenEffectsBuilder.PoliceSpots(camera.transform);
         }
+        ScreenEffectsBuilder.Build();
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
         var gm = hud.Master;
         gm.optycolders = city.ZoneColliders;
