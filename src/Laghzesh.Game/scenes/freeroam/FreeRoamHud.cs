@@ -48,7 +48,7 @@ public static class FreeRoamHud
 
         // Under the pause menu and the other cards.
         MusicPanelBuilder.Build(canvas);
-        gm.abilityui = HudPanelsBuilder.AbilityPanel(canvas);
+        gm.abilityui = AbilityPanelBuilder.Build(canvas, controls, gm);
         gm.Reparemenu = HudPanelsBuilder.RepairMenu(canvas, gm);
         gm.Pusemenu = PauseMenuBuilder.Build(canvas, gm).gameObject;
         // Opening the pause menu shows the XP as it is now.

@@ -4,7 +4,7 @@ using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.scenes.freeroam;
 
-/// <summary>The game master's smaller panels: the health bar, the corner buttons, the rating offer and the ability panel.</summary>
+/// <summary>The game master's smaller panels: the health bar, the corner buttons, and the rating offer.</summary>
 public static class HudPanelsBuilder
 {
     /// <summary>Top left, beside the pause button: the car's health as a filled bar.</summary>
@@ -64,23 +64,6 @@ public static class HudPanelsBuilder
         DefaultControls.Label(DefaultControls.Rect(toggleRow, "caption", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80, 0)), "دوباره بپرس", 30, Palette.Muted, TextAnchor.MiddleRight);
         var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
         DefaultControls.Button(DefaultControls.Rect(card, "later", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "بعدا", Palette.Secondary, 36, close, "close", theme: Palette.Theme);
-        root.SetActive(false);
-        return root;
-    }
-
-    /// <summary>
-    /// The ability panel: its abilities come with a later update; until then it says so and closes. Small,
-    /// because the game master opens it three times as large in portrait.
-    /// </summary>
-    public static GameObject AbilityPanel(GameObject canvas)
-    {
-        var root = DefaultControls.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(240, 190));
-        RectTransform.Of(root).pivot = new Vector2(0, 1);
-        DefaultControls.Panel(root, Palette.HudCard, 14f).outlineWidth = 1.5f;
-        DefaultControls.Label(DefaultControls.Rect(root, "title", new Vector2(0, 0.66f), Vector2.One, new Vector2(14, 0), new Vector2(-14, -6)), "توانایی‌ها", 26, Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        DefaultControls.Label(DefaultControls.Rect(root, "soon", new Vector2(0, 0.38f), new Vector2(1, 0.66f), new Vector2(14, 0), new Vector2(-14, 0)), "به‌زودی…", 22, Palette.Muted, TextAnchor.MiddleRight);
-        var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
-        DefaultControls.Button(DefaultControls.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 12), new Vector2(-14, 62)), "بستن", Palette.Secondary, 22, close, "close", theme: Palette.Theme);
         root.SetActive(false);
         return root;
     }
