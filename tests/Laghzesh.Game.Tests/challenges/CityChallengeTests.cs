@@ -27,6 +27,8 @@ public class CityChallengeTests
             Assert.All(points.Where(o => o != p), o => Assert.True(Vector3.Distance(o.transform.position, p.transform.position) > 30f, $"{p.name} and {o.name} share a spot"));
             Assert.True(graph.IsOnArea(p.transform.position), $"{p.name} is off the road");
             var run = p.chal!.GetComponent<ChallengeRun>()!;
+            // Chases, smuggling runs and drift courses have checks of their own.
+            if (run is not (racemarhale or timechalof)) continue;
             var gates = run is racemarhale r ? r.Allpoint : ((timechalof)run).Allpoint;
             Assert.True(gates.Length >= 3, $"{p.name} has {gates.Length} gates");
             foreach (var gate in gates)

@@ -24,7 +24,7 @@ public class TimeCourseTests(ITestOutputHelper output)
             PlayerPrefs.SetInt(PrefKeys.RatingPrompt, PrefKeys.RatingDismissed);
         });
         var layout = cityName == CityLayouts.City1 ? CityLayouts.City1Layout() : CityLayouts.City2Layout();
-        foreach (var entry in ChallengeCatalog.For(cityName).Where(e => !e.IsRace))
+        foreach (var entry in ChallengeCatalog.For(cityName).Where(e => e.Kind == ChallengeKind.Time))
         {
             string name = ChallengeCatalog.Name(cityName, entry);
             var spot = layout.ChallengeSpots.First(s => s.Name == entry.Spot);
