@@ -34,7 +34,7 @@ static class CityFrames
         {
             var bytes = pack.Produce();
             clock.Restart();
-            host.Engine.BuildScene(() => pack.Prepare(bytes)(host.Engine.ActiveScene));
+            host.Engine.BuildScene(() => pack.Prepare(bytes).BuildNow(host.Engine.ActiveScene));
         }
         else host.LoadScene(name);
         Console.WriteLine($"{name}: load {clock.Elapsed.TotalMilliseconds:0} ms, first frames "

@@ -208,7 +208,7 @@ static class RenderFrames
         if (engine.System<ContentCatalog>().Find(CityLayouts.City2) is not { } pack) return false;
         var bytes = pack.Produce();
         var build = pack.Prepare(bytes);
-        engine.BuildScene(() => build(engine.ActiveScene));
+        engine.BuildScene(() => build.BuildNow(engine.ActiveScene));
         return true;
     }
 }

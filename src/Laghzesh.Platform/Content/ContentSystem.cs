@@ -1,3 +1,4 @@
+using System.Collections;
 using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Content;
@@ -6,22 +7,23 @@ namespace Laghzesh.Platform.Content;
 /// The engine's downloadable content: loads a scene of the <see cref="ContentCatalog"/> by name,
 /// fetching its pack from <see cref="Source"/> into the cache in the data folder first when needed,
 /// then building the scene from the cached bytes. Work off the main thread is only fetching and
-/// checking; progress, completion and the scene build happen between frames.
+/// checking; progress and completion happen between frames, and the scene is built a step per frame
+/// while the leaving scene (the loading display) keeps running.
 /// </summary>
 public sealed class ContentSystem : IEngineSystem
 {
     /// <summary>The folder of packs the build writes beside the program.</summary>
     public const string BuiltInFolderName = "content";
 
-    sealed class Request(ContentLoadOperation op, Task<Action<Scene>> fetch, CancellationTokenSource cancel, PackScene pack, bool activate)
+    sealed class Request(ContentLoadOperation op, Task<PreparedScene> fetch, CancellationTokenSource cancel, PackScene pack, bool activate)
     {
         public readonly ContentLoadOperation Op = op;
-        public readonly Task<Action<Scene>> Fetch = fetch;
+        public readonly Task<PreparedScene> Fetch = fetch;
         public readonly CancellationTokenSource Cancel = cancel;
         public readonly PackScene Pack = pack;
         public readonly bool ActivateOnLoad = activate;
         public AsyncOperation? SceneLoad;
-        public bool BuildFailed, Abandoned;
+        public bool Built, BuildFailed, Abandoned;
     }
 
     readonly List<Request> requests = new();
@@ -95,7 +97,12 @@ public sealed class ContentSystem : IEngineSystem
         r.Op.Report();
         if (r.SceneLoad is { isDone: true })
         {
-            if (r.BuildFailed)
+            if (!r.Built && !r.BuildFailed)
+            {
+                r.Op.Cancelled = true;
+                r.Op.Finish(ContentStatus.Failed, "abandoned for another scene");
+            }
+            else if (r.BuildFailed)
             {
                 Cache.Evict(r.Pack.PackName);
                 r.Op.PackRejected = true;
@@ -126,11 +133,22 @@ public sealed class ContentSystem : IEngineSystem
         if (!r.Op.allowSceneActivation) return;
         var build = r.Fetch.Result;
         if (!r.Op.FromCache) Debug.Log($"Downloaded pack '{r.Pack.PackName}' ({r.Op.GetDownloadStatus().DownloadedBytes} bytes) from {Source}");
-        r.SceneLoad = Engine.Current.RequestLoad(new SceneEntry(r.Op.SceneName, -1, scene =>
+        r.SceneLoad = Engine.Current.RequestLoad(SceneEntry.Stepped(r.Op.SceneName, -1, scene => Guarded(r, () => build.Steps(scene))));
+    }
+
+    /// <summary>The pack's build steps, noting whether they ran to the end or threw part-way.</summary>
+    static IEnumerator Guarded(Request r, Func<IEnumerator> build)
+    {
+        IEnumerator? steps = null;
+        while (true)
         {
-            try { build(scene); }
+            bool more;
+            try { more = (steps ??= build()).MoveNext(); }
             catch { r.BuildFailed = true; throw; }
-        }));
+            if (!more) break;
+            yield return steps.Current;
+        }
+        r.Built = true;
     }
 
     void Fail(ContentLoadOperation op, string error)

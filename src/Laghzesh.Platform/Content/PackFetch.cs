@@ -18,7 +18,7 @@ sealed class PackFetch
     public bool FromCache { get; private set; }
 
     /// <summary>Fetches the pack, then readies its scene from the bytes; a pack that cannot be readied leaves the cache.</summary>
-    public async Task<Action<Scene>> RunAsync(ContentSource? source, ContentCache cache, PackScene pack, bool allowDownload, TimeSpan stallTimeout, CancellationToken cancel)
+    public async Task<PreparedScene> RunAsync(ContentSource? source, ContentCache cache, PackScene pack, bool allowDownload, TimeSpan stallTimeout, CancellationToken cancel)
     {
         var bytes = await FetchAsync(source, cache, pack.PackName, allowDownload, stallTimeout, cancel).ConfigureAwait(false);
         try { return pack.Prepare(bytes); }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Laghzesh.Platform.Core;
 
 public sealed partial class Engine
@@ -8,7 +10,11 @@ public sealed partial class Engine
         public void Report(float p) => progress = p;
     }
 
+    /// <summary>A stepped build in progress: its scene is not active yet and its objects sleep until the last step.</summary>
+    sealed record StagedLoad(SceneEntry Entry, SceneLoadOperation Op, Scene Scene, IEnumerator Steps);
+
     (SceneEntry entry, SceneLoadOperation op)? pendingLoad;
+    StagedLoad? staged;
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>Asks for a scene by name or build index; it replaces the active scene at the start of the next frame.</summary>
@@ -52,34 +58,101 @@ public sealed partial class Engine
 
     void ApplyPendingLoad()
     {
-        if (pendingLoad is not { } p) return;
-        pendingLoad = null;
-        Load(p.entry);
-        p.op.Finish();
+        if (pendingLoad is { } p)
+        {
+            pendingLoad = null;
+            AbandonStaged(p.entry.Name);
+            if (p.entry.Steps is { } steps) BeginStaged(p.entry, p.op, steps);
+            else
+            {
+                Load(p.entry);
+                p.op.Finish();
+            }
+        }
+        if (staged is { } s) StepStaged(s);
     }
 
     void Load(SceneEntry entry)
     {
+        UnloadSystems();
+        DestroyActiveScene();
+        var scene = new Scene(entry.Name, entry.BuildIndex, true);
+        ActiveScene = scene;
+        InScene(scene, () => { entry.Build(scene); return false; }, entry.Name);
+        Open(scene);
+    }
+
+    /// <summary>
+    /// A stepped build: the systems let go of the leaving scene now, but its objects keep running (the loading
+    /// display moves) while the new scene is built one step per frame; the swap happens after the last step.
+    /// </summary>
+    void BeginStaged(SceneEntry entry, SceneLoadOperation op, Func<Scene, IEnumerator> steps)
+    {
+        UnloadSystems();
+        var scene = new Scene(entry.Name, entry.BuildIndex, true);
+        IEnumerator? made = null;
+        InScene(scene, () => { made = steps(scene); return false; }, entry.Name);
+        staged = new StagedLoad(entry, op, scene, made ?? Array.Empty<object>().GetEnumerator());
+    }
+
+    void StepStaged(StagedLoad s)
+    {
+        var leaving = ActiveScene;
+        SceneCache.Clear();
+        ActiveScene = s.Scene;
+        bool more;
+        try { more = InScene(s.Scene, s.Steps.MoveNext, s.Entry.Name); }
+        finally { ActiveScene = leaving; SceneCache.Clear(); }
+        if (more) return;
+        staged = null;
+        DestroyActiveScene();
+        ActiveScene = s.Scene;
+        Open(s.Scene);
+        s.Op.Finish();
+    }
+
+    /// <summary>A newer load request ends a stepped build before its scene ever woke.</summary>
+    void AbandonStaged(string replacement)
+    {
+        if (staged is not { } s) return;
+        staged = null;
+        Debug.LogWarning($"Building scene '{s.Entry.Name}' was abandoned for '{replacement}'");
+        (s.Steps as IDisposable)?.Dispose();
+        foreach (var root in s.Scene.roots.ToArray()) DestroyNow(root);
+        s.Scene.isLoaded = false;
+        s.Op.Finish();
+    }
+
+    void UnloadSystems()
+    {
         foreach (var s in systems.ToArray()) Guard("system scene unloading", s.SceneUnloading);
+    }
+
+    void DestroyActiveScene()
+    {
         var old = ActiveScene;
         foreach (var root in old.roots.ToArray()) DestroyNow(root);
         old.isLoaded = false;
         pendingDestroys.RemoveAll(d => d.obj.destroyed);
         SceneCache.Clear();
+    }
 
-        var scene = new Scene(entry.Name, entry.BuildIndex, true);
-        ActiveScene = scene;
+    /// <summary>Runs builder code with new objects going into <paramref name="scene"/> asleep; an exception ends the build and is logged.</summary>
+    bool InScene(Scene scene, Func<bool> build, string name)
+    {
         var previous = buildingScene;
         buildingScene = scene;
-        try
-        {
-            WithSuspendedActivation(() => { entry.Build(scene); return 0; });
-        }
+        try { return WithSuspendedActivation(build); }
         catch (Exception e)
         {
-            Debug.LogException(e, $"Building scene '{entry.Name}'");
+            Debug.LogException(e, $"Building scene '{name}'");
+            return false;
         }
         finally { buildingScene = previous; }
+    }
+
+    void Open(Scene scene)
+    {
         foreach (var root in scene.roots.ToArray()) UpdateActivation(root);
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Debug.LogException(e, "sceneLoaded"); }

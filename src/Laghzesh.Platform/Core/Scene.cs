@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Laghzesh.Platform.Core;
 
 /// <summary>A loaded scene: its root objects in creation order.</summary>
@@ -26,7 +28,21 @@ public sealed class Scene
 }
 
 /// <summary>How a registered scene is made: a builder run inside the new scene.</summary>
-public sealed record SceneEntry(string Name, int BuildIndex, Action<Scene> Build);
+public sealed record SceneEntry(string Name, int BuildIndex, Action<Scene> Build)
+{
+    /// <summary>A builder that may yield to go on in the next frame; a scene loaded at once runs it through.</summary>
+    public Func<Scene, IEnumerator>? Steps { get; private init; }
+
+    /// <summary>A scene built over several frames, so a large one never holds the window.</summary>
+    public static SceneEntry Stepped(string name, int buildIndex, Func<Scene, IEnumerator> steps) =>
+        new(name, buildIndex, scene => RunThrough(steps(scene))) { Steps = steps };
+
+    /// <summary>Runs a stepped build to its end at once.</summary>
+    public static void RunThrough(IEnumerator steps)
+    {
+        while (steps.MoveNext()) { }
+    }
+}
 
 /// <summary>The scenes the game knows, by name and build index.</summary>
 public sealed class SceneRegistry
@@ -34,12 +50,16 @@ public sealed class SceneRegistry
     readonly Dictionary<string, SceneEntry> byName = new();
     readonly Dictionary<int, SceneEntry> byIndex = new();
 
-    public void Register(string name, int buildIndex, Action<Scene> build)
+    public void Register(string name, int buildIndex, Action<Scene> build) => Add(new SceneEntry(name, buildIndex, build));
+
+    void Add(SceneEntry entry)
     {
-        var entry = new SceneEntry(name, buildIndex, build);
-        byName[name] = entry;
-        if (buildIndex >= 0) byIndex[buildIndex] = entry;
+        byName[entry.Name] = entry;
+        if (entry.BuildIndex >= 0) byIndex[entry.BuildIndex] = entry;
     }
+
+    /// <summary>A scene whose builder yields to go on in the next frame, while the leaving scene keeps running.</summary>
+    public void RegisterStepped(string name, int buildIndex, Func<Scene, IEnumerator> steps) => Add(SceneEntry.Stepped(name, buildIndex, steps));
 
     /// <summary>A scene that is only reachable by name (downloadable content, fixtures).</summary>
     public void Register(string name, Action<Scene> build) => Register(name, -1, build);

@@ -21,7 +21,7 @@ sealed class ChallengeCity : IDisposable
         if (Host.Engine.System<ContentCatalog>().Find(name) is { } pack)
         {
             var bytes = pack.Produce();
-            Host.Engine.BuildScene(() => pack.Prepare(bytes)(Host.Engine.ActiveScene));
+            Host.Engine.BuildScene(() => pack.Prepare(bytes).BuildNow(Host.Engine.ActiveScene));
         }
         else Host.LoadScene(name);
         Host.RunSeconds(1f);

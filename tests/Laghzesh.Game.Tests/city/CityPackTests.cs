@@ -100,7 +100,7 @@ public class CityPackSceneTests
         using var host = new Laghzesh.Platform.Hosting.HeadlessHost(CityContent.Register);
         var entry = host.Engine.System<Laghzesh.Platform.Content.ContentCatalog>().Find(CityLayouts.City2)!;
         var pack = entry.Produce();
-        host.Engine.BuildScene(() => entry.Prepare(pack)(host.Engine.ActiveScene));
+        host.Engine.BuildScene(() => entry.Prepare(pack).BuildNow(host.Engine.ActiveScene));
         Assert.NotNull(Laghzesh.Platform.Core.GameObject.Find("roadfidertr"));
         Assert.Empty(host.Errors);
     }

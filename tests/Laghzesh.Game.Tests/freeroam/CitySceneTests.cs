@@ -21,7 +21,7 @@ public class CitySceneTests
         if (host.Engine.System<ContentCatalog>().Find(name) is { } pack)
         {
             var bytes = pack.Produce();
-            host.Engine.BuildScene(() => pack.Prepare(bytes)(host.Engine.ActiveScene));
+            host.Engine.BuildScene(() => pack.Prepare(bytes).BuildNow(host.Engine.ActiveScene));
         }
         else host.LoadScene(name);
         return host;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Laghzesh.Platform.Physics;
 
 namespace Laghzesh.Game.scenes.city;
@@ -6,7 +7,7 @@ public sealed partial class CityBuilder
 {
     const float Kerb = 0.15f;
 
-    void BuildBlocks()
+    IEnumerable BuildBlocks()
     {
         var group = zoneColliders[0];
         for (int i = 0; i < city.Sidewalks.Count; i++)
@@ -16,8 +17,13 @@ public sealed partial class CityBuilder
             Solid($"Sidewalk{i}", group, s.Centre + Vector3.UnitY * (Kerb - 0.25f), new Vector3(s.Size.X, 0.5f, s.Size.Y), 0, Layers.Road);
             // Inside the pavement ring the block is a lawn where no building stands.
             meshes.Flat(CityMaterials.Grass, s.Centre + Vector3.UnitY * (Kerb + 0.01f), Vector3.UnitZ, s.Size.Y * 0.5f - 4.5f, s.Size.X * 0.5f - 4.5f, Color.white, s.Size / 6);
+            if (StepEnds(i)) yield return null;
         }
-        for (int i = 0; i < city.Buildings.Count; i++) BuildBuilding(i, city.Buildings[i]);
+        for (int i = 0; i < city.Buildings.Count; i++)
+        {
+            BuildBuilding(i, city.Buildings[i]);
+            if (StepEnds(i)) yield return null;
+        }
     }
 
     void BuildBuilding(int index, Building b)

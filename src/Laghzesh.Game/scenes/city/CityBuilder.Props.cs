@@ -1,3 +1,4 @@
+using System.Collections;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 
@@ -11,7 +12,7 @@ public sealed partial class CityBuilder
     /// Containers, poles and trees are solid for the car and the camera; benches, bins and barriers are scenery.
     /// A pole or tree stands as unturned boxes round its trunk and crown, so the boxes share their map cell's object.
     /// </summary>
-    void BuildProps()
+    IEnumerable BuildProps()
     {
         for (int i = 0; i < city.Props.Count; i++)
         {
@@ -36,6 +37,7 @@ public sealed partial class CityBuilder
                     meshes.Box(CityMaterials.RampSurface, CityMaterials.RampSurface, p.Position, new Vector3(2, 0.8f, 0.3f), p.Yaw, Color.white, new Vector2(2, 0.8f));
                     break;
             }
+            if (StepEnds(i)) yield return null;
         }
     }
 

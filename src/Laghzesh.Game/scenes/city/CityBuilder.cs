@@ -1,9 +1,16 @@
+using System.Collections;
 using Laghzesh.Platform.Navigation;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Traffic;
 
 namespace Laghzesh.Game.scenes.city;
+
+/// <summary>What navigation and traffic need of a city's roads: plain data, so it can be worked out on any thread.</summary>
+public sealed record CityRoads(NavGraph Graph, LaneNetwork Lanes)
+{
+    public static CityRoads For(CityLayout city) => new(new NavGraph(city.Roads), new LaneNetwork(city.Roads));
+}
 
 /// <summary>
 /// Turns a city layout into scene objects: merged scenery meshes, box colliders the wheels can stand on,
@@ -27,27 +34,50 @@ public sealed partial class CityBuilder
         for (int z = 0; z <= CityLayout.ZoneCount; z++) zoneColliders[z] = Child($"optycolder{z}", root);
     }
 
-    /// <summary>Builds the city into the scene being built and hands its roads to navigation and traffic.</summary>
-    public static BuiltCity Build(CityLayout city) => new CityBuilder(city).Run();
+    /// <summary>How many buildings or props go into one step of a stepped build.</summary>
+    const int ItemsPerStep = 400;
 
-    BuiltCity Run()
+    /// <summary>Builds the city into the scene being built and hands its roads to navigation and traffic.</summary>
+    public static BuiltCity Build(CityLayout city)
+    {
+        BuiltCity? built = null;
+        SceneEntry.RunThrough(Steps(city, c => built = c));
+        return built!;
+    }
+
+    /// <summary>
+    /// The same build in steps of bounded work, each ending at a yield, so a big city can span frames;
+    /// <paramref name="roads"/> is the city's road data worked out ahead (off the main thread), else it is worked out here.</summary>
+    public static IEnumerator Steps(CityLayout city, Action<BuiltCity> built, CityRoads? roads = null)
+    {
+        var builder = new CityBuilder(city);
+        return builder.Run(built, roads);
+    }
+
+    IEnumerator Run(Action<BuiltCity> built, CityRoads? ahead)
     {
         var engine = Engine.Current;
-        var graph = new NavGraph(city.Roads);
-        var lanes = new LaneNetwork(city.Roads);
+        if (ahead is null) yield return null;
+        var (graph, lanes) = ahead ?? CityRoads.For(city);
         engine.System<NavigationSystem>().Graph = graph;
         engine.System<TrafficSystem>().Lanes = lanes;
 
         BuildGround();
         BuildRoads();
-        BuildBlocks();
-        BuildProps();
+        yield return null;
+        foreach (var step in BuildBlocks()) yield return step;
+        foreach (var step in BuildProps()) yield return step;
         BuildRamps();
         BuildEdge();
+        yield return null;
         var scenery = Child("Scenery", root);
         int meshCount = meshes.Emit(scenery.transform);
-        return Places(graph, lanes, meshCount);
+        yield return null;
+        built(Places(graph, lanes, meshCount));
     }
+
+    /// <summary>True after every <see cref="ItemsPerStep"/>-th item: where a stepped build may yield.</summary>
+    static bool StepEnds(int index) => index % ItemsPerStep == ItemsPerStep - 1;
 
     static GameObject Child(string name, GameObject parent)
     {

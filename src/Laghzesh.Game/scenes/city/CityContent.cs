@@ -24,16 +24,13 @@ public static class CityContent
 
     /// <summary>
     /// Reads and checks a whole pack (off the main thread; throws <see cref="CityPackException"/> on a bad
-    /// one) and returns the builder of the city, with <paramref name="finish"/> run on the built city.
+    /// one) and returns the stepped builder of the city, with <paramref name="finish"/> run on the built city.
     /// </summary>
-    public static Action<Scene> Prepare(byte[] pack, Action<BuiltCity>? finish = null)
+    public static PreparedScene Prepare(byte[] pack, Action<BuiltCity>? finish = null)
     {
         var layout = CityPack.Read(pack);
-        return _ =>
-        {
-            var city = CityScene.Build(layout);
-            finish?.Invoke(city);
-        };
+        var roads = CityRoads.For(layout);
+        return new(_ => CityScene.Steps(layout, city => finish?.Invoke(city), roads));
     }
 
     /// <summary>Checks the whole pack before building anything, so a bad pack leaves the scene empty.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Laghzesh.Platform.HudNavigation;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Traffic;
@@ -12,7 +13,17 @@ public static class CityScene
 
     public static BuiltCity Build(CityLayout layout)
     {
-        var city = CityBuilder.Build(layout);
+        BuiltCity? built = null;
+        SceneEntry.RunThrough(Steps(layout, c => built = c));
+        return built!;
+    }
+
+    /// <summary>The city scene in steps of bounded work (see <see cref="CityBuilder.Steps"/>); <paramref name="built"/> gets the city at the end.</summary>
+    public static IEnumerator Steps(CityLayout layout, Action<BuiltCity> built, CityRoads? roads = null)
+    {
+        BuiltCity? city = null;
+        var steps = CityBuilder.Steps(layout, c => city = c, roads);
+        while (steps.MoveNext()) yield return steps.Current;
         Sky();
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -26,7 +37,8 @@ public static class CityScene
         var nav = HudNavigationCanvas.Build(map, min, size);
         nav.PlayerCamera = cam;
         nav.PlayerController = camera.transform;
-        return city;
+        yield return null;
+        built(city!);
     }
 
     static void Sky()

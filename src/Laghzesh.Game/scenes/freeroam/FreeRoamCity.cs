@@ -39,6 +39,10 @@ public static class FreeRoamCity
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
         var gm = hud.Master;
         gm.optycolders = city.ZoneColliders;
+        // The start's zone trigger would leave only its group solid a step later; doing it now spares the
+        // first frame building the whole city's colliders.
+        int startZone = city.Layout.Zones.FindIndex(z => z.Contains(city.PlayerStart.transform.position));
+        if (startZone >= 0) gm.enabelcol(startZone + 1);
         for (int i = 0; i < city.ZoneVolumes.Length; i++)
         {
             var zone = city.ZoneVolumes[i].AddComponent<colidopty>();
