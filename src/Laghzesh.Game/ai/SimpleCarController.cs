@@ -21,6 +21,13 @@ public class SimpleCarController : MonoBehaviour
 
     protected override void Awake() => body = GetComponent<Rigidbody>();
 
+    /// <summary>The mover's inputs in one call; this car has no brakes, so only the throttle and the steering count.</summary>
+    public void Move(float accel, float footbrake, float handbrake, float steering)
+    {
+        gasInput = accel;
+        steerInput = steering;
+    }
+
     protected override void FixedUpdate()
     {
         speed = body is not null && body ? body.velocity.Length() * 3.6f : 0f;

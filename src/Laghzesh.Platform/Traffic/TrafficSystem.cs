@@ -40,10 +40,13 @@ public sealed class TrafficSystem : IEngineSystem
     /// <summary>Other vehicles traffic stops for (the player's car): their positions are checked ahead of each car.</summary>
     public List<Transform> Obstacles { get; } = new();
 
+    /// <summary>The scene's traffic lights, if it has any: a car enters a junction only on green.</summary>
+    public ITrafficSignals? Signals { get; set; }
+
     /// <summary>Traffic cars driving now.</summary>
     public IReadOnlyList<TrafficCar> Cars => cars;
 
-    public void SceneUnloading() { Lanes = null; Obstacles.Clear(); }
+    public void SceneUnloading() { Lanes = null; Obstacles.Clear(); Signals = null; }
 
     internal ReadOnlySpan<TrafficCar> CarsOn(int track) => (uint)track < onTrack.Length ? CollectionsMarshal.AsSpan(onTrack[track]) : [];
 
@@ -74,6 +77,7 @@ public sealed class TrafficSystem : IEngineSystem
         if (lanes is null) return false;
         var held = List(holders, connector.Junction);
         if (IndexOf(held, car) >= 0) return true;
+        if (Signals is { } lights && !lights.MayEnter(connector.Junction, connector.Sample(0f).direction)) return false;
         var queue = List(waiting, connector.Junction);
         int place = IndexOf(queue, car);
         if (place < 0) { queue.Add((car, connector.Id)); place = queue.Count - 1; }

@@ -48,6 +48,7 @@ public static class PoliceCars
         // Fast enough to catch up, and it keeps the gas on when it reaches the player: a ram, not a stop.
         driver.maximumSpeed = row.top * 0.8f;
         driver.sideRayLength = 0;
+        root.AddComponent<chaseplayer>();
         LightBar(root);
         return root;
     }

@@ -73,11 +73,10 @@ public sealed partial class CityBuilder
 
     void TrafficLight(Prop p)
     {
-        var fwd = Forward(p.Yaw);
+        // The lamps change with the light cycle, so they are the free-roam city's own objects.
         meshes.Prism(CityMaterials.Metal, p.Position, 0.1f, 0.08f, 3.2f, 6, Color.white);
         var head = p.Position + Vector3.UnitY * 3.2f;
         meshes.Box(CityMaterials.Signal, CityMaterials.Signal, head, new Vector3(0.35f, 0.95f, 0.3f), p.Yaw, Color.white, Vector2.One);
-        meshes.Box(CityMaterials.SignalLamp, null, head + fwd * 0.16f + Vector3.UnitY * 0.2f, new Vector3(0.2f, 0.2f, 0.02f), p.Yaw, Color.white, Vector2.One);
     }
 
     void BuildRamps()

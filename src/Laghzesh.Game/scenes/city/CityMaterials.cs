@@ -21,7 +21,6 @@ static class CityMaterials
     public static readonly Material Bark = new("City bark", new Color(0.33f, 0.24f, 0.17f));
     public static readonly Material Leaves = new("City leaves", new Color(0.25f, 0.45f, 0.2f)) { smoothness = 0.05f };
     public static readonly Material Signal = new("City signal", new Color(0.08f, 0.08f, 0.08f));
-    public static readonly Material SignalLamp = new("City signal lamp", new Color(0.2f, 0.9f, 0.3f)) { emissionColor = new Color(0.15f, 0.9f, 0.3f) };
     public static readonly Material Container = Textured("City container", Stripes(Color.white, 0.82f, 4), 0.3f);
     public static readonly Material RampSurface = Textured("City ramp", Stripes(new Color(0.9f, 0.75f, 0.15f), 0.25f, 16), 0.2f);
 

@@ -36,6 +36,7 @@ public static class FreeRoamCity
             ScreenEffectsBuilder.PoliceSpots(camera.transform);
         }
         ScreenEffectsBuilder.Build();
+        TrafficLightsBuilder.Build(city);
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
         var gm = hud.Master;
         gm.optycolders = city.ZoneColliders;
