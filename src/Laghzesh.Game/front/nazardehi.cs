@@ -11,11 +11,13 @@ public class nazardehi : MonoBehaviour
 
     /// <summary>Which page to open: the rating page (true) or the comments (false).</summary>
     public bool bazar;
+    /// <summary>The panel the button stands on, closed with it; its own object when not set.</summary>
+    public GameObject? onDone;
 
     public void dd()
     {
         string url = bazar ? Page + "rate" : Page + "comments";
         if (!Application.TryOpenURL(url)) VKT_InfoLabel.Instance?.ShowInfo(Failed);
-        gameObject.SetActive(false);
+        (onDone ?? gameObject).SetActive(false);
     }
 }

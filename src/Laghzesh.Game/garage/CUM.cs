@@ -22,8 +22,6 @@ public class CUM : MonoBehaviour
         spidgh = PerformanceLevel.TopSpeed.CostOf(car);
     }
 
-    public int CostFor(PerformanceLevel level) => level == PerformanceLevel.Engine ? engogh : level == PerformanceLevel.Brakes ? barckgh : spidgh;
-
     public void Upengin() => Raise(PerformanceLevel.Engine);
     public void Upbacing() => Raise(PerformanceLevel.Brakes);
     public void Upspid() => Raise(PerformanceLevel.TopSpeed);

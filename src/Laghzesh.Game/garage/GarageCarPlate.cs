@@ -5,21 +5,25 @@ using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.garage;
 
-/// <summary>The plate under the shown car: its name, where it stands in the catalogue, and and the select button or, for the chosen car, a badge.</summary>
+/// <summary>
+/// The plate under the shown car: its name, where it stands in the catalogue, and for the owned
+/// car the player drives now a badge where the shop's select button would stand.
+/// </summary>
 public class GarageCarPlate : MonoBehaviour
 {
     public VehicleCarSelection? selection;
     public Text? carname, place;
-    /// <summary>The select button, and the badge that stands in its place while the shown car is the chosen one.</summary>
+    /// <summary>The shop's select button, and the badge that takes its place while the shown car is the chosen one.</summary>
     public GameObject? select, chosen;
 
+    // After the shop's Update has set the buttons for this frame's car.
     protected override void LateUpdate()
     {
         if (selection is null || selection.Cars.Count == 0 || VehicleSceneManager.ActivePlayerVehicle is not { } car) return;
         if (carname is not null) carname.text = car.carName;
         if (place is not null) place.text = $"{(selection.selectedIndex + 1).ToString(CultureInfo.InvariantCulture)} / {selection.Cars.Count.ToString(CultureInfo.InvariantCulture)}";
-        bool isChosen = PlayerPrefs.GetInt(PrefKeys.SelectedVehicle) == selection.selectedIndex;
+        bool isChosen = PlayerPrefs.GetInt(PrefKeys.SelectedVehicle) == selection.selectedIndex && shop.Owns(car.carName);
         chosen?.SetActive(isChosen);
-        select?.SetActive(!isChosen);
+        if (isChosen) select?.SetActive(false);
     }
 }

@@ -4,7 +4,7 @@ namespace Laghzesh.Game.garage;
 
 /// <summary>
 /// Desktop keys for browsing: left and right arrows (or A and D, or the pad's d-pad and bumpers) show the
-/// previous and next car, Space (or the pad's West button) selects it, as the buttons do.
+/// previous and next car, Space (or the pad's West button) selects it when it is owned, as the select button does.
 /// </summary>
 public class GarageKeys : MonoBehaviour
 {
@@ -17,7 +17,7 @@ public class GarageKeys : MonoBehaviour
             selection.PreviousVehicle();
         else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DpadRight) || Input.GetGamepadButtonDown(GamepadButton.RightBumper))
             selection.NextVehicle();
-        else if (Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.West))
+        else if ((Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.West)) && selection.Shown is { } car && shop.Owns(car.carName))
             selection.SelectVehicle();
     }
 }

@@ -24,6 +24,8 @@ public class shop : MonoBehaviour
     public GameObject? selectbut, Publishbut, lockbut, custumbut, comingson;
     public GameObject? amozesh;
     public GameObject? donitpls;
+    /// <summary>The customisation cards: closed whenever the shown car is not one the player owns.</summary>
+    public GarageCards? workshop;
 
     bool firstRun;
 
@@ -62,6 +64,7 @@ public class shop : MonoBehaviour
         var offer = OfferFor(car);
         selectbut?.SetActive(offer == ShopOffer.Owned);
         custumbut?.SetActive(offer == ShopOffer.Owned && !firstRun);
+        if (offer != ShopOffer.Owned || firstRun) workshop?.CloseAll();
         Publishbut?.SetActive(offer == ShopOffer.ForSale);
         lockbut?.SetActive(offer is ShopOffer.Locked or ShopOffer.ComingSoon);
         comingson?.SetActive(offer == ShopOffer.ComingSoon);

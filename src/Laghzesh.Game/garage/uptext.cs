@@ -13,12 +13,9 @@ public class uptext : MonoBehaviour
     public string Upname = "";
     public Text? Leveltext;
 
-    CUM? costs;
-
     protected override void FixedUpdate()
     {
         if (VehicleSceneManager.ActivePlayerVehicle is not { } car || PerformanceLevel.Named(Upname) is not { } level) return;
-        costs ??= GameObject.Find(CUM.ObjectName)?.GetComponent<CUM>();
         var label = GetComponent<Text>();
         int at = level.LevelOf(car);
         if (at >= PerformanceLevel.Max)
@@ -27,7 +24,8 @@ public class uptext : MonoBehaviour
             if (Leveltext is not null) Leveltext.text = Top;
             return;
         }
-        if (label is not null && costs is not null) label.text = costs.CostFor(level).ToString(CultureInfo.InvariantCulture) + "$";
+        // From the same rule the panel's costs come from, so a label never shows a cost the panel has not worked out yet.
+        if (label is not null) label.text = level.CostOf(car).ToString(CultureInfo.InvariantCulture) + "$";
         if (Leveltext is not null) Leveltext.text = at.ToString(CultureInfo.InvariantCulture) + "/" + PerformanceLevel.Max.ToString(CultureInfo.InvariantCulture);
     }
 }

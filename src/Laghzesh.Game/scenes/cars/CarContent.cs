@@ -14,7 +14,12 @@ public static class CarContent
         {
             var recipe = PlayerCars.All[i];
             string resource = PlayerCars.ResourceName(i);
-            engine.Resources.Register(resource, () => CarBuilder.Build(recipe, recipe.carName));
+            engine.Resources.Register(resource, () =>
+            {
+                var root = CarBuilder.Build(recipe, recipe.carName);
+                CarLooks.Player(root, recipe);
+                return root;
+            });
             catalogue.Add(resource);
         }
         for (int i = 0; i < AiCars.Count; i++)
@@ -23,6 +28,7 @@ public static class CarContent
             engine.Resources.Register(AiCars.ResourceName(i), () => AiCar(recipe));
         }
         engine.Resources.RegisterAsset(caraiobg.ResourceName, new caraiobg(Enumerable.Range(0, AiCars.Count).Select(AiCars.ResourceName)));
+        StickerContent.Register(engine);
         VehicleTestScene.Register(engine);
     }
 
@@ -37,6 +43,7 @@ public static class CarContent
         var driver = root.AddComponent<VehicleAIController>();
         driver.cornerGrip = 5.5f;
         driver.nextWaypointPassRadius = 6f;
+        CarLooks.Ai(root);
         return root;
     }
 }

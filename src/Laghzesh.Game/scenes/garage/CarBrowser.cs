@@ -8,7 +8,7 @@ namespace Laghzesh.Game.scenes.garage;
 /// <summary>Under the car: the name plate and the select button, between the previous and next arrows.</summary>
 static class CarBrowser
 {
-    public static void Build(GameObject canvas, VehicleCarSelection selection)
+    public static void Build(GameObject canvas, VehicleCarSelection selection, shop shop)
     {
         // Either side of the plate, clear of the side cards.
         Arrow(canvas, "previous", new Vector2(-360, 150), 180f, selection, nameof(VehicleCarSelection.PreviousVehicle));
@@ -36,6 +36,31 @@ static class CarBrowser
         chosen.SetActive(false);
         plate.select = select;
         plate.chosen = chosen;
+        shop.selectbut = select;
+        ShopButtons(area, shop);
+    }
+
+    /// <summary>Where the select button stands: the buy button for a car on sale, the lock for one out of reach.</summary>
+    static void ShopButtons(GameObject area, shop shop)
+    {
+        var buy = DefaultControls.Rect(area, "buy", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
+        var press = DefaultControls.Button(buy, "خرید این ماشین", Palette.Good, 42, shop, nameof(shop.Publishcar), theme: Palette.Theme);
+        press.GetComponentInChildren<Text>(true)!.color = new Color(0.03f, 0.08f, 0.04f);
+        shop.Publishbut = buy;
+
+        var locked = DefaultControls.Rect(area, "locked", new Vector2(0.08f, 0), new Vector2(0.92f, 0.4f));
+        DefaultControls.Panel(locked, new Color(0.05f, 0.05f, 0.08f, 0.92f), 18f);
+        var icon = DefaultControls.Picture(DefaultControls.Rect(locked, "icon", new Vector2(0.8f, 0.14f), new Vector2(0.94f, 0.86f)), GarageIcons.Lock);
+        icon.preserveAspect = true;
+        icon.color = Palette.Muted;
+        DefaultControls.Label(DefaultControls.Rect(locked, "caption", new Vector2(0.06f, 0), new Vector2(0.8f, 1)), "قفل؛ XP بیشتری لازم است", 34, Palette.Muted, bold: true);
+        shop.lockbut = locked;
+
+        var soon = DefaultControls.Box(area, "coming soon", new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(300, 64));
+        DefaultControls.Panel(soon, Palette.Accent, 32f);
+        DefaultControls.Label(DefaultControls.Fill(soon, "caption"), "به‌زودی", 36, new Color(0.05f, 0.05f, 0.08f), bold: true);
+        shop.comingson = soon;
+        foreach (var go in new[] { buy, locked, soon }) go.SetActive(false);
     }
 
     static void Arrow(GameObject canvas, string name, Vector2 offset, float angle, VehicleCarSelection selection, string method)

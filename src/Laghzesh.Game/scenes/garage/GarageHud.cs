@@ -7,10 +7,10 @@ using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.scenes.garage;
 
-/// <summary>The garage's frame round the car: the top bar (menu, garage choice, XP) and the card of ways out.</summary>
+/// <summary>The garage's frame round the car: the top bar (menu, garage choice, money, XP) and the card of ways out.</summary>
 static class GarageHud
 {
-    public static void TopBar(GameObject canvas, GarageOption option, GarageMenu menu)
+    public static void TopBar(GameObject canvas, GarageOption option, GarageMenu menu, shop shop)
     {
         var bar = DefaultControls.Rect(canvas, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -150), Vector2.Zero);
         DefaultControls.Panel(bar, new Color(0.03f, 0.03f, 0.06f, 0.55f));
@@ -21,23 +21,24 @@ static class GarageHud
         var arrow = DefaultControls.Picture(DefaultControls.Box(back, "arrow", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(54, 54)), GarageIcons.Chevron);
         arrow.transform.localEulerAngles = new Vector3(0, 0, 180);
 
-        var title = DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.3f, 0.4f), new Vector2(0.7f, 1f)), "گاراژ  •  " + option.Title, 58, Palette.Ink, bold: true);
+        var title = DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.3f, 0.4f), new Vector2(0.6f, 1f)), "گاراژ  •  " + option.Title, 58, Palette.Ink, bold: true);
         title.shadow = true;
-        DefaultControls.Label(DefaultControls.Rect(bar, "latin", new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.42f)), "GARAGE " + option.Number.ToString(CultureInfo.InvariantCulture) + "  •  " + option.LatinTitle, 28, option.Accent, bold: true, rtl: false);
+        DefaultControls.Label(DefaultControls.Rect(bar, "latin", new Vector2(0.3f, 0.06f), new Vector2(0.6f, 0.42f)), "GARAGE " + option.Number.ToString(CultureInfo.InvariantCulture) + "  •  " + option.LatinTitle, 28, option.Accent, bold: true, rtl: false);
 
-        XpChip(bar);
+        shop.xptext = Chip(bar, "xp", "XP", -210);
+        shop.pultext = Chip(bar, "money", "$", -570);
         var garages = DefaultControls.Box(bar, "garages", new Vector2(0, 0.5f), new Vector2(470, 0), new Vector2(320, 96));
         DefaultControls.Button(garages, "تغییر گاراژ", Palette.Secondary, 36, menu, nameof(GarageMenu.ShowGarages), theme: Palette.Theme);
     }
 
-    /// <summary>The player's XP: what the garages and cars are unlocked by.</summary>
-    static void XpChip(GameObject bar)
+    /// <summary>A number the shop keeps up to date (money, XP) with its caption on the right.</summary>
+    static Text Chip(GameObject bar, string name, string caption, float x)
     {
-        var chip = DefaultControls.Box(bar, "xp", new Vector2(1, 0.5f), new Vector2(-210, 0), new Vector2(340, 96));
+        var chip = DefaultControls.Box(bar, name, new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(340, 96));
         DefaultControls.Panel(chip, Palette.Card, 22f);
-        DefaultControls.Label(DefaultControls.Rect(chip, "caption", new Vector2(0.66f, 0), Vector2.One), "XP", 38, Palette.Accent, bold: true, rtl: false);
-        DefaultControls.Label(DefaultControls.Rect(chip, "value", Vector2.Zero, new Vector2(0.66f, 1), new Vector2(20, 0), Vector2.Zero),
-            PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture), 42, Palette.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
+        DefaultControls.Label(DefaultControls.Rect(chip, "caption", new Vector2(0.72f, 0), Vector2.One), caption, 38, Palette.Accent, bold: true, rtl: false);
+        return DefaultControls.Label(DefaultControls.Rect(chip, "value", Vector2.Zero, new Vector2(0.72f, 1), new Vector2(20, 0), Vector2.Zero),
+            "", 42, Palette.Ink, TextAnchor.MiddleRight, bold: true, rtl: false);
     }
 
     /// <summary>Bottom right: how the cars drive, and the way to either city.</summary>

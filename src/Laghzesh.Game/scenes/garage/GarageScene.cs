@@ -1,5 +1,6 @@
 using Laghzesh.Game.front;
 using Laghzesh.Game.garage;
+using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.UI;
@@ -24,11 +25,35 @@ static class GarageScene
         var menu = garage.AddComponent<GarageMenu>();
         var chooser = garage.AddComponent<garagselect>();
         var behaviour = garage.AddComponent<setcarstate>();
-        GarageHud.TopBar(canvas, option, menu);
+        var shop = garage.AddComponent<shop>();
+        GarageHud.TopBar(canvas, option, menu, shop);
         StatsPanel.Build(canvas, garage, option.Accent);
-        CarBrowser.Build(canvas, selection);
+        CarBrowser.Build(canvas, selection, shop);
         GarageHud.Exits(canvas, menu, behaviour);
+        Workshop(canvas, garage, shop, selection);
         menu.garagepanel = GaragePanel.Build(canvas, chooser);
+        shop.donitpls = PromptPanel.Build(canvas);
+        InfoLabelBuilder.Build(canvas.GetComponent<Canvas>()!);
+    }
+
+    /// <summary>The customise buttons on the right and the cards they open: levels, paint, tuning, stickers, parts.</summary>
+    static void Workshop(GameObject canvas, GameObject garage, shop shop, VehicleCarSelection selection)
+    {
+        var cards = garage.AddComponent<GarageCards>();
+        shop.workshop = cards;
+        cards.cards =
+        [
+            LevelsCard.Build(canvas, cards), PaintCard.Build(canvas, cards), TuningCard.Build(canvas, cards, shop),
+            StickerCard.Build(canvas, cards), PartsCard.Build(canvas, cards, selection),
+        ];
+        (string card, string caption)[] buttons = [(CUM.ObjectName, "ارتقا"), ("paint", "رنگ"), ("tuning", "تنظیمات فنی"), ("stickers", "استیکر"), ("parts", "قطعات")];
+        var column = DefaultControls.Rect(canvas, "custumbut", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 490), new Vector2(-40, 900));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float top = 1f - i / (float)buttons.Length, bottom = 1f - (i + 1) / (float)buttons.Length;
+            WorkshopCard.SmallButton(column, buttons[i].card, buttons[i].caption, new Vector2(0, bottom), new Vector2(1, top), cards, nameof(GarageCards.Open), buttons[i].card, Palette.Card);
+        }
+        shop.custumbut = column;
     }
 
     /// <summary>The selection on the turntable, opening on the car the player drives now.</summary>

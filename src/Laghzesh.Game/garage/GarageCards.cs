@@ -1,0 +1,18 @@
+namespace Laghzesh.Game.garage;
+
+/// <summary>Cards of which one is open at a time: the garage's workshop cards, or the tabs inside one.</summary>
+public class GarageCards : MonoBehaviour
+{
+    public GameObject?[] cards = [];
+
+    public void Open(string card)
+    {
+        foreach (var c in cards)
+            if (c is not null) c.SetActive(c.name == card);
+    }
+
+    public void CloseAll()
+    {
+        foreach (var c in cards) c?.SetActive(false);
+    }
+}
