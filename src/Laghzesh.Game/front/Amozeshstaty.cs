@@ -22,7 +22,12 @@ public class Amozeshstaty : MonoBehaviour
     Vector2 homeMin, homeMax, homeOffsetMin, homeOffsetMax;
     int homeIndex;
 
-    protected override void Start() => Show(State, wireToggle: false);
+    protected override void Start()
+    {
+        // Its scene removes it once the tutorial is over; until then it must not take a control away with it.
+        if (PlayerPrefs.GetInt(PrefKeys.TutorialDone) != 0) return;
+        Show(State, wireToggle: false);
+    }
 
     public void Upstat() => Advance();
     public void Upstattoggle(bool value) => Advance();

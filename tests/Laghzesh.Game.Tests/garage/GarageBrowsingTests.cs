@@ -17,6 +17,9 @@ public class GarageBrowsingTests
     {
         var host = new HeadlessHost(GameContent.Register);
         if (stored is { } s) PlayerPrefs.SetInt(PrefKeys.SelectedVehicle, s);
+        // Browsing and selecting owned cars, past the first run's lesson.
+        PlayerPrefs.SetInt(PrefKeys.TutorialDone, 1);
+        foreach (var car in PlayerCars.All) PlayerPrefs.SetInt(PrefKeys.Owned(car.carName), 1);
         host.LoadScene("garag1");
         host.RunFrames(2);
         return host;

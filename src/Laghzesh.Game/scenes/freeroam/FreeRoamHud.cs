@@ -18,6 +18,19 @@ public static class FreeRoamHud
 {
     public const string CanvasName = "VKTCanvas";
 
+    /// <summary>The first run's lesson in the city; it ends with the starting money, back in the garage.</summary>
+    static GameObject CityTutorial(GameObject canvas)
+    {
+        var tutorial = TutorialOverlay.Build(canvas, "amozesh",
+        [
+            new("با کلیدهای جهت یا W A S D برانید. Space ترمز دستی است: با آن دریفت کنید و امتیاز بگیرید."),
+            new("پول‌ها را جمع کنید، در هوا بپرید و امتیاز دریفت را نقد کنید. با دکمه نقشه (M) به چالش‌ها بروید."),
+            new("آماده‌اید! ۳۰۰۰۰ پول هدیه می‌گیرید تا در گاراژ ماشین بخرید و ارتقا دهید.", Ends: true),
+        ]);
+        tutorial.SetActive(false);
+        return tutorial;
+    }
+
     public sealed record Parts(gamemasterinput Master, DriftManager Drift, boinse AirBonus, VKT_InfoLabel Info, timer Clock, uirefrans Lines, teleportmap Cursor);
 
     /// <summary>Builds the HUD for a play area; the navigation and the play camera are the scene's, when it has them.</summary>
@@ -57,6 +70,7 @@ public static class FreeRoamHud
         gm.Trleportmap = map.Panel;
         gm.telecam = map.Telecam;
         gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
+        gm.amozesh = CityTutorial(canvas);
         var info = InfoLabelBuilder.Build(canvas.transform);
         // Over everything else, the pause menu too, from which it opens.
         ControlsPageBuilder.Build(canvas);

@@ -63,7 +63,11 @@ public static class HudPanelsBuilder
         toggle.SetIsOnWithoutNotify(true);
         DefaultControls.Label(DefaultControls.Rect(toggleRow, "caption", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-80, 0)), "دوباره بپرس", 30, Palette.Muted, TextAnchor.MiddleRight);
         var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
-        DefaultControls.Button(DefaultControls.Rect(card, "later", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "بعدا", Palette.Secondary, 36, close, "close", theme: Palette.Theme);
+        var rate = DefaultControls.Rect(card, "rate", new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(10, 30), new Vector2(-40, 120));
+        var rating = rate.AddComponent<Laghzesh.Game.front.nazardehi>();
+        rating.onDone = root;
+        DefaultControls.Button(rate, "امتیاز می‌دهم", Palette.Accent, 36, rating, nameof(Laghzesh.Game.front.nazardehi.dd), theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(card, "later", Vector2.Zero, new Vector2(0.5f, 0), new Vector2(40, 30), new Vector2(-10, 120)), "بعدا", Palette.Secondary, 36, close, "close", theme: Palette.Theme);
         root.SetActive(false);
         return root;
     }

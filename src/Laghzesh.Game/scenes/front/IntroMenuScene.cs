@@ -19,7 +19,8 @@ static class IntroMenuScene
         menu.portable = MenuLayouts.Portrait(canvas, menu);
         menu.portable.SetActive(false);
         menu.Xptext = XpChip(canvas);
-        menu.amozesh = DefaultControls.Fill(canvas, "amozesh");
+        menu.amozesh = TutorialOverlay.Build(canvas, "amozesh",
+            [new("به لغزش خوش آمدید! اولین ماشین شما در گاراژ منتظر است: به گاراژ بروید.", TutorialOverlay.Named(menu.land, "garage"))]);
         menu.ramerror = Notice(canvas, "ramerror", "حافظه کم است",
             "این دستگاه کمتر از ۳ گیگابایت حافظه دارد و ممکن است بازی کند اجرا شود. کیفیت گرافیک را روی low بگذارید.", out _);
         menu.resetpanel = Notice(canvas, "resetpanel", "ذخیره از نو ساخته شد", "", out var body);

@@ -33,6 +33,11 @@ static class GarageScene
         Workshop(canvas, garage, shop, selection);
         menu.garagepanel = GaragePanel.Build(canvas, chooser);
         shop.donitpls = PromptPanel.Build(canvas);
+        shop.amozesh = TutorialOverlay.Build(canvas, "amozesh",
+        [
+            new("این ماشین اولین ماشین شماست و رایگان است: آن را بخرید.", shop.Publishbut),
+            new("حالا با آن به شهر بروید و رانندگی کنید.", TutorialOverlay.Named(canvas, SceneNames.City1)),
+        ]);
         InfoLabelBuilder.Build(canvas.GetComponent<Canvas>()!);
     }
 
