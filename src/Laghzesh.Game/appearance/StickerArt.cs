@@ -119,7 +119,7 @@ public static class StickerArt
         float wave = MathF.Sin((y * 0.5f + 0.5f) * tongues * MathF.PI) * 0.5f + 0.5f;
         float reach = 0.35f + 0.6f * wave;
         float d = (t - reach) * 0.6f;
-        d = MathF.Max(d, MathF.Abs(y) - 0.95f);
+        d = MathF.Max(d, MathF.Max(MathF.Abs(y) - 0.95f, -0.92f - x));
         var c = Ink(d, Color.Lerp(core, outer, Math.Clamp(t / MathF.Max(reach, 0.01f), 0f, 1f)));
         return c;
     }, name);
@@ -136,9 +136,11 @@ public static class StickerArt
     static Texture2D Word(string name, string text, Color ink, Color? plate)
     {
         var mask = new float[Size * Size];
-        var laid = TextLayout.Layout(new TextRequest(text, 120f, true, new Vector2(Size * 0.9f, Size * 0.8f),
+        // On a plate the word keeps inside the plate's rounded ends.
+        float width = Size * (plate is null ? 0.9f : 0.76f);
+        var laid = TextLayout.Layout(new TextRequest(text, 120f, true, new Vector2(width, Size * 0.8f),
             alignX: 0.5f, alignY: 0.5f, wrap: false, truncate: false, bestFit: true, minSize: 30, maxSize: 150, rtl: Bidi.FirstStrongIsRtl(text, 0, text.Length)));
-        float left = Size * 0.05f, top = Size * 0.1f;
+        float left = (Size - width) * 0.5f, top = Size * 0.1f;
         foreach (var line in laid.lines)
             foreach (var g in line.glyphs)
             {

@@ -25,6 +25,9 @@ public class barchobs : MonoBehaviour
 
     static VehicleController? Car => VehicleSceneManager.ActivePlayerVehicle;
 
+    /// <summary>The orbit the camera had before the top view, given back when the editor closes.</summary>
+    (float x, float y, float distance)? orbitBefore;
+
     protected override void OnEnable()
     {
         carcom = Car?.COM;
@@ -94,10 +97,21 @@ public class barchobs : MonoBehaviour
     public void TopView(VehicleController car)
     {
         if (Camera.main?.GetComponent<VehicleCamera>() is not { } orbit) return;
+        orbitBefore ??= (orbit.orbitX, orbit.orbitY, orbit.orbitDistance);
         orbit.orbitControl = false;
         var at = car.transform.position + Vector3.Transform(TopViewOffset, car.transform.rotation);
         // Nose up the screen: the camera's up is the car's forward.
         orbit.SetPose(at, Angles.LookRotation(car.transform.position - at, Vector3.Transform(Vector3.UnitZ, car.transform.rotation)));
+    }
+
+    /// <summary>Back to the view the player had before the top view, with the orbit in their hands again.</summary>
+    public void RestoreView()
+    {
+        if (Camera.main?.GetComponent<VehicleCamera>() is not { } orbit) return;
+        orbit.orbitControl = true;
+        if (orbitBefore is not { } o) return;
+        (orbit.orbitX, orbit.orbitY, orbit.orbitDistance) = o;
+        orbitBefore = null;
     }
 
     public void hazfekol() => StartCoroutine(DeleteAll());

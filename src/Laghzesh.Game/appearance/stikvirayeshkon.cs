@@ -154,7 +154,8 @@ public class stikvirayeshkon : MonoBehaviour
     {
         carcom = null;
         carname = null;
-        if (Camera.main?.GetComponent<VehicleCamera>() is { } orbit) orbit.orbitControl = true;
+        if (bar is not null) bar.RestoreView();
+        else if (Camera.main?.GetComponent<VehicleCamera>() is { } orbit) orbit.orbitControl = true;
         Resources.UnloadUnusedAssets();
     }
 }

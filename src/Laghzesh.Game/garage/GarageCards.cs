@@ -11,6 +11,15 @@ public class GarageCards : MonoBehaviour
             if (c is not null) c.SetActive(c.name == card);
     }
 
+    public bool AnyOpen
+    {
+        get
+        {
+            foreach (var c in cards) if (c is not null && c.activeSelf) return true;
+            return false;
+        }
+    }
+
     public void CloseAll()
     {
         foreach (var c in cards) c?.SetActive(false);

@@ -9,10 +9,12 @@ namespace Laghzesh.Game.garage;
 public class GarageKeys : MonoBehaviour
 {
     public VehicleCarSelection? selection;
+    /// <summary>While one of these cards is open the keys are its own (the sticker editor moves with the arrows).</summary>
+    public GarageCards? workshop;
 
     protected override void Update()
     {
-        if (selection is null || !selection) return;
+        if (selection is null || !selection || workshop is not null && workshop.AnyOpen) return;
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft) || Input.GetGamepadButtonDown(GamepadButton.LeftBumper))
             selection.PreviousVehicle();
         else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DpadRight) || Input.GetGamepadButtonDown(GamepadButton.RightBumper))

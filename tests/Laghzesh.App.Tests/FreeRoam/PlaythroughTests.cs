@@ -41,7 +41,12 @@ public class PlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void A_new_player_goes_from_the_menu_to_the_city_and_back_to_the_garage()
     {
-        ScriptedPlay.RunInWindow(Play, ShotFolder, output, engine => engine.LoadSceneNow(0));
+        ScriptedPlay.RunInWindow(Play, ShotFolder, output, engine =>
+        {
+            // Past the first-run lesson, which ends the city visit: it has its own run.
+            engine.Prefs.SetInt(PrefKeys.TutorialDone, 1);
+            engine.LoadSceneNow(0);
+        });
     }
 
     static VehicleController Car => VehicleSceneManager.ActivePlayerVehicle!;
@@ -108,7 +113,10 @@ public class PlaythroughTests(ITestOutputHelper output)
             yield return p.Seconds(1.5f);
             yield return p.Shot($"garage-car-{i}");
         }
-        foreach (var s in p.Click("select")) yield return s;
+        // Back to the first car, free to buy; bought, it is the chosen one already.
+        for (int i = 0; i < 2; i++) foreach (var s in p.Click("previous")) yield return s;
+        yield return p.Seconds(1f);
+        foreach (var s in p.Click("buy")) yield return s;
         // The drift behaviour, as chosen from the garage's list.
         GameObject.Find("behaviour")!.GetComponent<Dropdown>()!.value = 2;
         yield return p.Seconds(1f);

@@ -3,7 +3,9 @@ using Laghzesh.App.UI;
 using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
+using Laghzesh.Game.scenes.cars;
 using Laghzesh.Platform.Rendering;
+using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Vehicle;
 using static Laghzesh.App.Tests.Rendering.RenderWindow;
 
@@ -37,6 +39,11 @@ public class GarageWindowTests
     public void A_garage_shows_the_car_it_browses_to_lit_on_its_turntable_under_its_screens(string garage)
     {
         using var engine = new HeadlessHost(GameContent.Register).Engine;
+        // The second car, owned and in its own blue, past the first run's lesson.
+        engine.Prefs.SetInt("frist", 1);
+        engine.Prefs.SetInt("car1dar", 1);
+        engine.Prefs.SetInt("XP", 300);
+        engine.Prefs.SetString("Rangbodycar1", ColorPrefs.Encode(PlayerCars.All[1].Paint));
         engine.LoadSceneNow(garage);
         new GameObject("player").AddComponent<BrowseOnce>();
         var (shot, _) = Run(engine, 1.6f, h => h.Parts.Add(new UIPainter()), garage);

@@ -46,6 +46,7 @@ static class GarageScene
     {
         var cards = garage.AddComponent<GarageCards>();
         shop.workshop = cards;
+        selection.GetComponent<GarageKeys>()!.workshop = cards;
         cards.cards =
         [
             LevelsCard.Build(canvas, cards), PaintCard.Build(canvas, cards), TuningCard.Build(canvas, cards, shop),

@@ -11,7 +11,7 @@ static class PartsCard
 
     public static GameObject Build(GameObject canvas, GarageCards cards, VehicleCarSelection selection)
     {
-        var card = DefaultControls.Rect(canvas, "parts", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-680, -480), new Vector2(680, -170));
+        var card = DefaultControls.Rect(canvas, "parts", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(-690, -480), new Vector2(570, -170));
         var face = DefaultControls.Panel(card, Palette.SolidCard, 26f);
         face.outlineWidth = 2f;
         face.outlineColor = Palette.Outline;
