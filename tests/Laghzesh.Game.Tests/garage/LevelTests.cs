@@ -19,19 +19,25 @@ public class LevelTests
 
     static uptext Label(string level) => EngineObject.FindObjectsOfType<uptext>().Single(u => u.Upname == level);
 
-    /// <summary>car1 needs 300 XP, so its steps cost 300 plus the level times 700, 300 or 1000.</summary>
-    [Theory]
-    [InlineData("enginlevel", 1, 1000, false, 1000)]
-    [InlineData("enginlevel", 1, 1001, true, 1)]
-    [InlineData("bacinglevel", 4, 1501, true, 1)]
-    [InlineData("spidlevel", 9, 9301, true, 1)]
-    [InlineData("spidlevel", 10, 1_000_000, false, 1_000_000)]
+    static readonly int Need = PlayerCars.All[1].XPN;
+
+    /// <summary>car1's steps cost its XP need plus the level times 700, 300 or 1000.</summary>
+    public static TheoryData<string, int, int, bool, int> Steps => new()
+    {
+        { "enginlevel", 1, Need + 700, false, Need + 700 },
+        { "enginlevel", 1, Need + 701, true, 1 },
+        { "bacinglevel", 4, Need + 1201, true, 1 },
+        { "spidlevel", 9, Need + 9001, true, 1 },
+        { "spidlevel", 10, 1_000_000, false, 1_000_000 },
+    };
+
+    [Theory, MemberData(nameof(Steps))]
     public void A_step_needs_more_money_than_its_cost_and_raises_the_car(string level, int at, int money, bool raised, int left)
     {
         using var g = new GarageFixture(() =>
         {
             Own("car1");
-            PlayerPrefs.SetInt(PrefKeys.XP, 300);
+            PlayerPrefs.SetInt(PrefKeys.XP, Need);
             PlayerPrefs.SetInt(PrefKeys.Money, money);
             foreach (var l in PerformanceLevel.All) PlayerPrefs.SetInt("car1" + l.Suffix, at);
         });
@@ -57,14 +63,14 @@ public class LevelTests
         Panel(g);
         var engine = Label("enginlevel");
         var speed = Label("spidlevel");
-        Assert.Equal(("3300$", "3/10"), (engine.GetComponent<Text>()!.text, engine.Leveltext!.text));
+        Assert.Equal((PlayerCars.All[2].XPN + 3 * 700 + "$", "3/10"), (engine.GetComponent<Text>()!.text, engine.Leveltext!.text));
         Assert.Equal(("max", "max"), (speed.GetComponent<Text>()!.text, speed.Leveltext!.text));
     }
 
     [Fact]
     public void A_car_shown_for_the_first_time_starts_every_level_at_one_and_each_car_keeps_its_own()
     {
-        using var g = new GarageFixture(() => { Own("car16"); Own("car1"); PlayerPrefs.SetInt(PrefKeys.XP, 300); PlayerPrefs.SetInt("car16bacinglevel", 5); PlayerPrefs.SetInt(PrefKeys.Money, 100_000); });
+        using var g = new GarageFixture(() => { Own("car16"); Own("car1"); PlayerPrefs.SetInt(PrefKeys.XP, Need); PlayerPrefs.SetInt("car16bacinglevel", 5); PlayerPrefs.SetInt(PrefKeys.Money, 100_000); });
         var cum = Panel(g);
         Assert.Equal([1, 1, 1], PerformanceLevel.All.Select(l => PlayerPrefs.GetInt("car16" + l.Suffix)));
         cum.Upengin();

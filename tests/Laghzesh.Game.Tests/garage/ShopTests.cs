@@ -13,8 +13,8 @@ public class ShopTests
     public static TheoryData<string, bool, int, string[]> Offers => new()
     {
         { "car1", true, 0, ["select", "custumbut"] },
-        { "car1", false, 299, ["locked"] },
-        { "car1", false, 300, ["buy"] },
+        { "car1", false, PlayerCars.All[1].XPN - 1, ["locked"] },
+        { "car1", false, PlayerCars.All[1].XPN, ["buy"] },
         { PlayerCars.ComingSoon, false, 999_999, ["locked", "coming soon"] },
         { PlayerCars.ComingSoon, false, 5000, ["locked"] },
     };
