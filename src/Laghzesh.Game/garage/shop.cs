@@ -1,6 +1,7 @@
 using System.Globalization;
 using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
+using Laghzesh.Game.music;
 using Laghzesh.Game.scenes.cars;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
@@ -24,6 +25,8 @@ public class shop : MonoBehaviour
     public GameObject? selectbut, Publishbut, lockbut, custumbut, comingson;
     public GameObject? amozesh;
     public GameObject? donitpls;
+    /// <summary>The menu's music player, made when the garage is reached with none playing (a game started in the garage).</summary>
+    public GameObject? MUsic;
     /// <summary>The customisation cards: closed whenever the shown car is not one the player owns.</summary>
     public GarageCards? workshop;
 
@@ -53,6 +56,13 @@ public class shop : MonoBehaviour
         {
             PlayerPrefs.SetInt(PrefKeys.ShopOpenings, 0);
             donitpls?.SetActive(true);
+        }
+        if (MUsic is not null && FindObjectOfType<musicplayemenu>() is null)
+        {
+            // Under the template's own name: the menu's volume slider finds its player by it.
+            var player = Instantiate(MUsic);
+            player.name = MUsic.name;
+            player.SetActive(true);
         }
     }
 

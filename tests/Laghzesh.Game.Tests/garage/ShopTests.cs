@@ -120,4 +120,16 @@ public class ShopTests
         g.Host.RunFrames(1);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.SelectedVehicle));
     }
+
+    [Fact]
+    public void A_garage_reached_without_music_starts_the_menu_player_and_keeps_one_that_plays()
+    {
+        using var g = new GarageFixture();
+        var players = Laghzesh.Platform.Core.EngineObject.FindObjectsOfType<Laghzesh.Game.music.musicplayemenu>();
+        Assert.Single(players);
+        Assert.Equal(LOADSIN.MenuMusicObject, players[0].name);
+        g.Host.LoadScene(PrefKeys.FirstGarage);
+        g.Host.RunFrames(3);
+        Assert.Single(Laghzesh.Platform.Core.EngineObject.FindObjectsOfType<Laghzesh.Game.music.musicplayemenu>());
+    }
 }

@@ -30,13 +30,14 @@ static class IntroMenuScene
     }
 
     /// <summary>The menu's music player, on the object the volume slider looks for.</summary>
-    static void MenuMusic()
+    public static GameObject MenuMusic()
     {
         var go = new GameObject(LOADSIN.MenuMusicObject);
         var player = go.AddComponent<musicplayemenu>();
         player.audioSource = go.AddComponent<Laghzesh.Platform.Audio.AudioSource>();
         player.audioSource.playOnAwake = false;
         player._resources = BuiltInTracks.Shared;
+        return go;
     }
 
     static Text XpChip(GameObject canvas)

@@ -33,6 +33,8 @@ static class GarageScene
         Workshop(canvas, garage, shop, selection);
         menu.garagepanel = GaragePanel.Build(canvas, chooser);
         shop.donitpls = PromptPanel.Build(canvas);
+        shop.MUsic = IntroMenuScene.MenuMusic();
+        shop.MUsic.SetActive(false);
         shop.amozesh = TutorialOverlay.Build(canvas, "amozesh",
         [
             new("این ماشین اولین ماشین شماست و رایگان است: آن را بخرید.", shop.Publishbut),
