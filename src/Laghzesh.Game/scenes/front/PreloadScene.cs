@@ -23,7 +23,7 @@ static class PreloadScene
         logic.downloadui = DownloadOffer(canvas, logic);
         logic.sekast = FailurePanel(canvas, logic);
         // Last, so it turns above the download card too while the city is being built.
-        LoadingSpinner.Build(DefaultControls.Box(canvas, "spinner", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(100, 100)), Palette.Ink);
+        LoadingSpinner.Build(DefaultControls.Box(canvas, "spinner", new Vector2(0.06f, 0.09f), Vector2.Zero, new Vector2(100, 100)), Palette.Ink);
         if (EngineObject.FindObjectOfType<NoticeBanner>(true) is null) NoticeStrip();
     }
 
