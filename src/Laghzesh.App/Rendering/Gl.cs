@@ -17,6 +17,7 @@ static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glEnable")] public static partial void Enable(uint cap);
     [LibraryImport(Lib, EntryPoint = "glDisable")] public static partial void Disable(uint cap);
     [LibraryImport(Lib, EntryPoint = "glPolygonOffset")] public static partial void PolygonOffset(float factor, float units);
+    [LibraryImport(Lib, EntryPoint = "glColorMask")] public static partial void ColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g, [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
     [LibraryImport(Lib, EntryPoint = "glDrawBuffer")] public static partial void DrawBuffer(uint buffer);
     [LibraryImport(Lib, EntryPoint = "glReadBuffer")] public static partial void ReadBuffer(uint buffer);
     [LibraryImport(Lib, EntryPoint = "glActiveTexture")] public static partial void ActiveTexture(uint unit);

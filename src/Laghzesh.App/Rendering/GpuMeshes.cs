@@ -19,6 +19,8 @@ sealed class GpuMeshes : IDisposable
         public int Version;
         public RlMesh[] Parts = [];
         public int LastUsed;
+        /// <summary>No vertex colour is see-through enough to cut a hole (alpha under a half).</summary>
+        public bool Solid;
     }
 
     const int KeepFrames = 120;
@@ -41,6 +43,7 @@ sealed class GpuMeshes : IDisposable
             e.Parts = new RlMesh[mesh.subMeshCount];
             for (int s = 0; s < e.Parts.Length; s++) e.Parts[s] = Upload(mesh, s);
             e.Version = mesh.Version;
+            e.Solid = Array.TrueForAll(mesh.colors, static c => c.a >= 0.5f);
             if (mesh.ReleaseAfterUpload)
             {
                 mesh.Released();
@@ -52,6 +55,10 @@ sealed class GpuMeshes : IDisposable
         e.LastUsed = frame;
         return e.Parts;
     }
+
+    /// <summary>Whether the mesh's vertex colours leave every pixel standing (asked after <see cref="Get"/>).</summary>
+    public bool IsSolid(Mesh mesh) =>
+        (!mesh.isReadable && released.TryGetValue(mesh, out var kept) ? kept : entries.GetValueOrDefault(mesh))?.Solid == true;
 
     /// <summary>Lets go of a mesh at once (replaced static batches).</summary>
     public void Release(Mesh mesh)

@@ -15,6 +15,7 @@ sealed class GpuPalettes : IDisposable
         public int[] Versions = [];
         public Texture2D?[] Textures = [];
         public int LastUsed;
+        public bool Solid;
     }
 
     const int KeepFrames = 300;
@@ -56,6 +57,7 @@ sealed class GpuPalettes : IDisposable
             shape ??= e.Textures[i];
         }
         int w = shape?.width ?? 1, h = shape?.height ?? 1;
+        e.Solid = Array.TrueForAll(e.Textures, static t => t is null || GpuTextures.SolidPixels(t.Pixels));
         uint id;
         Gl.GenTextures(1, &id);
         e.Id = id;
@@ -87,6 +89,9 @@ sealed class GpuPalettes : IDisposable
         Gl.DeleteTextures(1, &id);
         e.Id = 0;
     }
+
+    /// <summary>Whether no layer of an uploaded palette has a pixel the lit program would cut out.</summary>
+    public bool IsSolid(MaterialPalette palette) => entries.TryGetValue(palette, out var e) && e.Id != 0 && e.Solid;
 
     /// <summary>Called once per frame.</summary>
     public void EndFrame()

@@ -18,6 +18,7 @@ public sealed class GpuTextures : IDisposable
         public RlTexture Texture;
         public GpuTarget? Target;
         public int LastUsed;
+        public bool Solid;
     }
 
     const int KeepFrames = 300;
@@ -55,7 +56,17 @@ public sealed class GpuTextures : IDisposable
         Raylib.SetTextureFilter(e.Texture, t.filterMode switch { FilterMode.Point => TextureFilter.Point, FilterMode.Bilinear => TextureFilter.Bilinear, _ => TextureFilter.Trilinear });
         Raylib.SetTextureWrap(e.Texture, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         e.Version = t.Version;
+        e.Solid = SolidPixels(t.Pixels);
         return e.Texture;
+    }
+
+    /// <summary>Whether an uploaded picture has no pixel the lit program would cut out (alpha under a half); render textures count as not.</summary>
+    internal bool IsSolid(Texture texture) => texture is Texture2D && entries.TryGetValue(texture, out var e) && e.Version == texture.Version && e.Solid;
+
+    internal static bool SolidPixels(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4) if (rgba[i] < 128) return false;
+        return true;
     }
 
     Entry EntryOf(Texture t)

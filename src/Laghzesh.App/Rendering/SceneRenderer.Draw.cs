@@ -15,6 +15,7 @@ public sealed partial class SceneRenderer
     readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, float distance)> transparent = new();
     readonly Stack<List<Matrix4x4>> spareLists = new();
     readonly List<(StaticBatch batch, float distance)> opaqueBatches = new();
+    readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, bool receive, float distance)> opaqueGroups = new();
     static readonly Material ShadowCaster = new("Shadow caster");
     readonly Vector4[] lightPos = new Vector4[8], lightColor = new Vector4[8], lightSpot = new Vector4[8];
 
@@ -27,6 +28,7 @@ public sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         SetLighting(lit, view, frame);
+        SetLighting(paletteLit, view, frame);
         SetLighting(decal, view, frame);
         float farthest = frame.FogEnd;
 
@@ -41,16 +43,27 @@ public sealed partial class SceneRenderer
             else opaqueBatches.Add((b, near));
         }
         // Near to far, so the depth test throws away hidden city blocks before their pixels are shaded.
-        opaqueBatches.Sort((a, b) => a.distance.CompareTo(b.distance));
-        Span<Matrix4x4> identity = [Matrix4x4.Identity];
-        foreach (var (b, _) in opaqueBatches) DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
-
+        opaqueBatches.Sort(static (a, b) => a.distance.CompareTo(b.distance));
         CollectDynamic(view, farthest, forShadows: false);
+        opaqueGroups.Clear();
         foreach (var ((mesh, part, material, receive), transforms) in groups)
         {
-            if (material.isTransparent) { transparent.Add((mesh, part, material, transforms, NearestDistance(transforms, view.Position))); continue; }
-            DrawMesh(mesh, part, material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms), receive);
+            float distance = NearestDistance(transforms, view.Position);
+            if (material.isTransparent) transparent.Add((mesh, part, material, transforms, distance));
+            else opaqueGroups.Add((mesh, part, material, transforms, receive, distance));
         }
+        opaqueGroups.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+
+        Span<Matrix4x4> identity = [Matrix4x4.Identity];
+        // Depth alone first for everything that cannot cut holes: then each of its pixels is lit once, however many walls stand behind it.
+        Gl.ColorMask(false, false, false, false);
+        foreach (var (b, _) in opaqueBatches) if (Solid(b.Mesh, b.Material)) DrawDepth(b.Mesh, 0, identity);
+        foreach (var g in opaqueGroups) if (Solid(g.mesh, g.material)) DrawDepth(g.mesh, g.part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(g.transforms));
+        Gl.ColorMask(true, true, true, true);
+        Gl.DepthFunc(Gl.LessEqual);
+        foreach (var (b, _) in opaqueBatches) DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
+        foreach (var g in opaqueGroups) DrawMesh(g.mesh, g.part, g.material, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(g.transforms), g.receive);
+        Gl.DepthFunc(Gl.Less);
 
         DrawDecals(view);
         if (sky is { } r)
@@ -68,6 +81,14 @@ public sealed partial class SceneRenderer
         DrawParticles(view, frame);
         DrawTrails(view, frame);
         ReturnLists();
+    }
+
+    /// <summary>Drawn by the lit program without a pixel cut out: opaque colour, texture (or palette) and vertex colours.</summary>
+    bool Solid(Mesh mesh, Material material)
+    {
+        if (lit is null || !meshes.IsSolid(mesh)) return false;
+        if (material.palette is { } p) return palettes.IsSolid(p);
+        return material.color.a >= 0.999f && (material.mainTexture is not { } t || Textures.IsSolid(t));
     }
 
     static float NearestDistance(List<Matrix4x4> transforms, Vector3 eye)
@@ -160,10 +181,13 @@ public sealed partial class SceneRenderer
     {
         var parts = meshes.Get(mesh);
         if (part >= parts.Length || parts[part].VertexCount == 0 || transforms.Length == 0) return;
-        BindMaterial(lit, ref litMaterial, material, receiveShadows);
+        bool fromPalette = material.palette is not null && paletteLit is not null;
+        ref var rl = ref fromPalette ? ref paletteLitMaterial : ref litMaterial;
+        var shader = fromPalette ? paletteLit : lit;
+        BindMaterial(shader, ref rl, material, receiveShadows);
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         if (!material.isTransparent) Rlgl.DisableColorBlend();
-        Submit(parts[part], litMaterial, lit is not null, transforms);
+        Submit(parts[part], rl, shader is not null, transforms);
         Rlgl.EnableColorBlend();
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
     }
@@ -194,7 +218,6 @@ public sealed partial class SceneRenderer
         shader.Set("smoothness", Math.Clamp(material.smoothness, 0f, 1f));
         shader.Set("unlit", material.unlit ? 1 : 0);
         shader.Set("receiveShadows", receiveShadows ? 1 : 0);
-        shader.Set("palette", material.palette is null ? 0 : 1);
         if (material.palette is { } p) BindPalette(shader, p);
     }
 

@@ -76,31 +76,19 @@ public sealed partial class SceneRenderer
     void PresentScene(FrameView? mainView, int windowW, int windowH, QualityProfile quality)
     {
         Rlgl.DisableDepthTest();
-        if (post is not null)
+        var (vignette, blur, blurClamp) = ActiveEffects(mainView.HasValue && hasPrevious);
+        float vignetteIntensity = vignette is null ? 0f : vignette.intensity.value * vignetteWeight;
+        bool effects = blur > 0 || vignetteIntensity > 0;
+        // The effects program can do all of it; the smaller ones only save time.
+        var program = effects ? post : (quality.AntiAliasing ? antiAlias : copy) ?? post;
+        if (program is not null)
         {
-            var (vignette, blur, blurClamp) = ActiveEffects(mainView.HasValue && hasPrevious);
-            post.Set("texel", new Vector2(1f / scene.Width, 1f / scene.Height));
-            post.Set("antiAlias", quality.AntiAliasing ? 1 : 0);
-            post.Set("aspect", (float)windowW / windowH);
-            // The blur follows movement per 1/60 s, so its length does not depend on the frame rate.
-            float perFrame = Math.Clamp(1f / 60f / MathF.Max(engine.Clock.UnscaledDeltaTime, 1e-4f), 0.1f, 2f);
-            post.Set("blurIntensity", blur * perFrame);
-            post.Set("blurClamp", blurClamp);
-            if (mainView is { } v)
-            {
-                Matrix4x4.Invert(v.ViewProjection, out var inverse);
-                post.Set("invViewProj", inverse);
-                post.Set("prevViewProj", previousViewProjection);
-                post.Set("camPos", v.Position);
-            }
-            post.Set("vignetteColor", vignette?.color.value ?? Platform.Core.Color.black);
-            post.Set("vignetteCenter", vignette?.center.value ?? new Vector2(0.5f));
-            post.Set("vignetteIntensity", vignette is null ? 0f : vignette.intensity.value * vignetteWeight);
-            post.Set("vignetteSmoothness", vignette?.smoothness.value ?? 0.2f);
-            post.Set("vignetteRounded", vignette?.rounded.value == true ? 1 : 0);
-            int depthLoc = post.Location("depthTexture");
-            Raylib.BeginShaderMode(post.Shader);
-            if (depthLoc >= 0) Raylib.SetShaderValueTexture(post.Shader, depthLoc, new Raylib_cs.Texture2D { Id = scene.DepthTexture, Width = scene.Width, Height = scene.Height, Mipmaps = 1 });
+            program.Set("texel", new Vector2(1f / scene.Width, 1f / scene.Height));
+            program.Set("antiAlias", quality.AntiAliasing ? 1 : 0);
+            if (ReferenceEquals(program, post)) SetEffects(post, mainView, windowW, windowH, vignette, vignetteIntensity, blur, blurClamp);
+            Raylib.BeginShaderMode(program.Shader);
+            int depthLoc = program.Location("depthTexture");
+            if (depthLoc >= 0) Raylib.SetShaderValueTexture(program.Shader, depthLoc, new Raylib_cs.Texture2D { Id = scene.DepthTexture, Width = scene.Width, Height = scene.Height, Mipmaps = 1 });
             FullscreenQuad(scene.Color.Id);
             Raylib.EndShaderMode();
         }
@@ -112,6 +100,27 @@ public sealed partial class SceneRenderer
             hasPrevious = true;
         }
         else hasPrevious = false;
+    }
+
+    void SetEffects(GpuShader shader, FrameView? mainView, int windowW, int windowH, Vignette? vignette, float vignetteIntensity, float blur, float blurClamp)
+    {
+        shader.Set("aspect", (float)windowW / windowH);
+        // The blur follows movement per 1/60 s, so its length does not depend on the frame rate.
+        float perFrame = Math.Clamp(1f / 60f / MathF.Max(engine.Clock.UnscaledDeltaTime, 1e-4f), 0.1f, 2f);
+        shader.Set("blurIntensity", blur * perFrame);
+        shader.Set("blurClamp", blurClamp);
+        if (mainView is { } v)
+        {
+            Matrix4x4.Invert(v.ViewProjection, out var inverse);
+            shader.Set("invViewProj", inverse);
+            shader.Set("prevViewProj", previousViewProjection);
+            shader.Set("camPos", v.Position);
+        }
+        shader.Set("vignetteColor", vignette?.color.value ?? Platform.Core.Color.black);
+        shader.Set("vignetteCenter", vignette?.center.value ?? new Vector2(0.5f));
+        shader.Set("vignetteIntensity", vignetteIntensity);
+        shader.Set("vignetteSmoothness", vignette?.smoothness.value ?? 0.2f);
+        shader.Set("vignetteRounded", vignette?.rounded.value == true ? 1 : 0);
     }
 
     float vignetteWeight;

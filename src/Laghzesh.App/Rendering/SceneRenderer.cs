@@ -26,8 +26,8 @@ public sealed partial class SceneRenderer : IDisposable
     readonly GpuPalettes palettes = new();
     readonly StaticBatcher batcher = new();
     readonly List<Platform.Rendering.Mesh> uploadedBatchMeshes = new();
-    readonly GpuShader? lit, decal, depth, sky, post;
-    Raylib_cs.Material litMaterial, decalMaterial, depthMaterial;
+    readonly GpuShader? lit, paletteLit, decal, depth, sky, post, antiAlias, copy;
+    Raylib_cs.Material litMaterial, paletteLitMaterial, decalMaterial, depthMaterial;
     readonly GpuTarget scene = new(1, 1);
     GpuTarget? shadowTarget;
     readonly Raylib_cs.Texture2D puff;
@@ -51,14 +51,18 @@ public sealed partial class SceneRenderer : IDisposable
         world = RenderWorld.Of(engine);
         GpuShader? Load(string name, string vertex, string fragment) => GpuShader.Load(name, vertex, fragmentSource?.GetValueOrDefault(name) ?? fragment);
         lit = Load("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        paletteLit = Load("lit palette", ShaderSources.MeshVertex, ShaderSources.PaletteLitFragment);
         decal = Load("decal", ShaderSources.MeshVertex, ShaderSources.DecalFragment);
         depth = Load("depth", ShaderSources.MeshVertex, ShaderSources.DepthFragment);
         sky = Load("sky", ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
         post = Load("screen effects", ShaderSources.ScreenVertex, ShaderSources.PostFragment);
+        antiAlias = Load("screen anti-aliasing", ShaderSources.ScreenVertex, ShaderSources.AntiAliasFragment);
+        copy = Load("screen copy", ShaderSources.ScreenVertex, ShaderSources.CopyFragment);
         litMaterial = MaterialFor(lit);
+        paletteLitMaterial = MaterialFor(paletteLit);
         decalMaterial = MaterialFor(decal);
         depthMaterial = MaterialFor(depth);
-        lit?.Set("paletteTextures", PaletteUnit);
+        paletteLit?.Set("paletteTextures", PaletteUnit);
         puff = SoftPuff();
     }
 
@@ -262,6 +266,6 @@ public sealed partial class SceneRenderer : IDisposable
         scene.Dispose();
         shadowTarget?.Dispose();
         Raylib.UnloadTexture(puff);
-        foreach (var s in new[] { lit, decal, depth, sky, post }) s?.Dispose();
+        foreach (var s in new[] { lit, paletteLit, decal, depth, sky, post, antiAlias, copy }) s?.Dispose();
     }
 }

@@ -114,7 +114,11 @@ static class ShaderSources
         }
         """;
 
-    public const string LitFragment = "#version 330\n" + Lighting + """
+    public const string LitFragment = "#version 330\n" + Lighting + LitBody;
+    /// <summary>The same surfaces from a palette: a software rasteriser would fetch both textures if one program chose at run time.</summary>
+    public const string PaletteLitFragment = "#version 330\n#define PALETTE\n" + Lighting + LitBody;
+
+    const string LitBody = """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUV;
@@ -129,7 +133,6 @@ static class ShaderSources
         uniform int receiveShadows;
         // A merged mesh: each vertex names its material in the palette.
         flat in int fragEntry;
-        uniform int palette;
         uniform sampler2DArray paletteTextures;
         uniform vec4 paletteColor[32];
         uniform vec4 paletteSurface[32];
@@ -137,19 +140,18 @@ static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef PALETTE
+            vec4 tint = paletteColor[fragEntry];
+            vec3 glow = paletteSurface[fragEntry].rgb;
+            float shine = paletteSurface[fragEntry].a;
+            vec4 uvt = paletteUv[fragEntry];
+            vec4 tex = texture(paletteTextures, vec3(fragUV * uvt.xy + uvt.zw, float(fragEntry)));
+        #else
             vec4 tint = colDiffuse;
             vec3 glow = emission;
             float shine = smoothness;
-            vec4 tex;
-            if (palette == 1)
-            {
-                tint = paletteColor[fragEntry];
-                glow = paletteSurface[fragEntry].rgb;
-                shine = paletteSurface[fragEntry].a;
-                vec4 uvt = paletteUv[fragEntry];
-                tex = texture(paletteTextures, vec3(fragUV * uvt.xy + uvt.zw, float(fragEntry)));
-            }
-            else tex = texture(texture0, fragUV * uvTransform.xy + uvTransform.zw);
+            vec4 tex = texture(texture0, fragUV * uvTransform.xy + uvTransform.zw);
+        #endif
             vec4 base = tex * tint * fragColor;
             // Opaque surfaces use the texture's alpha as a cut-out (fences, leaves).
             if (tint.a >= 0.999 && base.a < 0.5) discard;
@@ -234,9 +236,16 @@ static class ShaderSources
         }
         """;
 
-    /// <summary>Motion blur from the camera's own movement, anti-aliasing (FXAA-like), then the vignette.</summary>
-    public const string PostFragment = """
-        #version 330
+    /// <summary>
+    /// Motion blur from the camera's own movement, anti-aliasing (FXAA-like), then the vignette. A software
+    /// rasteriser runs both sides of every branch, so the picture goes through the smallest variant that does
+    /// the frame's work: a plain copy, anti-aliasing alone, or everything.
+    /// </summary>
+    public const string PostFragment = "#version 330\n#define ANTI_ALIAS\n#define EFFECTS\n" + PostBody;
+    public const string AntiAliasFragment = "#version 330\n#define ANTI_ALIAS\n" + PostBody;
+    public const string CopyFragment = "#version 330\n" + PostBody;
+
+    const string PostBody = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D depthTexture;
@@ -258,6 +267,9 @@ static class ShaderSources
         vec3 antiAliased(vec2 uv)
         {
             vec3 c = texture(texture0, uv).rgb;
+        #ifndef ANTI_ALIAS
+            return c;
+        #else
             if (antiAlias == 0) return c;
             vec3 luma = vec3(0.299, 0.587, 0.114);
             float lc = dot(c, luma);
@@ -272,12 +284,14 @@ static class ShaderSources
             vec3 a = 0.5 * (texture(texture0, uv - dir * 0.33).rgb + texture(texture0, uv + dir * 0.33).rgb);
             vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir).rgb + texture(texture0, uv + dir).rgb);
             return mix(c, b, 0.75);
+        #endif
         }
 
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 color = antiAliased(uv);
+        #ifdef EFFECTS
             if (blurIntensity > 0.0)
             {
                 float depth = texture(depthTexture, uv).r;
@@ -301,6 +315,7 @@ static class ShaderSources
                 float f = pow(clamp(1.0 - dot(d, d), 0.0, 1.0), vignetteSmoothness * 5.0);
                 color *= mix(vignetteColor, vec3(1.0), f);
             }
+        #endif
             finalColor = vec4(color, 1.0);
         }
         """;
