@@ -49,6 +49,8 @@ static class CityFrames
         Console.WriteLine($"  {frames.Count} frames: mean {frames.Average():0.000} ms, median {frames[frames.Count / 2]:0.000} ms, slowest {frames[^1]:0.00} ms, "
             + $"{perFrame / 1024:0.0} KB allocated a frame; {host.Engine.System<TrafficSystem>().Cars.Count} traffic cars, "
             + $"{physics.StaticCount} static colliders, {physics.BodyCount} bodies");
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"  {self.WorkingSet64 / 1048576.0:0} MB resident without a window, managed heap {GC.GetTotalMemory(true) / 1048576.0:0} MB live");
         ZoneSwitches(host);
         foreach (var e in host.Errors) Console.WriteLine($"  error: {e}");
         return 0;
