@@ -1,6 +1,7 @@
 using System.Numerics;
 using Laghzesh.App.UI;
 using Laghzesh.Game.challenges;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
@@ -15,7 +16,8 @@ namespace Laghzesh.App.Tests.FreeRoam;
 [Collection("window")]
 public class ChallengePlaythroughTests(ITestOutputHelper output)
 {
-    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "laghzesh-challenges");
+    // One folder per test process: engineers running the suite side by side do not wipe each other's shots.
+    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "laghzesh-challenges-" + Environment.ProcessId);
 
     [Fact]
     public void A_player_wins_and_loses_challenges_and_races_a_ghost()
@@ -46,6 +48,21 @@ public class ChallengePlaythroughTests(ITestOutputHelper output)
         yield return p.Seconds(1.5f);
     }
 
+    /// <summary>Holds the arrow keys the way the direction asks until it is zero, as the player steers the map's cursor.</summary>
+    static IEnumerable<Func<bool>?> Steer(ScriptedPlay p, teleportmap cursor, Func<Vector3> direction)
+    {
+        yield return () =>
+        {
+            var d = Vectors.Flat(direction());
+            var dir = d.LengthSquared() > 1 ? Vector3.Normalize(d) : d;
+            p.Engine.Input.ForceAxis("Horizontal", dir.X);
+            p.Engine.Input.ForceAxis("Vertical", dir.Z);
+            return d == Vector3.Zero;
+        };
+        p.Engine.Input.ForceAxis("Horizontal", null);
+        p.Engine.Input.ForceAxis("Vertical", null);
+    }
+
     static bool uirefrans_chalengs() => Laghzesh.Game.freeroam.uirefrans.Instance?.chalengs is { activeSelf: true };
 
     static IEnumerable<Func<bool>?> Gates(ScriptedPlay p, GameObject[] gates, int count)
@@ -65,6 +82,22 @@ public class ChallengePlaythroughTests(ITestOutputHelper output)
         yield return () => VehicleSceneManager.ActivePlayerVehicle is not null;
         yield return p.Seconds(2f);
         yield return p.Shot("city");
+
+        // The map: the unlocked start points with their new badges; looking at one takes its badge away.
+        foreach (var s in p.Tap(KeyCode.M)) yield return s;
+        yield return p.Seconds(1f);
+        yield return p.Shot("map-new-badges");
+        var cursor = EngineObject.FindObjectOfType<teleportmap>()!;
+        var spot = Point("city1time1").transform;
+        foreach (var s in Steer(p, cursor, () => cursor.Distiny is not null ? Vector3.Zero : spot.position - cursor.transform.position)) yield return s;
+        yield return p.Seconds(0.5f);
+        yield return p.Shot("map-start-point");
+        foreach (var s in Steer(p, cursor, () => cursor.Distiny is null ? Vector3.Zero : new Vector3(0, 0, 1))) yield return s;
+        yield return p.Seconds(1f);
+        if (spot.Find(chaleshloader.NewBadgeName) is not null) throw new InvalidOperationException("the badge stayed after the point was looked at");
+        yield return p.Shot("map-badge-seen");
+        foreach (var s in p.Click("close")) yield return s;
+        yield return p.Seconds(0.5f);
 
         foreach (var s in Enter(p, "city1time1", "card")) yield return s;
         yield return p.Shot("countdown");
