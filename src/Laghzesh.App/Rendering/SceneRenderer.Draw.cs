@@ -135,6 +135,25 @@ public sealed partial class SceneRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
     }
 
+    readonly List<(Light light, float distance)> nearLights = new(9);
+
+    /// <summary>The eight nearest point and spot lights that shine, nearest first (equals keep their order), in a list kept between frames.</summary>
+    List<(Light light, float distance)> NearestLights(Vector3 eye)
+    {
+        nearLights.Clear();
+        foreach (var l in world.All<Light>())
+        {
+            if (l.type == LightType.Directional || !l.isActiveAndEnabled || l.intensity <= 0) continue;
+            float d = Vector3.DistanceSquared(l.transform.position, eye);
+            int at = nearLights.Count;
+            while (at > 0 && nearLights[at - 1].distance > d) at--;
+            if (at >= lightPos.Length) continue;
+            nearLights.Insert(at, (l, d));
+            if (nearLights.Count > lightPos.Length) nearLights.RemoveAt(lightPos.Length);
+        }
+        return nearLights;
+    }
+
     void SetLighting(GpuShader? shader, FrameView view, FrameLighting frame)
     {
         if (shader is null) return;
@@ -158,9 +177,7 @@ public sealed partial class SceneRenderer
         else shader.Set("shadowOn", 0);
 
         int count = 0;
-        foreach (var l in world.All<Light>()
-            .Where(l => l.type != LightType.Directional && l.isActiveAndEnabled && l.intensity > 0)
-            .OrderBy(l => Vector3.DistanceSquared(l.transform.position, view.Position)).Take(8))
+        foreach (var (l, _) in NearestLights(view.Position))
         {
             var p = l.transform.drawnPosition;
             lightPos[count] = new Vector4(p, MathF.Max(0.01f, l.range));

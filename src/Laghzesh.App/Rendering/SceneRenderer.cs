@@ -90,9 +90,8 @@ public sealed partial class SceneRenderer : IDisposable
         UploadNewScene();
         var quality = RenderQuality.Current;
         var sun = Light.FindSun(world);
-        var cameras = world.All<Camera>().Where(c => c.isActiveAndEnabled).ToList();
-        var screenCameras = cameras.Where(c => c.targetTexture is null).OrderBy(c => c.depth).ToList();
-        var main = Camera.main is { targetTexture: null } m ? m : screenCameras.FirstOrDefault();
+        var (cameras, screenCameras) = LiveCameras();
+        var main = Camera.main is { targetTexture: null } m ? m : screenCameras.Count > 0 ? screenCameras[0] : null;
         int windowW = Math.Max(1, Raylib.GetRenderWidth()), windowH = Math.Max(1, Raylib.GetRenderHeight());
 
         var frame = new FrameLighting(world.Environment, sun, quality, SkyColors(world.Environment));
@@ -138,7 +137,7 @@ public sealed partial class SceneRenderer : IDisposable
         FinishPass();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
-        LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, world.All<ParticleSystem>().Sum(p => p.particleCount),
+        LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, ParticleCount(),
             Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
     }
 
@@ -172,6 +171,32 @@ public sealed partial class SceneRenderer : IDisposable
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         NativeHeap.Trim();
+    }
+
+    readonly List<Camera> liveCameras = new(), windowCameras = new();
+
+    /// <summary>The enabled cameras, and those that draw to the window in depth order (equals keep their order); lists kept between frames.</summary>
+    (List<Camera> all, List<Camera> screen) LiveCameras()
+    {
+        liveCameras.Clear();
+        windowCameras.Clear();
+        foreach (var c in world.All<Camera>())
+        {
+            if (!c.isActiveAndEnabled) continue;
+            liveCameras.Add(c);
+            if (c.targetTexture is not null) continue;
+            int at = windowCameras.Count;
+            while (at > 0 && windowCameras[at - 1].depth > c.depth) at--;
+            windowCameras.Insert(at, c);
+        }
+        return (liveCameras, windowCameras);
+    }
+
+    int ParticleCount()
+    {
+        int n = 0;
+        foreach (var p in world.All<ParticleSystem>()) n += p.particleCount;
+        return n;
     }
 
     void RefreshBatches()
