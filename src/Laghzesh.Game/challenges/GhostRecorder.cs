@@ -22,7 +22,11 @@ public class GhostRecorder : MonoBehaviour
     {
         Sample();
         var stored = PlayerPrefs.GetString(Key);
-        if (stored.Length == 0) return;
+        if (stored.Length == 0)
+        {
+            Debug.Log($"{gameObject.name}: no best run kept yet, so no ghost");
+            return;
+        }
         if (GhostRecord.Decode(stored, out var reason) is not { } best)
         {
             Debug.LogWarning($"{gameObject.name}: the stored best run is damaged ({reason}); no ghost this time");

@@ -70,6 +70,24 @@ public class ChallengeLifecycleTests
     }
 
     [Fact]
+    public void An_AI_car_that_makes_no_progress_is_put_back_on_the_course_at_its_last_point()
+    {
+        using var city = new ChallengeCity(CityLayouts.City1);
+        var race = city.Start<racemarhale>(Race);
+        city.Host.RunSeconds(ChallengeRun.HoldSeconds + 3f);
+        var stuck = race.AIs[0];
+        var driver = stuck.GetComponent<VehicleAIController>()!;
+        // Wedged where it stands: it can neither drive on nor back out.
+        stuck.GetComponent<VehicleController>()!.rigid!.isKinematic = true;
+        int heading = driver.currentWaypoint;
+        city.Host.RunSeconds(RaceCarKeeper.PatienceSeconds + 0.5f);
+        Assert.Equal(1, stuck.GetComponent<RaceCarKeeper>()!.Rescues);
+        var last = race.WC!.waypoints[Math.Max(0, heading - 1)].position;
+        Assert.True(Vector3.Distance(Vectors.Flat(stuck.transform.position), Vectors.Flat(last)) < 1f);
+        Assert.Contains(city.Host.Logs.Lines(LogLevel.Info), l => l.Contains("put back"));
+    }
+
+    [Fact]
     public void Leaving_during_the_hold_frees_the_car_pays_nothing_and_removes_the_race()
     {
         using var city = new ChallengeCity(CityLayouts.City1);
