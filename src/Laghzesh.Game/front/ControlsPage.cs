@@ -20,6 +20,8 @@ public class ControlsPage : MonoBehaviour
         [GameAction.Pause] = "توقف",
         [GameAction.Map] = "نقشه",
         [GameAction.Repair] = "تعمیر",
+        [GameAction.FindPlayers] = "یافتن بازیکنان (چندنفره)",
+        [GameAction.Respawn] = "بازگشت به نقطهٔ شروع (چندنفره)",
     };
 
     public const string WaitingText = "کلید یا دکمه را بزنید… (Esc: لغو)";

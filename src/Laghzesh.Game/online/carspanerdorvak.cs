@@ -1,11 +1,15 @@
+using Laghzesh.Game.challenges;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Platform.Networking;
+using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
 
 /// <summary>
 /// The second way to bring the chosen car in: it becomes the network manager's player template for this
-/// device, and the server is asked to spawn the referenced object without owner.
+/// device, and the server is asked to spawn the referenced object without owner. A player who already drives
+/// has that car put back, standing, at a free start spot: the way out of a car stuck or lost in the city.
 /// </summary>
 public class carspanerdorvak : NetworkBehaviour
 {
@@ -20,7 +24,35 @@ public class carspanerdorvak : NetworkBehaviour
         int index = PlayerPrefs.GetInt(PrefKeys.SelectedVehicle, 0);
         if (index < 0 || index >= car.Length || car[index] is not { } spancar || Net is null) return;
         Net.playerPrefab = spancar;
+        PutBack(Net);
         cmdspan(spancar);
+    }
+
+    public const string PutBackText = "خودرو به نقطهٔ شروع برگشت";
+    /// <summary>A start spot with a car this close is taken.</summary>
+    public const float TakenRadius = 3f;
+
+    static void PutBack(NetworkManager net)
+    {
+        if (VehicleSceneManager.ActivePlayerVehicle is not { } car || !car || car.GetComponent<mororsender>() is not { isMine: true }) return;
+        var spot = FreeSpot(net, car);
+        CarPlacement.Put(car, spot.position, spot.rotation);
+        VKT_InfoLabel.Instance?.ShowInfo(PutBackText);
+    }
+
+    static Transform FreeSpot(NetworkManager net, VehicleController mine)
+    {
+        var others = FindObjectsOfType<mororsender>();
+        var spot = net.NextStartPosition();
+        for (int tries = 1; tries < net.startPositions.Count && Taken(spot, others, mine); tries++) spot = net.NextStartPosition();
+        return spot;
+    }
+
+    static bool Taken(Transform spot, mororsender[] cars, VehicleController mine)
+    {
+        foreach (var c in cars)
+            if (c.gameObject != mine.gameObject && Vector3.Distance(c.transform.position, spot.position) < TakenRadius) return true;
+        return false;
     }
 
     /// <summary>The reference travels as the object's network id; a template has none and arrives as no object.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Platform.HudNavigation;
 using Laghzesh.Platform.Rendering;
@@ -79,7 +80,19 @@ public class gamemasteronlin : MonoBehaviour
         nav.ChangePlayerController((Teleporten ? telecam : Pilot)?.transform);
     }
 
-    public void findPlayer() => StartCoroutine(FindPlayerCo());
+    public const string SearchingPlayersText = "در جستجوی بازیکنان دیگر…";
+    public const string NoPlayersText = "بازیکن دیگری در شهر نیست";
+
+    /// <summary>What the search found, as the player reads it: how many others and how far the nearest is.</summary>
+    public static string FoundPlayersText(int count, int metres) => $"{count} بازیکن دیگر در شهر؛ نزدیک‌ترین {metres} متر دورتر است";
+
+    public void findPlayer()
+    {
+        // A second press while looking would only say the same thing twice.
+        StopCoroutine(nameof(FindPlayerCo));
+        VKT_InfoLabel.Instance?.ShowInfo(SearchingPlayersText);
+        StartCoroutine(nameof(FindPlayerCo));
+    }
 
     IEnumerator FindPlayerCo()
     {
@@ -87,5 +100,15 @@ public class gamemasteronlin : MonoBehaviour
         Debug.Log("Looking the players up");
         Mineplayer = GameObject.FindWithTag(OnlineNames.LocalPlayerTag);
         Mihman = GameObject.FindGameObjectsWithTag(OnlineNames.RemoteTag);
+        VKT_InfoLabel.Instance?.ShowInfo(Mihman.Length == 0 ? NoPlayersText : FoundPlayersText(Mihman.Length, NearestMetres()));
+    }
+
+    int NearestMetres()
+    {
+        var from = VehicleSceneManager.ActivePlayerVehicle?.transform.position ?? transform.position;
+        float nearest = float.MaxValue;
+        foreach (var other in Mihman)
+            if (other) nearest = MathF.Min(nearest, Vector3.Distance(from, other.transform.position));
+        return nearest < 1e6f ? (int)MathF.Round(nearest) : 0;
     }
 }

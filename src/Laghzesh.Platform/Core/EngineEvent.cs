@@ -46,6 +46,7 @@ public class EngineEvent
     public void Bind(MonoBehaviour target, string method) => calls.Add(new PersistentCall { target = target, method = method });
     public void Bind(MonoBehaviour target, string method, int arg) => calls.Add(new PersistentCall { target = target, method = method, kind = PersistentCall.ArgumentKind.Int, intArgument = arg });
     public void Bind(MonoBehaviour target, string method, float arg) => calls.Add(new PersistentCall { target = target, method = method, kind = PersistentCall.ArgumentKind.Float, floatArgument = arg });
+    public void Bind(MonoBehaviour target, string method, bool arg) => calls.Add(new PersistentCall { target = target, method = method, kind = PersistentCall.ArgumentKind.Bool, intArgument = arg ? 1 : 0 });
     public void Bind(MonoBehaviour target, string method, string arg) => calls.Add(new PersistentCall { target = target, method = method, kind = PersistentCall.ArgumentKind.String, stringArgument = arg });
 
     public void Invoke()

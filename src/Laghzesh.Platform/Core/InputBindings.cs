@@ -3,7 +3,7 @@ using Laghzesh.Platform.Storage;
 namespace Laghzesh.Platform.Core;
 
 /// <summary>What the player does with a key or a gamepad button: driving, and the HUD's own keys.</summary>
-public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair }
+public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair, FindPlayers, Respawn }
 
 /// <summary>One action's key, its second key (None when it has one) and its gamepad button (null when it has none).</summary>
 public readonly record struct Binding(KeyCode key, KeyCode alternate, GamepadButton? pad);
@@ -26,6 +26,8 @@ public sealed class InputBindings : IEngineSystem
         [GameAction.Pause] = new(KeyCode.Escape, KeyCode.None, GamepadButton.Start),
         [GameAction.Map] = new(KeyCode.M, KeyCode.None, GamepadButton.Select),
         [GameAction.Repair] = new(KeyCode.Return, KeyCode.None, null),
+        [GameAction.FindPlayers] = new(KeyCode.F, KeyCode.None, GamepadButton.DpadLeft),
+        [GameAction.Respawn] = new(KeyCode.R, KeyCode.None, GamepadButton.DpadDown),
     };
 
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();

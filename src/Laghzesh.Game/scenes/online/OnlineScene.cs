@@ -58,11 +58,32 @@ public static class OnlineScene
         span.car = OnlineCars.Templates().ToArray();
         span.Net = manager;
 
+        HudButtons(gm, gmo, span);
         Scoreboard(canvas, gm.cam);
         OnlineSpots.Build(city.ChallengeSpots, canvas, gmo);
         var lobby = OnlineLobby.Build(canvas);
         lobby.Net = manager;
         lobby.networkDiscovery = discovery;
+    }
+
+    /// <summary>
+    /// The online game master opens and closes the map here, and two more corner buttons find the other players
+    /// and put the car back at a start spot; the HUD's keys press them.
+    /// </summary>
+    static void HudButtons(gamemasterinput gm, gamemasteronlin gmo, carspanerdorvak span)
+    {
+        var keys = gm.GetComponent<HudKeys>()!;
+        Rebind(keys.map, gmo, nameof(gamemasteronlin.Enabeiteleportmap), true);
+        Rebind(keys.closeMap, gmo, nameof(gamemasteronlin.Enabeiteleportmap), false);
+        keys.findPlayers = HudPanelsBuilder.CornerButton(gm.contorols!, "findplayers", "یاران", 3, 30, gmo, nameof(gamemasteronlin.findPlayer)).GetComponent<Button>();
+        keys.respawn = HudPanelsBuilder.CornerButton(gm.contorols!, "respawn", "شروع", 4, 30, span, nameof(carspanerdorvak.span)).GetComponent<Button>();
+    }
+
+    static void Rebind(Button? button, MonoBehaviour target, string method, bool arg)
+    {
+        if (button is null) return;
+        button.onClick.calls.Clear();
+        button.onClick.Bind(target, method, arg);
     }
 
     /// <summary>A row of places across the start, so players who join together do not land on each other.</summary>

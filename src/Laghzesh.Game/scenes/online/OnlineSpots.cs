@@ -84,7 +84,7 @@ public static class OnlineSpots
         DefaultControls.FitToBox(caption);
         var join = DefaultControls.Button(DefaultControls.Rect(panel, "join", new Vector2(0.2f, 0.1f), new Vector2(0.8f, 0.48f)),
             "شرکت در چالش", Palette.Accent, 34, theme: Palette.Theme);
-        join.onClick.calls.Add(new PersistentCall { target = gmo, method = nameof(gamemasteronlin.SetKILID), kind = PersistentCall.ArgumentKind.Bool, intArgument = 1 });
+        join.onClick.Bind(gmo, nameof(gamemasteronlin.SetKILID), true);
         join.onClick.Bind(spot, nameof(getredibut.Reload));
         join.onClick.Bind(spot, nameof(getredibut.Hidecan));
         panel.SetActive(false);
