@@ -12,15 +12,6 @@ public static class OnlineNames
     public const string RemoteMarker = "HUD_Player";
     public const string Timer = "timer";
     public const string ConeTag = "conchal", DriftTag = "Driftchal", RaceTag = "Racechal";
-    /// <summary>The game port, a setting of the store (0 or missing: the default port).</summary>
+    /// <summary>The store key of the game port (see <see cref="PortSetting"/>).</summary>
     public const string PortKey = "netport";
-
-    public static int Port
-    {
-        get
-        {
-            int p = PlayerPrefs.GetInt(PortKey);
-            return p is > 0 and <= 65535 ? p : Laghzesh.Platform.Networking.NetLimits.DefaultPort;
-        }
-    }
 }

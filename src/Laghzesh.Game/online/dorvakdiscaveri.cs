@@ -18,6 +18,8 @@ public class dorvakdiscaveri : MonoBehaviour
     public const string ConnectingText = "در حال اتصال…";
     public const string BadAddressText = "نشانی میزبان درست نیست";
     public const string UnreachableText = "در این نشانی بازی‌ای پیدا نشد";
+    public static readonly string BadPortText = $"درگاه باید عددی از {PortSetting.Min} تا {PortSetting.Max} باشد";
+    public static string PortKeptText(int port) => $"درگاه بازی {port} شد";
 
     /// <summary>The host answer last used to connect.</summary>
     public ServerResponse? _info;
@@ -26,6 +28,8 @@ public class dorvakdiscaveri : MonoBehaviour
     /// <summary>The lobby's status line and the typed host address.</summary>
     public Text? status;
     public InputField? address;
+    /// <summary>The game port, kept in the store when the player changes it.</summary>
+    public InputField? portField;
     /// <summary>The lobby panel "dscuverhud", kept so it can come back after it was hidden.</summary>
     public GameObject? hud;
 
@@ -36,9 +40,10 @@ public class dorvakdiscaveri : MonoBehaviour
         var launch = Engine.Current.FindSystem<OnlineLaunch>();
         if (Net is not null)
         {
-            Net.port = launch?.Port ?? OnlineNames.Port;
+            Net.port = launch?.Port ?? PortSetting.Stored;
             Net.ClientDisconnected += OnDisconnected;
             Net.System.Client.Connected += OnConnected;
+            portField?.SetTextWithoutNotify(Net.port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         networkDiscovery?.OnServerFound.AddListener(conecttoserver);
         if (launch is not null) Launch(launch);
@@ -106,7 +111,7 @@ public class dorvakdiscaveri : MonoBehaviour
     public void jonaddress()
     {
         var typed = address?.text.Trim() ?? "";
-        int port = OnlineNames.Port;
+        int port = Net?.port ?? PortSetting.Stored;
         string host = typed;
         int colon = typed.LastIndexOf(':');
         if (colon > 0 && int.TryParse(typed[(colon + 1)..], out var p) && p is > 0 and <= 65535)
@@ -122,6 +127,21 @@ public class dorvakdiscaveri : MonoBehaviour
         _info = ServerResponse.For(ip, port, 0);
         Connect(_info);
         Say(ConnectingText);
+    }
+
+    /// <summary>The port field's edit: a port in range is kept and used from now on; anything else is said and undone.</summary>
+    public void setport(string typed)
+    {
+        if (!PortSetting.TryParse(typed, out int port))
+        {
+            Say(BadPortText);
+            portField?.SetTextWithoutNotify((Net?.port ?? PortSetting.Stored).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        PortSetting.Keep(port);
+        if (Net is not null) Net.port = port;
+        portField?.SetTextWithoutNotify(port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Say(PortKeptText(port));
     }
 
     void Connect(ServerResponse info)

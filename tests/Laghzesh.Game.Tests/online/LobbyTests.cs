@@ -49,6 +49,46 @@ public class LobbyTests
     }
 }
 
+public class PortFieldTests
+{
+    [Theory]
+    [InlineData("40100", 40100)]
+    [InlineData(" ۴۰۱۰۱ ", 40101)]
+    [InlineData("1024", 1024)]
+    [InlineData("65535", 65535)]
+    [InlineData("1023", null)]
+    [InlineData("65536", null)]
+    [InlineData("0", null)]
+    [InlineData("-5", null)]
+    [InlineData("", null)]
+    [InlineData("99999999999", null)]
+    public void A_port_in_range_is_kept_and_used_and_any_other_is_said_and_undone(string typed, int? kept)
+    {
+        using var peer = Peer();
+        var lobby = Lobby(peer);
+        lobby.Net!.port = 41000;
+        PlayerPrefs.SetInt(OnlineNames.PortKey, 41000);
+        lobby.setport(typed);
+        int expected = kept ?? 41000;
+        Assert.Equal(expected, lobby.Net.port);
+        Assert.Equal(expected, PlayerPrefs.GetInt(OnlineNames.PortKey));
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), lobby.portField!.text);
+        Assert.Equal(kept is null ? dorvakdiscaveri.BadPortText : dorvakdiscaveri.PortKeptText(expected), lobby.status!.text);
+    }
+
+    [Fact]
+    public void The_field_shows_the_stored_port_when_the_lobby_opens_and_a_stored_port_out_of_range_gives_the_default()
+    {
+        using var peer = new Laghzesh.Platform.Hosting.HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        peer.Engine.Prefs.SetInt(OnlineNames.PortKey, 42042);
+        peer.LoadScene(SceneNames.Online);
+        peer.RunFrames(1);
+        Assert.Equal("42042", Lobby(peer).portField!.text);
+        peer.Engine.Prefs.SetInt(OnlineNames.PortKey, 80);
+        Assert.Equal(NetLimits.DefaultPort, PortSetting.Stored);
+    }
+}
+
 public class OnlineOrientationTests
 {
     [Theory]
