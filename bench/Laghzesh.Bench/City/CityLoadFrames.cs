@@ -10,7 +10,8 @@ namespace Laghzesh.Bench.City;
 /// <summary>
 /// The longest main-thread frame while the free-roam city2 opens from its pack: built in one go (as a
 /// registered scene) against the stepped build the content system does, which leaves the loading
-/// display running. Run with "cityload [--runs N]"; the first run of each warms the code.
+/// display running. Run with "cityload [--runs N]"; the first run of each warms the code; TRACE_FRAMES=1
+/// prints every frame's time and when the scene opened within it.
 /// </summary>
 static class CityLoadFrames
 {

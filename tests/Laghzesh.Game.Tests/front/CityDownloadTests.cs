@@ -59,6 +59,31 @@ public class CityDownloadTests
     }
 
     [Fact]
+    public void While_the_city_is_built_the_preload_screen_stays_up_and_its_spinner_turns()
+    {
+        using var f = WholeGame();
+        f.ExportPacks();
+        var preload = OfferDownload(f);
+        var head = EngineObject.FindObjectOfType<LoadingSpinner>()!.dots[0];
+        var navigation = f.Engine.System<Laghzesh.Platform.Navigation.NavigationSystem>();
+        int buildingFrames = 0;
+        var shades = new HashSet<float>();
+
+        preload.dodn();
+        // The roads go to navigation in the first step; the preload scene still showing then means the build spans frames.
+        Assert.True(f.RunRealtimeUntil(() => f.Active == SceneNames.City2, seconds: 60, eachFrame: () =>
+        {
+            if (f.Active != SceneNames.Preload || navigation.Graph is null) return;
+            buildingFrames++;
+            shades.Add(head.color.a);
+        }));
+        Assert.True(buildingFrames >= 5, $"the city was built in {buildingFrames} frames");
+        Assert.True(shades.Count >= 3, "the spinner stood still while the city was built");
+        Assert.NotNull(EngineObject.FindObjectOfType<gamemasterinput>());
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void A_crafted_city_that_passes_its_checksums_is_refused_said_so_and_the_retry_downloads_anew()
     {
         using var f = WholeGame();
