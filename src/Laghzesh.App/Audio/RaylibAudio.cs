@@ -12,8 +12,11 @@ namespace Laghzesh.App.Audio;
 /// </summary>
 sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    /// <summary>Frames per stream buffer: half a second, more than the longest frame (a third of a second).</summary>
-    static uint StreamFrames(int rate) => (uint)(rate / 2);
+    /// <summary>
+    /// Frames per stream buffer: a fifth of a second, so the two buffers hold more than the longest frame (a third
+    /// of a second), yet each refill decodes little, since raylib holds the mixer's lock while it decodes.
+    /// </summary>
+    static uint StreamFrames(int rate) => (uint)(rate / 5);
 
     abstract class Voice { }
 

@@ -110,7 +110,7 @@ public class MusicPlayerTests
     [Fact]
     public void Damaged_empty_huge_and_false_mp3_files_are_passed_over_and_the_playlist_goes_on()
     {
-        using var f = new Fixture(builtins: 1, folder: Mp3Fixtures.Folder(withBadFiles: true), access: 1);
+        using var f = new Fixture(builtins: 1, folder: Mp3Fixtures.Folder(hugeBytes: MusicFolder.MaxFileBytes + 1), access: 1);
         // Empty and huge files never join; the damaged and the false one are skipped when their turn comes.
         Assert.Equal(["tagged.mp3", "plain.mp3", "cut.mp3", "junk.mp3"], f.Player.songs.Select(s => s._name));
         var shown = new List<string>();

@@ -1,19 +1,21 @@
 using System.Diagnostics;
-using Laghzesh.Game.music;
 using Laghzesh.Platform.Audio;
 
-namespace Laghzesh.Game.Tests.music;
+namespace Laghzesh.TestSupport;
 
 /// <summary>
 /// A music folder of real MP3 files made by the lame encoder (installed by scripts/setup.sh): tagged and
 /// untagged songs in nested folders, and the files a player's folder holds that are not music.
 /// </summary>
-static class Mp3Fixtures
+public static class Mp3Fixtures
 {
     public const string TaggedTitle = "Shab-e Tehran", TaggedArtist = "Test Band", TaggedAlbum = "Night Drive";
 
-    /// <summary>A new folder: a/tagged.mp3, b/c/plain.mp3 and, when asked, empty.mp3, huge.mp3, junk.mp3 (not MP3) and cut.mp3 (damaged).</summary>
-    public static string Folder(bool withBadFiles = false)
+    /// <summary>
+    /// A new folder: a/tagged.mp3, b/c/plain.mp3 and, when a size for the huge one is given, empty.mp3,
+    /// huge.mp3 (sparse, of that size), junk.mp3 (not MP3) and cut.mp3 (damaged).
+    /// </summary>
+    public static string Folder(long? hugeBytes = null)
     {
         var folder = Directory.CreateTempSubdirectory("laghzesh-music-").FullName;
         Directory.CreateDirectory(Path.Combine(folder, "a"));
@@ -21,14 +23,14 @@ static class Mp3Fixtures
         File.Copy(Tagged.Value, Path.Combine(folder, "a", "tagged.mp3"));
         File.Copy(Plain.Value, Path.Combine(folder, "b", "c", "plain.mp3"));
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "not music");
-        if (withBadFiles)
+        if (hugeBytes is { } huge)
         {
             File.WriteAllBytes(Path.Combine(folder, "empty.mp3"), []);
             File.WriteAllText(Path.Combine(folder, "junk.mp3"), "this is a text file with an mp3 name");
             // The start of a real file: its header frame and a piece of the next, then nothing.
             File.WriteAllBytes(Path.Combine(folder, "cut.mp3"), File.ReadAllBytes(Plain.Value)[..300]);
             // Sparse, so it costs no disk.
-            using (var huge = File.Create(Path.Combine(folder, "huge.mp3"))) huge.SetLength(MusicFolder.MaxFileBytes + 1);
+            using (var file = File.Create(Path.Combine(folder, "huge.mp3"))) file.SetLength(huge);
         }
         return folder;
     }
