@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Core;
 using Raylib_cs;
@@ -5,8 +6,11 @@ using Raylib_cs;
 namespace Laghzesh.App.Audio;
 
 /// <summary>Opens the sound device for the desktop host; without one (a machine or display with no sound card) the game runs silent.</summary>
-public sealed class AudioDevice : IHostPart
+public sealed partial class AudioDevice : IHostPart
 {
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
     RaylibAudio? device;
     Engine? engine;
 
@@ -16,6 +20,9 @@ public sealed class AudioDevice : IHostPart
     {
         engine = host.Engine;
         engine.MakeCurrent();
+        // A PulseAudio buffer of 40 ms rides out a busy machine's short stalls of the mixing thread, and is
+        // still heard within a frame at the slowest frame rate. A player's own setting wins.
+        if (Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") is null) setenv("PULSE_LATENCY_MSEC", "40", 0);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -13,7 +13,8 @@ namespace Laghzesh.App.Tests.Audio;
 
 /// <summary>
 /// A new player's first minutes heard from the null sink: music in the menu, the city's music, the player's
-/// own MP3 after a yes to the music folder, and the engine under the keys.
+/// own MP3 after a yes to the music folder, and the engine under the keys, never dropping out while the
+/// city is drawn and the music streams are fed.
 /// </summary>
 [Collection("window")]
 public class NewPlayerSoundTests(ITestOutputHelper output)
@@ -78,13 +79,13 @@ public class NewPlayerSoundTests(ITestOutputHelper output)
         int At(string mark) => (int)(marks[mark] * sound.rate);
         // The window and the device take a moment, so the menu is judged from its second second.
         float menu = sound.RmsDb(At("menu") + sound.rate, At("menu end")), own = sound.RmsDb(At("own song"), At("own song end"));
-        // Dropouts are the engine recording's to judge, on a quiet machine; here they are only reported.
         var gaps = sound.Gaps(At("drive"), At("drive end"));
         output.WriteLine($"menu {menu:0.0} dBFS, own song {own:0.0} dBFS, gaps while driving {gaps.Count}; {string.Join("; ", seen)}");
         output.WriteLine(string.Join(" ", marks.Select(m => $"{m.Key}={m.Value:0.00}")) + " gaps at " + string.Join(" ", gaps.Select(g => $"{g.at / (float)sound.rate:0.000}+{g.length * 1000 / sound.rate}ms")));
         Assert.Equal(["asked True", "songs tagged.mp3,plain.mp3", $"playing {Mp3Fixtures.TaggedTitle}"], seen);
         Assert.True(menu > -40f, "no music in the menu");
         Assert.True(own > -40f, "the own song was not heard");
+        Assert.Empty(gaps);
         Assert.Empty(engine.Logs.Lines(LogLevel.Error));
     }
 }
