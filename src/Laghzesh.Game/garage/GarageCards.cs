@@ -4,11 +4,19 @@ namespace Laghzesh.Game.garage;
 public class GarageCards : MonoBehaviour
 {
     public GameObject?[] cards = [];
+    /// <summary>What an open card covers (the stats under the workshop cards): hidden while one is open.</summary>
+    public GameObject?[] covered = [];
 
     public void Open(string card)
     {
         foreach (var c in cards)
             if (c is not null) c.SetActive(c.name == card);
+        Cover(AnyOpen);
+    }
+
+    void Cover(bool hidden)
+    {
+        foreach (var c in covered) c?.SetActive(!hidden);
     }
 
     public bool AnyOpen
@@ -22,6 +30,8 @@ public class GarageCards : MonoBehaviour
 
     public void CloseAll()
     {
+        if (!AnyOpen) return;
         foreach (var c in cards) c?.SetActive(false);
+        Cover(false);
     }
 }

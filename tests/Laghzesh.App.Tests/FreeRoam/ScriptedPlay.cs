@@ -43,9 +43,10 @@ sealed class ScriptedPlay : IHostPart
     /// Plays a script in the real window for a new player (an empty data folder), from what <paramref name="start"/>
     /// loads, and asserts that it ran to its end without an error line.
     /// </summary>
-    public static void RunInWindow(Func<ScriptedPlay, IEnumerable<Func<bool>?>> play, string folder, ITestOutputHelper output, Action<Engine> start, float stepTimeout = 40f)
+    public static void RunInWindow(Func<ScriptedPlay, IEnumerable<Func<bool>?>> play, string folder, ITestOutputHelper output, Action<Engine> start, float stepTimeout = 40f, string? dataFolder = null)
     {
-        var data = Directory.CreateTempSubdirectory("laghzesh-play-").FullName;
+        // A data folder of the caller's carries the player's progress from one session to the next.
+        var data = dataFolder ?? Directory.CreateTempSubdirectory("laghzesh-play-").FullName;
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         using var engine = new Engine();
         engine.Device.DataPath = data;

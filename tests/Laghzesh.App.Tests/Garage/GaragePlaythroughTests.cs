@@ -36,33 +36,12 @@ public class GaragePlaythroughTests(ITestOutputHelper output)
     public void A_new_player_buys_paints_decorates_and_tunes_a_car_and_finds_it_all_after_a_restart()
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-garage-play-").FullName;
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
         try
         {
-            Run(data, FirstSession, 600);
-            Run(data, Restarted, 120);
+            ScriptedPlay.RunInWindow(FirstSession, Path.Combine(ShotFolder, "1"), output, e => e.LoadSceneNow(0), dataFolder: data);
+            ScriptedPlay.RunInWindow(Restarted, Path.Combine(ShotFolder, "2"), output, e => e.LoadSceneNow(0), dataFolder: data);
         }
         finally { Directory.Delete(data, true); }
-    }
-
-    void Run(string data, Func<ScriptedPlay, IEnumerable<Func<bool>?>> script, float seconds)
-    {
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
-        engine.LoadSceneNow(0);
-        var play = new ScriptedPlay(script, ShotFolder);
-        var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = seconds });
-        host.Parts.Add(new UIPainter());
-        host.Parts.Add(play);
-        Assert.Equal(0, host.Run());
-        foreach (var s in play.Shots) output.WriteLine(s);
-        foreach (var e in engine.Logs.Lines(LogLevel.Error)) output.WriteLine("error: " + e);
-        Assert.True(play.Failure is null, play.Failure);
-        Assert.True(play.Finished);
-        Assert.Empty(engine.Logs.Lines(LogLevel.Error));
-        engine.Prefs.Dispose();
     }
 
     static IEnumerable<Func<bool>?> FirstSession(ScriptedPlay p)
@@ -111,6 +90,14 @@ public class GaragePlaythroughTests(ITestOutputHelper output)
         Press("body/buy");
         yield return p.Seconds(0.5f);
         yield return p.Shot("painted");
+
+        // The tuning card, its ride height and its switches, looked at.
+        foreach (var s in p.Click("tuning")) yield return s;
+        yield return p.Seconds(0.5f);
+        yield return p.Shot("tuning");
+        foreach (var s in p.Click("switches")) yield return s;
+        yield return p.Seconds(0.3f);
+        yield return p.Shot("tuning-switches");
 
         // Three stickers: roof, right, left; each moved with the arrow keys and given its own image.
         foreach (var s in p.Click("stickers")) yield return s;

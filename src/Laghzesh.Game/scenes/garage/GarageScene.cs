@@ -49,6 +49,7 @@ static class GarageScene
         var cards = garage.AddComponent<GarageCards>();
         shop.workshop = cards;
         selection.GetComponent<GarageKeys>()!.workshop = cards;
+        cards.covered = [TutorialOverlay.Named(canvas, "stats")];
         cards.cards =
         [
             LevelsCard.Build(canvas, cards), PaintCard.Build(canvas, cards), TuningCard.Build(canvas, cards, shop),
