@@ -16,8 +16,8 @@ static class PaintCard
     public static GameObject Build(GameObject canvas, GarageCards cards)
     {
         var area = WorkshopCard.Build(canvas, "paint", "رنگ ماشین", cards, out var card);
-        Picker(area, "body", "رنگ بدنه", 0, p => p.body = true, "خرید رنگ بدنه  " + VKT_ColorPickerBySliders.BodyPrice + "$", nameof(VKT_ColorPickerBySliders.baybadycol), swatches: true);
-        Picker(area, "windows", "رنگ شیشه‌ها", 430, p => p.Windo = true, "خرید رنگ شیشه  " + VKT_ColorPickerBySliders.WindowPrice + "$", nameof(VKT_ColorPickerBySliders.baywindocol), swatches: false);
+        Picker(area, "body", "رنگ بدنه", 0, p => p.body = true, WorkshopCard.Priced("خرید رنگ بدنه", VKT_ColorPickerBySliders.BodyPrice), nameof(VKT_ColorPickerBySliders.baybadycol), swatches: true);
+        Picker(area, "windows", "رنگ شیشه‌ها", 430, p => p.Windo = true, WorkshopCard.Priced("خرید رنگ شیشه", VKT_ColorPickerBySliders.WindowPrice), nameof(VKT_ColorPickerBySliders.baywindocol), swatches: false);
         return card;
     }
 

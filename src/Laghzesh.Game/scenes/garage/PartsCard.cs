@@ -25,7 +25,7 @@ static class PartsCard
         DefaultControls.Label(DefaultControls.Rect(head, "title", new Vector2(0.6f, 0), Vector2.One), "قطعات ماشین", 40, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         DefaultControls.Label(DefaultControls.Rect(head, "coins caption", new Vector2(0.44f, 0), new Vector2(0.6f, 1)), "سکه", 30, Palette.Muted, TextAnchor.MiddleRight);
         wallet.balance = DefaultControls.Label(DefaultControls.Rect(head, "coins", new Vector2(0.3f, 0), new Vector2(0.44f, 1)), "", 34, Palette.Accent, TextAnchor.MiddleRight, bold: true, rtl: false);
-        WorkshopCard.SmallButton(head, "exchange", "+" + UpgradeWallet.Exchange + " سکه با " + UpgradeWallet.Exchange + "$", new Vector2(0.08f, 0), new Vector2(0.3f, 1), wallet, nameof(UpgradeWallet.BuyCoins));
+        WorkshopCard.SmallButton(head, "exchange", WorkshopCard.Priced(UpgradeWallet.Exchange + " سکه", UpgradeWallet.Exchange), new Vector2(0.08f, 0), new Vector2(0.3f, 1), wallet, nameof(UpgradeWallet.BuyCoins));
         upgrades.exitPanelButton = WorkshopCard.SmallButton(head, "exit", "بستن", Vector2.Zero, new Vector2(0.08f, 1), cards, nameof(GarageCards.CloseAll)).gameObject;
         WorkshopCard.SmallButton(DefaultControls.Rect(card, "back area", Vector2.Zero, new Vector2(0, 0), new Vector2(24, 16), new Vector2(224, 70)), "back", "بازگشت", Vector2.Zero, Vector2.One, upgrades, nameof(CarUpgrades.backButton));
 

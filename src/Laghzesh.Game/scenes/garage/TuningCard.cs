@@ -50,7 +50,7 @@ static class TuningCard
         return card;
     }
 
-    static string Price(int price) => "ذخیره  " + price + "$";
+    static string Price(int price) => WorkshopCard.Priced("ذخیره", price);
 
     static void Buy(GameObject page, shop shop, int price, float top) =>
         WorkshopCard.BuyButton(page, "buy", Price(price), top).onClick.Bind(shop, nameof(shop.publishitem), price);

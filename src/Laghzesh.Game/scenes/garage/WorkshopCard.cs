@@ -40,6 +40,9 @@ static class WorkshopCard
         return slider;
     }
 
+    /// <summary>A buy button's caption: what it buys and its price, read right to left with the number kept whole.</summary>
+    public static string Priced(string what, int price) => what + " به بهای " + price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static Button BuyButton(GameObject area, string name, string caption, float top)
     {
         var row = Row(area, name, top, 84);
