@@ -95,6 +95,7 @@ public class EngineRecordingTests(ITestOutputHelper output)
         for (int at = from; at + window < to; at += sound.rate / 10)
             windows.Add((at / (double)sound.rate, sound.SelfMatch(at, window, maxLag)));
         float bestShare = 0f;
+        double heardAfter = 0;
         for (double latency = 0; latency <= 0.5; latency += 0.01)
         {
             int near = 0, count = 0;
@@ -106,10 +107,14 @@ public class EngineRecordingTests(ITestOutputHelper output)
                 count++;
                 if (MathF.Abs(sound.RateNear(match, expected) - expected) < 0.08f * expected) near++;
             }
-            if (count > 0) bestShare = MathF.Max(bestShare, near / (float)count);
+            if (count > 0 && near / (float)count > bestShare) (bestShare, heardAfter) = (near / (float)count, latency);
         }
         float low = revs.Min(r => r.hz), high = revs.Max(r => r.hz);
-        output.WriteLine($"note {low:0}..{high:0} Hz by the revs; share of windows within 8 %: {bestShare:P0}; level {sound.RmsDb(from, to):0.0} dBFS RMS, peak {sound.PeakDb(from, to):0.0} dBFS");
+        output.WriteLine($"note {low:0}..{high:0} Hz by the revs; share of windows within 8 %: {bestShare:P0} (heard {heardAfter * 1000:0} ms after the frame, recording included); level {sound.RmsDb(from, to):0.0} dBFS RMS, peak {sound.PeakDb(from, to):0.0} dBFS");
+        // Idle before the throttle, then pulling through the gears.
+        float idle = sound.RmsDb(from, from + sound.rate), load = sound.RmsDb(from + 3 * sound.rate, from + 5 * sound.rate);
+        output.WriteLine($"idle {idle:0.0} dBFS, under load {load:0.0} dBFS");
+        Assert.True(load > idle + 4f, "the engine is hardly louder under load than at idle");
         Assert.True(high > 2.5f * low);
         Assert.True(bestShare > 0.85f);
     }
