@@ -4,7 +4,7 @@ if (args.FirstOrDefault() == "cityframes") return Laghzesh.Bench.City.CityFrames
 if (args.FirstOrDefault() == "cityload") return Laghzesh.Bench.City.CityLoadFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "city") return Laghzesh.Bench.City.CityBuildSections.Run(args[1..]);
 if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.FreeRoamWindowFrames.Run(args[1..]);
-if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoak.Run(args[1..]);
+if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoakRunner.Run(args[1..]);
 if (args.FirstOrDefault() == "render") return Laghzesh.Bench.Render.RenderFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "startup") return Laghzesh.Bench.StartupBench.Run(args[1..]);
 if (args.FirstOrDefault() == "netload") return Laghzesh.Bench.Online.NetLoad.Run(args[1..]);

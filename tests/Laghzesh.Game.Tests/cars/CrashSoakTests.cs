@@ -1,4 +1,3 @@
-using Laghzesh.Bench.Physics;
 using Xunit.Abstractions;
 
 namespace Laghzesh.Game.Tests.cars;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Laghzesh.Game.drift;
+using Laghzesh.Game.garage;
 using Laghzesh.Game.scenes.cars;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Core;
@@ -7,7 +9,7 @@ using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Traffic;
 using Laghzesh.Platform.Vehicle;
 
-namespace Laghzesh.Bench.Physics;
+namespace Laghzesh.TestSupport;
 
 /// <summary>What a crash soak counted; every count but the crashes must be zero.</summary>
 public sealed record CrashSoakResult(int Crashes, int NonFiniteSteps, int OverSpeedSteps, int ErrorLines, int NotDrivable, float FastestAfterHit, IReadOnlyList<string> Faults);
@@ -16,22 +18,11 @@ public sealed record CrashSoakResult(int Crashes, int NonFiniteSteps, int OverSp
 /// Seeded crashes in city1: each catalogue car in turn is thrown at a building face, a building corner, a
 /// container or a traffic car at 20–250 km/h (never past its own top speed) from a random angle, held on
 /// full throttle through the hit, then repaired, put on a quiet road and launched like a fresh car.
-/// Run with "crashsoak [crashes] [--seed N]".
+/// The benchmark runs thousands ("crashsoak"), the tests a short seeded run.
 /// </summary>
 public static class CrashSoak
 {
     const float Step = 0.02f, HitSeconds = 2.5f, LaunchSeconds = 3.5f, LaunchSpeed = 30f;
-
-    public static int Run(string[] args)
-    {
-        int crashes = args.Where(a => !a.StartsWith("--")).Select(int.Parse).FirstOrDefault(2000);
-        int seed = args.SkipWhile(a => a != "--seed").Skip(1).Select(int.Parse).FirstOrDefault(7);
-        var r = Soak(crashes, seed, Console.WriteLine);
-        Console.WriteLine($"{r.Crashes} crashes: {r.NonFiniteSteps} non-finite steps, {r.OverSpeedSteps} over-speed steps, "
-            + $"{r.ErrorLines} error lines, {r.NotDrivable} cars not drivable after repair; fastest after a hit {r.FastestAfterHit:0} km/h");
-        foreach (var f in r.Faults.Take(20)) Console.WriteLine("  " + f);
-        return r.NonFiniteSteps + r.OverSpeedSteps + r.ErrorLines + r.NotDrivable == 0 ? 0 : 1;
-    }
 
     public static CrashSoakResult Soak(int crashes, int seed, Action<string>? progress = null)
     {
