@@ -14,6 +14,8 @@ public sealed partial class SceneRenderer
     readonly Dictionary<(Mesh mesh, int part, Material material, bool receive), List<Matrix4x4>> groups = new();
     readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, float distance)> transparent = new();
     readonly Stack<List<Matrix4x4>> spareLists = new();
+    /// <summary>How near the view each group's nearest box comes (a merged cell sits at the origin, so its transform says nothing).</summary>
+    readonly Dictionary<(Mesh mesh, int part, Material material, bool receive), float> groupNear = new();
     readonly List<(StaticBatch batch, float distance)> opaqueBatches = new();
     readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, bool receive, float distance)> opaqueGroups = new();
     static readonly Material ShadowCaster = new("Shadow caster");
@@ -46,19 +48,20 @@ public sealed partial class SceneRenderer
         opaqueBatches.Sort(static (a, b) => a.distance.CompareTo(b.distance));
         CollectDynamic(view, farthest, forShadows: false);
         opaqueGroups.Clear();
-        foreach (var ((mesh, part, material, receive), transforms) in groups)
+        foreach (var (key, transforms) in groups)
         {
-            float distance = NearestDistance(transforms, view.Position);
-            if (material.isTransparent) transparent.Add((mesh, part, material, transforms, distance));
-            else opaqueGroups.Add((mesh, part, material, transforms, receive, distance));
+            var (mesh, part, material, receive) = key;
+            if (material.isTransparent) transparent.Add((mesh, part, material, transforms, NearestDistance(transforms, view.Position)));
+            else opaqueGroups.Add((mesh, part, material, transforms, receive, groupNear[key]));
         }
         opaqueGroups.Sort(static (a, b) => a.distance.CompareTo(b.distance));
 
         Span<Matrix4x4> identity = [Matrix4x4.Identity];
-        // Depth alone first for everything that cannot cut holes: then each of its pixels is lit once, however many walls stand behind it.
+        // Depth alone first for the near surfaces that cannot cut holes: then each of their pixels is lit once,
+        // however many walls stand behind. Far cells cover little of the screen and are left to the sort.
         Gl.ColorMask(false, false, false, false);
-        foreach (var (b, _) in opaqueBatches) if (Solid(b.Mesh, b.Material)) DrawDepth(b.Mesh, 0, identity);
-        foreach (var g in opaqueGroups) if (Solid(g.mesh, g.material)) DrawDepth(g.mesh, g.part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(g.transforms));
+        foreach (var (b, near) in opaqueBatches) if (near < DepthFirstDistance && Solid(b.Mesh, b.Material)) DrawDepth(b.Mesh, 0, identity);
+        foreach (var g in opaqueGroups) if (g.distance < DepthFirstDistance && Solid(g.mesh, g.material)) DrawDepth(g.mesh, g.part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(g.transforms));
         Gl.ColorMask(true, true, true, true);
         Gl.DepthFunc(Gl.LessEqual);
         foreach (var (b, _) in opaqueBatches) DrawMesh(b.Mesh, 0, b.Material, identity, b.ReceiveShadows);
@@ -82,6 +85,8 @@ public sealed partial class SceneRenderer
         DrawTrails(view, frame);
         ReturnLists();
     }
+
+    const float DepthFirstDistance = 250f;
 
     /// <summary>Drawn by the lit program without a pixel cut out: opaque colour, texture (or palette) and vertex colours.</summary>
     bool Solid(Mesh mesh, Material material)
@@ -107,7 +112,9 @@ public sealed partial class SceneRenderer
             if (r is not MeshRenderer mr || !mr.enabled || batcher.IsBatched(mr) || mr.Mesh is not { } mesh || !view.Sees(mr.gameObject.layer)) continue;
             if (forShadows ? mr.shadowCastingMode == ShadowCastingMode.Off : mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             var b = mr.bounds;
-            if (!view.Frustum.Intersects(b) || Vector3.Distance(b.ClosestPoint(view.Position), view.Position) > farthest) continue;
+            if (!view.Frustum.Intersects(b)) continue;
+            float near = Vector3.Distance(b.ClosestPoint(view.Position), view.Position);
+            if (near > farthest) continue;
             var m = mr.transform.drawnToWorldMatrix;
             for (int part = 0; part < mesh.subMeshCount; part++)
             {
@@ -116,7 +123,11 @@ public sealed partial class SceneRenderer
                 if (forShadows) material = material.isTransparent ? material : ShadowCaster;
                 var key = (mesh, part, material, mr.receiveShadows);
                 if (!groups.TryGetValue(key, out var list))
+                {
                     groups[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
+                    groupNear[key] = near;
+                }
+                else groupNear[key] = MathF.Min(groupNear[key], near);
                 list.Add(m);
             }
         }
@@ -126,6 +137,7 @@ public sealed partial class SceneRenderer
     {
         foreach (var list in groups.Values) { list.Clear(); spareLists.Push(list); }
         groups.Clear();
+        groupNear.Clear();
     }
 
     static void SetMatrices(FrameView view)
