@@ -1,11 +1,12 @@
+using System.Collections.Concurrent;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Game.music;
 
 /// <summary>
-/// The game's own music: five tracks in different moods, rendered by <see cref="TrackComposer"/> the first
-/// time each is played and kept as WAV files in the cache folder, so later plays stream from disk.
+/// The game's own music: five tracks in different moods, rendered by <see cref="TrackComposer"/> off the game
+/// thread the first time each is wanted and kept as WAV files in the cache folder, so later plays stream from disk.
 /// </summary>
 public static class BuiltInTracks
 {
@@ -26,6 +27,11 @@ public static class BuiltInTracks
 
     static readonly Lazy<MusicPlayerResources> shared = new(Resources);
 
+    /// <summary>Tracks being rendered off the game thread, by cache file; each gives its failure, or null.</summary>
+    static readonly ConcurrentDictionary<string, Task<string?>> renders = new();
+    /// <summary>What a failed render is left as once its failure has been logged.</summary>
+    const string Told = "";
+
     /// <summary>The one track list both players share.</summary>
     public static MusicPlayerResources Shared => shared.Value;
 
@@ -33,28 +39,66 @@ public static class BuiltInTracks
     static MusicPlayerResources Resources() => new()
     {
         trackList = Styles.Select(s => new Track { name = s.name, artist = s.artist, album = s.album }).ToArray(),
+        ready = Ready,
         prepare = Prepare,
     };
 
+    /// <summary>
+    /// True once the track can be played without waiting; otherwise starts its render on a worker (rendering
+    /// takes a good part of a second, too long for a frame) and says no until the file is written.
+    /// </summary>
+    static bool Ready(Track track)
+    {
+        if (track.clip is not null || StyleOf(track) is not { } style) return true;
+        var file = FileOf(style);
+        if (renders.TryGetValue(file, out var render)) return render.IsCompleted;
+        if (File.Exists(file)) return true;
+        StartRender(style, file);
+        return false;
+    }
+
     static AudioClip? Prepare(Track track)
     {
-        if (track.clip is not null) return track.clip;
-        var style = Styles.FirstOrDefault(s => s.name == track.name);
-        if (style is null) return null;
-        var file = Path.Combine(Application.temporaryCachePath, "music", $"track{Styles.ToList().IndexOf(style) + 1}-v{Version}.wav");
-        if (!File.Exists(file) && !Render(style, file)) return null;
+        if (track.clip is not null || StyleOf(track) is not { } style) return track.clip;
+        var file = FileOf(style);
+        if (renders.TryGetValue(file, out var render))
+        {
+            if (!render.IsCompleted) return null;
+            // A failed render is told once and kept, so a folder that cannot be written is not rendered into again and again.
+            if (render.Result == Told) return null;
+            if (render.Result is { } why)
+            {
+                Debug.LogWarning(why);
+                renders[file] = Task.FromResult<string?>(Told);
+                return null;
+            }
+            renders.TryRemove(file, out _);
+        }
+        if (!File.Exists(file))
+        {
+            StartRender(style, file);
+            return null;
+        }
         var clip = AudioClip.LoadFromFile(file);
         if (clip.loadState == AudioDataLoadState.Failed)
         {
-            // A damaged cache file is rendered again once.
+            // A damaged cache file is rendered again, ready the next time the track comes round.
             File.Delete(file);
-            if (!Render(style, file)) return null;
-            clip = AudioClip.LoadFromFile(file);
+            StartRender(style, file);
+            return null;
         }
         return track.clip = clip;
     }
 
-    static bool Render(TrackStyle style, string file)
+    static TrackStyle? StyleOf(Track track) => Styles.FirstOrDefault(s => s.name == track.name);
+
+    static string FileOf(TrackStyle style) =>
+        Path.Combine(Application.temporaryCachePath, "music", $"track{Styles.ToList().IndexOf(style) + 1}-v{Version}.wav");
+
+    static void StartRender(TrackStyle style, string file) => renders.TryAdd(file, Task.Run(() => Render(style, file)));
+
+    /// <summary>Runs on a worker: touches no engine state and leaves the logging to the game thread.</summary>
+    static string? Render(TrackStyle style, string file)
     {
         try
         {
@@ -63,12 +107,11 @@ public static class BuiltInTracks
             // Written beside and moved in, so a run stopped half-way leaves no broken track behind.
             File.WriteAllBytes(file + ".part", wav);
             File.Move(file + ".part", file, true);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"music track {style.name} could not be kept in {file}: {e.Message}");
-            return false;
+            return $"music track {style.name} could not be kept in {file}: {e.Message}";
         }
     }
 }

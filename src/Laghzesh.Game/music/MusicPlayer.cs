@@ -36,6 +36,8 @@ public class MusicPlayer : MonoBehaviour
     public string findpach = "";
     public bool can = true;
 
+    Coroutine? pending;
+
     int Builtins => _resources?.trackList.Length ?? 0;
     int Count => Builtins + songs.Count;
 
@@ -133,9 +135,15 @@ public class MusicPlayer : MonoBehaviour
         if (i < Builtins)
         {
             var track = _resources!.trackList[i];
-            var clip = MusicPlayback.Play(audioSource, _resources, track);
-            if (clip is not null) _notification?.SetTrackInfo(track.name, track.artist, track.album);
-            Scheduled(clip);
+            // Busy until it plays: a track still being made ignores next and previous, as an own song loading does.
+            // The first track is not busy, so a press while it is made is the one that plays.
+            StopCoroutine(pending);
+            pending = StartCoroutine(MusicPlayback.PlayWhenReady(audioSource, _resources, track, clip =>
+            {
+                if (clip is not null) _notification?.SetTrackInfo(track.name, track.artist, track.album);
+                Scheduled(clip);
+                MusicPlayback.MakeAhead(_resources, i + 1 < Count ? i + 1 : 0);
+            }));
         }
         else StartCoroutine(PlaySong(songs[i - Builtins]));
     }

@@ -6,7 +6,9 @@ namespace Laghzesh.Game.music;
 public sealed class MusicPlayerResources : IEngineAsset
 {
     public Track[] trackList = [];
-    /// <summary>Makes a track's clip where it has none yet (the built-in tracks render on first play).</summary>
+    /// <summary>True once <see cref="prepare"/> can give the track's clip without waiting; false starts making it.</summary>
+    public Func<Track, bool> ready = _ => true;
+    /// <summary>The track's clip, or null when it cannot be played; asked only once <see cref="ready"/> says yes.</summary>
     public Func<Track, Platform.Audio.AudioClip?> prepare = t => t.clip;
 
     public string assetName => "MusicPlayerResources";

@@ -10,6 +10,7 @@ public class musicplayemenu : MonoBehaviour
     public AudioSource? audioSource;
     public MusicPlayerResources? _resources;
     public int _index = -1;
+    Coroutine? pending;
 
     int Count => _resources?.trackList.Length ?? 0;
 
@@ -48,8 +49,16 @@ public class musicplayemenu : MonoBehaviour
     void PlayCurrent()
     {
         CancelInvoke();
-        var clip = MusicPlayback.Play(audioSource, _resources!, _resources!.trackList[_index]);
+        // A newer press wins over a track still being made.
+        StopCoroutine(pending);
+        pending = StartCoroutine(MusicPlayback.PlayWhenReady(audioSource, _resources!, _resources!.trackList[_index], Played));
+    }
+
+    void Played(AudioClip? clip)
+    {
+        pending = null;
         // A track that cannot play is passed over after a moment, never left as silence.
         Invoke(nameof(NextTrack), clip?.length ?? MusicPlayback.SkipDelay);
+        MusicPlayback.MakeAhead(_resources!, _index >= Count - 1 ? 0 : _index + 1);
     }
 }

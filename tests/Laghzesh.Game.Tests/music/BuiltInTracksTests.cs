@@ -12,10 +12,17 @@ public class BuiltInTracksTests
         using var host = new HeadlessHost();
         var cache = Directory.CreateTempSubdirectory("laghzesh-tracks-").FullName;
         host.Engine.Device.CachePath = cache;
-        var clips = BuiltInTracks.Shared.trackList.Select(t => BuiltInTracks.Shared.prepare(new Track { name = t.name })!).ToArray();
+        var clips = BuiltInTracks.Shared.trackList.Select(t => Made(new Track { name = t.name })).ToArray();
         Assert.Empty(host.Errors);
         return (cache, clips);
     });
+
+    /// <summary>A track's clip once its render on the worker is done; asking never waits for it.</summary>
+    static AudioClip Made(Track track)
+    {
+        Assert.True(Realtime.Until(() => BuiltInTracks.Shared.ready(track), 60, () => { }, 10), $"{track.name} was never made");
+        return BuiltInTracks.Shared.prepare(track)!;
+    }
 
     [Fact]
     public void Five_tracks_of_a_few_minutes_each_are_rendered_once_and_kept()
@@ -29,9 +36,11 @@ public class BuiltInTracksTests
         {
             Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
             Assert.InRange(clip.length, 150f, 300f);
-            // A second play of the same track reads the kept file.
+            // A second play of the same track reads the kept file, ready at once.
             var written = File.GetLastWriteTimeUtc(clip.path!);
-            Assert.Equal(clip.path, BuiltInTracks.Shared.prepare(new Track { name = track.name })!.path);
+            var again = new Track { name = track.name };
+            Assert.True(BuiltInTracks.Shared.ready(again));
+            Assert.Equal(clip.path, BuiltInTracks.Shared.prepare(again)!.path);
             Assert.Equal(written, File.GetLastWriteTimeUtc(clip.path!));
         }
     }

@@ -18,6 +18,10 @@ public class MenuMusicTests
         player._resources = new MusicPlayerResources { trackList = [new Track { name = "city", clip = Laghzesh.Platform.Audio.AudioClip.Create("city", 5000, 1, 1000) }] };
     }));
 
+    /// <summary>Steps the menu until the player plays: a track not in the cache yet is made beside the game first.</summary>
+    static bool Playing(FrontFixture f, musicplayemenu player) =>
+        Realtime.Until(() => player.audioSource!.isPlaying, 60, () => f.Host.RunFrames(1), 10);
+
     static musicplayemenu[] MenuPlayers() => EngineObject.FindObjectsOfType<musicplayemenu>();
 
     [Fact]
@@ -27,8 +31,8 @@ public class MenuMusicTests
         PlayerPrefs.SetFloat(PrefKeys.MusicVolume, 0.7f);
         f.OpenMenu();
         var first = Assert.Single(MenuPlayers());
-        Assert.True(first.audioSource!.isPlaying);
-        Assert.Equal(0.7f, first.audioSource.volume);
+        Assert.True(Playing(f, first));
+        Assert.Equal(0.7f, first.audioSource!.volume);
         var playing = first.audioSource.clip;
 
         // Back in the menu: the old player goes on with its track, the new one leaves.
@@ -57,6 +61,6 @@ public class MenuMusicTests
         player._index = from;
         if (press == "next") player.NextTrack(); else player.PreviousTrack();
         Assert.Equal(to, player._index);
-        Assert.Same(BuiltInTracks.Shared.trackList[to].clip, player.audioSource!.clip);
+        Assert.True(Realtime.Until(() => player.audioSource!.clip is { } clip && clip == BuiltInTracks.Shared.trackList[to].clip, 60, () => f.Host.RunFrames(1), 10));
     }
 }

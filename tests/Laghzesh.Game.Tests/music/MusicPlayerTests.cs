@@ -97,6 +97,31 @@ public class MusicPlayerTests
     }
 
     [Fact]
+    public void A_track_still_being_made_leaves_the_old_one_playing_and_plays_as_soon_as_it_is_made()
+    {
+        using var f = new Fixture();
+        var audio = f.Player.audioSource!;
+        var (before, shown) = (audio.clip, f.Shown);
+        bool made = false;
+        f.Player._resources!.ready = _ => made;
+        f.Player.NextTrack();
+        int wanted = f.Player._index;
+        f.Host.RunFrames(3);
+        Assert.Same(before, audio.clip);
+        Assert.True(audio.isPlaying);
+        Assert.Equal(shown, f.Shown);
+        // Busy meanwhile: a second press is not a second change.
+        f.Player.NextTrack();
+        Assert.Equal(wanted, f.Player._index);
+
+        made = true;
+        f.Host.RunFrames(1);
+        Assert.Same(f.Player._resources.trackList[wanted].clip, audio.clip);
+        Assert.Equal($"track {wanted} | artist | album", f.Shown);
+        Assert.True(f.Player.can);
+    }
+
+    [Fact]
     public void Pressing_next_twice_while_an_own_song_loads_changes_the_track_once()
     {
         using var f = new Fixture(folder: Folder, access: 1);
