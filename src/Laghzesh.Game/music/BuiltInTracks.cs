@@ -104,9 +104,11 @@ public static class BuiltInTracks
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             var wav = WavEncoder.Encode(TrackComposer.Render(style), 2, TrackComposer.Rate);
-            // Written beside and moved in, so a run stopped half-way leaves no broken track behind.
-            File.WriteAllBytes(file + ".part", wav);
-            File.Move(file + ".part", file, true);
+            // Written beside and moved in, so a run stopped half-way leaves no broken track behind; the part has a
+            // name of its own, as another copy of the game may be rendering the same track into the same cache.
+            var part = $"{file}.{Path.GetRandomFileName()}.part";
+            File.WriteAllBytes(part, wav);
+            File.Move(part, file, true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
