@@ -27,6 +27,8 @@ public class RebindPlayTests(ITestOutputHelper output)
         engine.Device.DataPath = data;
         GameContent.Register(engine);
         engine.Prefs = PlayerStateStore.Open(data);
+        // Past the first-run lesson, whose overlay holds the menu until the garage button is pressed.
+        engine.Prefs.SetInt(PrefKeys.TutorialDone, 1);
         engine.LoadSceneNow(0);
         var seen = new List<string>();
 
