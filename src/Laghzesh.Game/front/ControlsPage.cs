@@ -22,6 +22,10 @@ public class ControlsPage : MonoBehaviour
         [GameAction.Repair] = "تعمیر",
         [GameAction.FindPlayers] = "یافتن بازیکنان (چندنفره)",
         [GameAction.Respawn] = "بازگشت به نقطهٔ شروع (چندنفره)",
+        [GameAction.Ability] = "توانایی",
+        [GameAction.AbilityPanel] = "پنل توانایی‌ها",
+        [GameAction.HoldBrake] = "نگه داشتن ترمز",
+        [GameAction.Wheelie] = "تک‌چرخ",
     };
 
     public const string WaitingText = "کلید یا دکمه را بزنید… (Esc: لغو)";

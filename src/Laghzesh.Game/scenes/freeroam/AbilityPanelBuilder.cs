@@ -1,4 +1,5 @@
 using Laghzesh.Game.freeroam;
+using Laghzesh.Game.render;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
@@ -29,7 +30,7 @@ public static class AbilityPanelBuilder
         hold.SetActive(false);
         dokme.SetActive(false);
 
-        var root = DefaultControls.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(300, 330));
+        var root = DefaultControls.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(300, 380));
         RectTransform.Of(root).pivot = new Vector2(0, 1);
         DefaultControls.Panel(root, Palette.HudCard, 14f).outlineWidth = 1.5f;
         DefaultControls.Label(DefaultControls.Rect(root, "title", new Vector2(0, 1), Vector2.One, new Vector2(14, -40), new Vector2(-14, -4)), "توانایی‌ها", 24, Palette.Ink, TextAnchor.MiddleRight, bold: true);
@@ -52,14 +53,28 @@ public static class AbilityPanelBuilder
         swap.enabled = false;
         adi.onehand = swap;
         Row(root, 5, "دکمه یک‌دستی", adi, nameof(abilitys.togleonehand));
+        if (EngineObject.FindObjectOfType<posttest>() is { } effects) BlurRow(root, effects);
         var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
-        DefaultControls.Button(DefaultControls.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 10), new Vector2(-14, 52)), "بستن", Palette.Secondary, 22, close, "close", theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 8), new Vector2(-14, 50)), "بستن", Palette.Secondary, 22, close, "close", theme: Palette.Theme);
         root.SetActive(false);
 
         var keys = gm.gameObject.AddComponent<AbilityKeys>();
         (keys.adi, keys.panel, keys.holdBrake, keys.wheelie) = (adi, root, hold, wheelie);
         keys.brakeButton = brake.AddComponent<VehicleUIButton>();
         return root;
+    }
+
+    /// <summary>The motion-blur strength: off and three levels.</summary>
+    static void BlurRow(GameObject root, posttest effects)
+    {
+        var line = DefaultControls.Rect(root, "blur", new Vector2(0, 1), Vector2.One, new Vector2(14, -318), new Vector2(-14, -282));
+        DefaultControls.Label(DefaultControls.Rect(line, "caption", new Vector2(0.55f, 0), Vector2.One), "تاری حرکت", 20, Palette.Ink, TextAnchor.MiddleRight);
+        (string caption, string method)[] levels = [("0", nameof(posttest.moshenoff)), ("1", nameof(posttest.moshenlow)), ("2", nameof(posttest.moshenmed)), ("3", nameof(posttest.moshenhige))];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var cell = DefaultControls.Rect(line, "blur " + levels[i].caption, new Vector2(i * 0.135f, 0), new Vector2(i * 0.135f + 0.12f, 1));
+            DefaultControls.Button(cell, levels[i].caption, Palette.Secondary, 20, effects, levels[i].method, theme: Palette.Theme);
+        }
     }
 
     static Button RoundButton(GameObject parent, string name, Vector2 anchor, Vector2 offset, abilitys adi)
