@@ -13,7 +13,7 @@ public class posttest : MonoBehaviour, INitrousScreenEffect
 {
     public const float RestSmoothness = 0.4f, NitrousPeak = 0.6f, NitrousStep = 0.01f, FlashSeconds = 0.5f;
     /// <summary>Strength of a tinted vignette; the resting black one is off, so a quiet screen costs no effect pass.</summary>
-    public const float TintIntensity = 0.45f;
+    public const float TintIntensity = 0.3f;
     public static readonly float[] BlurLevels = [0f, 0.1f, 0.2f, 0.3f];
 
     public Volume? vol;
