@@ -16,7 +16,8 @@ public partial class gamemasterinput
 
     protected override void FixedUpdate()
     {
-        if (!Joon || dead || Player is null || !Player) return;
+        // A repair asked for lands in the car's own next step; until then its health is the wreck's.
+        if (!Joon || dead || Player is null || !Player || Player.repairNow) return;
         Jon = Player.Joon;
         if (Damage is not null) Damage.fillAmount = Jon / 100f;
         if (Jon > 0) return;

@@ -49,6 +49,9 @@ public class PursuitDriftPlaythroughTests(ITestOutputHelper output)
     static IEnumerable<Func<bool>?> Enter(ScriptedPlay p, string point, string shot)
     {
         yield return () => uirefrans.Instance?.chalengs is { activeSelf: true };
+        // Driving up to it, out of wherever the car was.
+        Put(Point(point).transform, -30f);
+        yield return p.Seconds(0.5f);
         Put(Point(point).transform);
         yield return () => chalcan.Instance!.can!.activeSelf;
         yield return p.Seconds(0.5f);
@@ -164,7 +167,12 @@ public class PursuitDriftPlaythroughTests(ITestOutputHelper output)
         yield return p.Seconds(1f);
         yield return p.Shot("chase-lost-health");
         if (PlayerPrefs.GetInt(PrefKeys.ChallengeWon("city1police2")) != 0) throw new InvalidOperationException("a lost chase counted as won");
-        yield return () => !EngineObject.FindObjectOfType<gamemasterinput>()!.Reparemenu!.activeSelf || Repair();
+        // The wrecked car's repair offer, taken as a player would.
+        yield return () => gamemasterinput.Find()!.Reparemenu!.activeSelf;
+        // Once the loss banner over it has gone.
+        yield return p.Seconds(6f);
+        foreach (var s in p.Click("repare")) yield return s;
+        yield return () => !gamemasterinput.Find()!.Reparemenu!.activeSelf;
         yield return p.Seconds(4f);
 
         foreach (var s in Enter(p, "city1smuggle1", "smuggle-card")) yield return s;
@@ -202,11 +210,5 @@ public class PursuitDriftPlaythroughTests(ITestOutputHelper output)
         foreach (var s in Course(p, show, 850, "drift-show-checkpoint")) yield return s;
         yield return p.Seconds(1f);
         yield return p.Shot("drift-show-finish");
-    }
-
-    static bool Repair()
-    {
-        gamemasterinput.Find()!.repare();
-        return true;
     }
 }

@@ -151,4 +151,23 @@ public class PoliceRunTests
         Assert.NotEqual(0, EngineObject.FindObjectOfType<TrafficSpawner>()!.amount);
         Assert.False(posttest.Find()!.pol);
     }
+
+    [Fact]
+    public void After_a_chase_lost_to_a_wreck_the_repair_holds_and_the_next_start_point_opens_its_card()
+    {
+        using var city = City();
+        var chase = city.Start<policechal>("city1police2");
+        city.Car.Joon = 0;
+        city.Host.RunSeconds(2f);
+        var gm = gamemasterinput.Find()!;
+        Assert.True(gm.Reparemenu!.activeSelf);
+        gm.repare();
+        city.Host.RunSeconds(1f);
+        Assert.False(gm.Reparemenu.activeSelf);
+        Assert.Equal(100f, city.Car.Joon);
+        var next = city.Point(Smuggle);
+        city.Put(next.transform.position - next.transform.forward * 30f + Vector3.UnitY * 0.6f, next.transform.rotation);
+        city.Put(next.transform.position + Vector3.UnitY * 0.6f, next.transform.rotation);
+        Assert.True(chalcan.Instance!.can!.activeSelf);
+    }
 }
