@@ -17,7 +17,7 @@ public class MusicPlayerTests
         public readonly HeadlessHost Host = new();
         public MusicPlayer Player = null!;
 
-        public Fixture(int builtins = 5, string? folder = null, int access = 0, Action? alsoInScene = null)
+        public Fixture(int builtins = 5, string? folder = null, int access = 0, Action? alsoInScene = null, float trackSeconds = 2f)
         {
             Host.Engine.Prefs.SetInt(PrefKeys.MusicAccess, access);
             Host.Engine.Prefs.SetFloat(PrefKeys.MusicVolume, 0.6f);
@@ -27,7 +27,7 @@ public class MusicPlayerTests
                 Player = MusicPanelBuilder.Build(canvas);
                 Player._resources = new MusicPlayerResources
                 {
-                    trackList = Enumerable.Range(0, builtins).Select(i => new Track { name = $"track {i}", artist = "artist", album = "album", clip = Clip(2f) }).ToArray(),
+                    trackList = Enumerable.Range(0, builtins).Select(i => new Track { name = $"track {i}", artist = "artist", album = "album", clip = Clip(trackSeconds) }).ToArray(),
                 };
                 Player.findpach = folder ?? "";
                 alsoInScene?.Invoke();
@@ -119,6 +119,34 @@ public class MusicPlayerTests
         Assert.Same(f.Player._resources.trackList[wanted].clip, audio.clip);
         Assert.Equal($"track {wanted} | artist | album", f.Shown);
         Assert.True(f.Player.can);
+    }
+
+    [Fact]
+    public void The_panel_shows_on_a_track_change_fades_after_a_few_seconds_and_comes_back_under_the_pointer()
+    {
+        using var f = new Fixture(trackSeconds: 60f);
+        var group = f.Panel.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, group.alpha);
+        f.Host.RunSeconds(f.Panel.showSeconds + 1f);
+        Assert.Equal(0f, group.alpha);
+        // Faded away, its buttons are not pressed by chance.
+        int index = f.Player._index;
+        Assert.False(f.Panel.skipButton!.IsInteractable());
+        f.Player.NextTrack();
+        Assert.Equal(1f, group.alpha);
+        Assert.NotEqual(index, f.Player._index);
+
+        f.Host.RunSeconds(f.Panel.showSeconds + 1f);
+        var layout = f.Panel.GetComponent<RectTransform>()!.Layout()!.Value;
+        f.Host.Input.SetPointer(layout.ToScreen(layout.rect.center));
+        f.Host.RunFrames(1);
+        Assert.Equal(1f, group.alpha);
+        // Kept while the pointer stays, gone again a while after it leaves.
+        f.Host.RunSeconds(f.Panel.showSeconds + 1f);
+        Assert.Equal(1f, group.alpha);
+        f.Host.Input.SetPointer(new System.Numerics.Vector2(1, 1));
+        f.Host.RunSeconds(f.Panel.showSeconds + 1f);
+        Assert.Equal(0f, group.alpha);
     }
 
     [Fact]

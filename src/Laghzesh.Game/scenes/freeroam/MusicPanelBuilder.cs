@@ -21,7 +21,8 @@ public static class MusicPanelBuilder
 
         // Left of the view, under the corner buttons and clear of the health bar, compass and drift texts.
         var panel = DefaultControls.Box(canvas, "Notification", new Vector2(0, 1), new Vector2(460, -470), new Vector2(560, 104));
-        DefaultControls.Panel(panel, Palette.HudCard, 24f).raycastTarget = false;
+        // The card feels the pointer, so moving it over the faded panel brings the panel back.
+        DefaultControls.Panel(panel, Palette.HudCard, 24f);
         var n = panel.AddComponent<Notification>();
         // Right to left: the title over the artist, the album beside the artist.
         n.trackName = Line(panel, "trackName", new Vector2(0.25f, 0.5f), new Vector2(1f, 1f), 32, Palette.Ink, true);
