@@ -13,6 +13,9 @@ public abstract class TimedOnlineChallenge : OnlineChallenge
 
     protected int[] scores = [];
     protected int best;
+    // Cones and drift points add up over the whole session, so a run counts only what was scored since it began.
+    readonly Dictionary<VehicleController, int> startScores = new();
+    int localStart;
     /// <summary>The HUD texts tagged "TXT", cleared when the challenge ends.</summary>
     protected Text[] texts = [];
 
@@ -49,7 +52,7 @@ public abstract class TimedOnlineChallenge : OnlineChallenge
         int top = 0;
         for (int i = 0; i < INchal.Length; i++)
         {
-            scores[i] = INchal[i] ? RivalScore(INchal[i]) : 0;
+            scores[i] = INchal[i] ? Gained(INchal[i], RivalScore(INchal[i])) : 0;
             top = Math.Max(top, scores[i]);
         }
         best = top;
@@ -59,9 +62,10 @@ public abstract class TimedOnlineChallenge : OnlineChallenge
     {
         if (Clock is { } clock) { clock.timeRemaining = Chalengtime; clock.timerIsRunning = true; }
         ClearLocalKlid();
+        TakeStartScores();
         RunStarting();
         yield return new WaitForSecondsRealtime(Chalengtime);
-        if (LocalScore < best) Say("you los");
+        if (SinceStart(LocalScore, localStart) < best) Lost("you los");
         else
         {
             Say("you win");
@@ -69,6 +73,19 @@ public abstract class TimedOnlineChallenge : OnlineChallenge
         }
         StartCoroutine(nameof(Reload));
     }
+
+    void TakeStartScores()
+    {
+        localStart = LocalScore;
+        startScores.Clear();
+        foreach (var car in INchal)
+            if (car) startScores[car] = RivalScore(car);
+    }
+
+    int Gained(VehicleController car, int now) => startScores.TryGetValue(car, out int at) ? SinceStart(now, at) : now;
+
+    /// <summary>A measure below its start value was reset (a crash clears the drift score): it counts from zero again.</summary>
+    static int SinceStart(int now, int start) => now >= start ? now - start : now;
 
     protected void ClearTexts()
     {

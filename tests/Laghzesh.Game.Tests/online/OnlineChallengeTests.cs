@@ -77,6 +77,32 @@ public class OnlineChallengeTests
     }
 
     [Theory]
+    [InlineData(Kind.Drift, 5000, 100, 0, 200, false)]
+    [InlineData(Kind.Drift, 0, 300, 9000, 200, true)]
+    [InlineData(Kind.Cone, 4, 1, 0, 2, false)]
+    [InlineData(Kind.Cone, 0, 3, 6, 2, true)]
+    public void Only_what_is_scored_during_the_run_counts(Kind kind, int mineBefore, int mineGained, int rivalBefore, int rivalGained, bool win)
+    {
+        using var f = new ChallengeFixture(kind);
+        var me = f.Car(mine: true);
+        var rivals = Enumerable.Range(0, 3).Select(_ => f.Car(mine: false)).ToList();
+        void Score(mororsender car, int value)
+        {
+            if (kind == Kind.Drift) car.carController!.driftscore = value;
+            else car.conpoint = value;
+        }
+        Score(me, mineBefore);
+        Score(rivals[0], rivalBefore);
+        f.Enter(me);
+        rivals.ForEach(f.Enter);
+        f.Run(1f);
+        Score(me, mineBefore + mineGained);
+        Score(rivals[0], rivalBefore + rivalGained);
+        f.Run(20f);
+        Assert.Contains(win ? "you win" : "you los", f.Said);
+    }
+
+    [Theory]
     [InlineData(true, "+700and6000$")]
     [InlineData(false, "los")]
     public void The_race_is_decided_by_who_crosses_the_finish_first(bool meFirst, string last)
@@ -137,6 +163,28 @@ public class OnlineChallengeTests
         f.Enter(f.Car(mine: false, klid: false));
         Assert.Empty(f.Challenge.INchal);
         Assert.Equal("wait_for_more_Player", f.Said[^1]);
+    }
+
+    [Theory]
+    [InlineData(Kind.Cone)]
+    [InlineData(Kind.Drift)]
+    [InlineData(Kind.Race)]
+    public void A_rival_inside_who_joins_afterwards_is_listed_and_starts_the_countdown(Kind kind)
+    {
+        using var f = new ChallengeFixture(kind);
+        var me = f.Car(mine: true);
+        var rival = f.Car(mine: false, klid: false);
+        f.Enter(me);
+        f.Enter(rival);
+        Assert.Empty(f.Challenge.INchal);
+        rival.Klid = true;
+        f.Run(0.2f);
+        Assert.Equal([rival.carController!], f.Challenge.INchal);
+        Assert.Equal(OnlineChallenge.CountdownText, f.Said[^1]);
+        // Staying inside lists the rival once and starts one countdown.
+        f.Run(1f);
+        Assert.Single(f.Challenge.INchal);
+        Assert.Single(f.Said, OnlineChallenge.CountdownText);
     }
 }
 

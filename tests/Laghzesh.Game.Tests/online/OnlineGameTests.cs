@@ -3,6 +3,7 @@ using Laghzesh.Platform.Storage;
 using System.Numerics;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 using static Laghzesh.Game.Tests.online.OnlineSession;
 
@@ -28,6 +29,30 @@ public class OnlineGameTests
         Assert.False(GameObject.Find("dscuverhud")?.activeSelf ?? false);
         Assert.Empty(s.Host.Errors);
         Assert.Empty(client.Errors);
+    }
+}
+
+public class OnlineHudTests
+{
+    [Fact]
+    public void A_first_run_player_in_the_online_city_is_not_given_the_lesson_that_ends_in_the_garage()
+    {
+        using var peer = new HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        peer.LoadScene(Laghzesh.Game.front.SceneNames.Online);
+        peer.RunFrames(2);
+        Assert.Equal(0, PlayerPrefs.GetInt(Laghzesh.Game.front.PrefKeys.TutorialDone));
+        Assert.Null(GameObject.Find(Laghzesh.Game.scenes.freeroam.FreeRoamHud.CanvasName + "/amozesh"));
+    }
+
+    [Fact]
+    public void Challenge_messages_start_below_the_challenge_clock()
+    {
+        using var peer = new HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        peer.LoadScene(Laghzesh.Game.front.SceneNames.Online);
+        peer.RunFrames(2);
+        var clock = RectTransform.Of(GameObject.Find(OnlineNames.Timer)!).screenRect;
+        var line = RectTransform.Of(Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.gameObject).screenRect;
+        Assert.True(line.y >= clock.yMax, $"the message line starts at {line.y}, inside the clock that ends at {clock.yMax}");
     }
 }
 
@@ -149,6 +174,8 @@ public class ChallengeBetweenDevicesTests
             gamemasteronlin.Find()!.SetKILID(true);
             spot.Reload();
         }
+        // Cones count once the run is on.
+        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("gega")), 60));
         Mine(s.Host).conpoint = 5;
         Mine(client).conpoint = 3;
         Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("+400and3000$") || said[p].Contains("you los")), 60));
