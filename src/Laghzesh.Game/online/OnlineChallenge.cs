@@ -67,6 +67,17 @@ public abstract class OnlineChallenge : MonoBehaviour
         DODO();
     }
 
+    /// <summary>
+    /// A rival who parked inside before pressing join: the flag arrives after the car, so it is listed then;
+    /// otherwise each device would wait for a different set of players.
+    /// </summary>
+    protected override void OnTriggerStay(ICollider other)
+    {
+        if (!Watching || !other.CompareTag(OnlineNames.PlayerTag)) return;
+        if (other.GetComponentInParent<mororsender>() is not { isMine: false, Klid: true }) return;
+        if (other.GetComponentInParent<VehicleController>() is { } car && !targetsInZone.Contains(car)) OnTriggerEnter(other);
+    }
+
     protected override void OnTriggerExit(ICollider other)
     {
         if (!Watching) return;
@@ -125,6 +136,14 @@ public abstract class OnlineChallenge : MonoBehaviour
         Economy.AddMoney(money);
         Economy.AddXP(xp);
         Say($"+{xp}and{money}$");
+        // The line moves on to "Left the chalenge..." at once; the banner keeps the result on screen.
+        Info?.Win(xp, money);
+    }
+
+    internal static void Lost(string text)
+    {
+        Say(text);
+        Info?.Los();
     }
 
     protected static timer? Clock => GameObject.Find(OnlineNames.Timer)?.GetComponent<timer>();

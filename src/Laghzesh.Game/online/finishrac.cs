@@ -22,7 +22,7 @@ public class finishrac : MonoBehaviour
         if (chal.targetsInZone.Contains(car))
         {
             chal.StartCoroutine(nameof(racechalenge.Reload));
-            OnlineChallenge.Say("los");
+            OnlineChallenge.Lost("los");
         }
     }
 }
