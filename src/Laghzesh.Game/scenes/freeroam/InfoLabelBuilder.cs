@@ -8,8 +8,11 @@ namespace Laghzesh.Game.scenes.freeroam;
 public static class InfoLabelBuilder
 {
     public static readonly Color BannerColour = new(1f, 0.78f, 0.18f);
-    /// <summary>The same margin above and below keeps the label's centre, and so the banner, in the middle of the screen.</summary>
-    const float Margin = 150f;
+    /// <summary>
+    /// The same margin above and below keeps the label's centre, and so the banner, in the middle of the screen;
+    /// the line starts under the challenge clock, which it would otherwise cut.
+    /// </summary>
+    const float Margin = 215f;
 
     /// <summary>How long a city message stays: long enough to read, short of the label's 20-second default, which would leave it over the pause menu.</summary>
     public const float MessageSeconds = 6f;

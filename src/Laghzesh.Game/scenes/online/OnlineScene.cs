@@ -32,6 +32,9 @@ public static class OnlineScene
         if (EngineObject.FindObjectOfType<TrafficSpawner>(true) is { } traffic) traffic.amount = 0;
         var hud = FreeRoamCity.Build(city, solo: false);
         var gm = hud.Master;
+        // The first-run lesson ends in the garage, which would drop the player out of the game; it waits for a city of one's own.
+        if (gm.amozesh is { } lesson) EngineObject.Destroy(lesson);
+        gm.amozesh = null;
         var canvas = GameObject.Find(FreeRoamHud.CanvasName)!;
 
         var network = new GameObject("NetworkManager");
