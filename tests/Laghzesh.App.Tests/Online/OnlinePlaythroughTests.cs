@@ -2,6 +2,7 @@ using System.Numerics;
 using Laghzesh.App.Tests.FreeRoam;
 using Laghzesh.App.UI;
 using Laghzesh.Game.appearance;
+using Laghzesh.Game.challenges;
 using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Game.online;
@@ -16,8 +17,8 @@ namespace Laghzesh.App.Tests.Online;
 
 /// <summary>
 /// Online play in the real window: this window's game finds a host by a search pointed at 127.0.0.1 and
-/// joins; the host is a second game in the same process, ticked with the window. Both enter the cone ring,
-/// play it, and then the host quits. A screenshot at each step.
+/// joins; the host is a second game in the same process, ticked with the window. Together they play the
+/// cone ring and the host quits, or they play the drift ring and then the race. A screenshot at each step.
 /// </summary>
 [Collection("window")]
 public class OnlinePlaythroughTests(ITestOutputHelper output)
@@ -36,10 +37,17 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Two_players_join_see_each_other_play_the_cone_ring_and_the_host_quits()
+    public void Two_players_join_see_each_other_play_the_cone_ring_and_the_host_quits() =>
+        PlayTogether(ConeAndQuit, ShotFolder);
+
+    [Fact]
+    public void Two_players_play_the_drift_ring_and_then_race_to_the_finish() =>
+        PlayTogether(DriftAndRace, ShotFolder + "-drift-race");
+
+    void PlayTogether(Func<ScriptedPlay, HeadlessHost, IEnumerable<Func<bool>?>> script, string folder)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-online-").FullName;
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
         using var hostGame = new HeadlessHost(GameContent.Register);
         ColorPrefs.SetColor(PrefKeys.BodyColour("car16"), Red);
         hostGame.LoadScene(SceneNames.Online);
@@ -53,8 +61,8 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         GameContent.Register(engine);
         engine.Prefs = PlayerStateStore.Open(data);
         engine.LoadSceneNow(SceneNames.Online);
-        var play = new ScriptedPlay(p => Play(p, hostGame), ShotFolder) { StepTimeout = 60f };
-        var window = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 200 });
+        var play = new ScriptedPlay(p => script(p, hostGame), folder) { StepTimeout = 60f };
+        var window = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 240 });
         window.Parts.Add(new SecondGame(hostGame));
         window.Parts.Add(new UIPainter());
         window.Parts.Add(play);
@@ -66,9 +74,9 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
 
     static mororsender[] Cars() => EngineObject.FindObjectsOfType<mororsender>();
 
-    static IEnumerable<Func<bool>?> Play(ScriptedPlay p, HeadlessHost hostGame)
+    /// <summary>The lobby, a search pointed at the host's discovery port on 127.0.0.1, and both cars in this window.</summary>
+    static IEnumerable<Func<bool>?> JoinBySearch(ScriptedPlay p, HeadlessHost hostGame)
     {
-        var said = new List<string>();
         yield return p.Seconds(1f);
         yield return p.Shot("lobby");
         var lobby = EngineObject.FindObjectOfType<dorvakdiscaveri>()!;
@@ -79,33 +87,54 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         lobby.networkDiscovery.discoveryPort = discoveryPort;
         foreach (var s in p.Click("find")) yield return s;
         yield return () => Cars().Length == 2;
+    }
+
+    /// <summary>Every message this game's info label shows from now on.</summary>
+    static List<string> Said()
+    {
+        var said = new List<string>();
         VKT_InfoLabel.Instance!.Shown += said.Add;
+        return said;
+    }
+
+    /// <summary>This device's car and the host's both parked beside a ring; the host joins it from code, this player by the ring's button.</summary>
+    static IEnumerable<Func<bool>?> BothInRing(ScriptedPlay p, HeadlessHost hostGame, string spotName, float runSeconds)
+    {
+        hostGame.Engine.MakeCurrent();
+        var hostSpot = GameObject.Find(spotName)!.GetComponent<getredibut>()!;
+        hostSpot.chaltime = runSeconds;
+        var hostMine = Cars().Single(c => c.isMine);
+        CarPlacement.Put(hostMine.carController!, hostSpot.transform.position + new Vector3(3, 0.6f, 0), hostSpot.transform.rotation);
+        gamemasteronlin.Find()!.SetKILID(true);
+        hostSpot.Reload();
+        p.Engine.MakeCurrent();
+        var spot = GameObject.Find(spotName)!.GetComponent<getredibut>()!;
+        spot.chaltime = runSeconds;
+        var mine = Cars().Single(c => c.isMine);
+        CarPlacement.Put(mine.carController!, spot.transform.position + new Vector3(-3, 0.6f, 0), spot.transform.rotation);
+        yield return () => GameObject.Find(OnlineNames.Canvas + "/" + spotName + "can") is not null;
+        yield return p.Shot(spotName);
+        foreach (var s in p.Click(OnlineNames.Canvas + "/" + spotName + "can/join")) yield return s;
+    }
+
+    static IEnumerable<Func<bool>?> ConeAndQuit(ScriptedPlay p, HeadlessHost hostGame)
+    {
+        foreach (var s in JoinBySearch(p, hostGame)) yield return s;
+        var said = Said();
         yield return p.Seconds(2f);
         yield return p.Shot("joined-host-car-red");
         var hostCar = Cars().Single(c => !c.isMine);
         if (hostCar.GetComponent<rangavazkon>()!.Body!.color != Red) throw new InvalidOperationException("the host's paint did not arrive");
 
-        // Both drive into the cone ring: the host by itself, this player with the ring's button.
-        hostGame.Engine.MakeCurrent();
-        var hostSpot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
-        hostSpot.chaltime = 6f;
-        var hostMine = Cars().Single(c => c.isMine);
-        hostMine.transform.position = hostSpot.transform.position + new Vector3(3, 0.6f, 0);
-        gamemasteronlin.Find()!.SetKILID(true);
-        hostSpot.Reload();
-        hostMine.conpoint = 2;
-        p.Engine.MakeCurrent();
-        var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
-        spot.chaltime = 6f;
-        var mine = Cars().Single(c => c.isMine);
-        mine.transform.position = spot.transform.position + new Vector3(-3, 0.6f, 0);
-        yield return () => GameObject.Find("conespotcan") is not null;
-        yield return p.Shot("ring");
-        foreach (var s in p.Click("VKTCanvas/conespotcan/join")) yield return s;
-        mine.conpoint = 5;
+        foreach (var s in BothInRing(p, hostGame, "conespot", 6f)) yield return s;
         yield return () => said.Contains(OnlineChallenge.CountdownText);
         yield return p.Shot("countdown");
         yield return () => said.Contains("gega");
+        // Cones knocked once the run is on: more here than on the host.
+        hostGame.Engine.MakeCurrent();
+        Cars().Single(c => c.isMine).conpoint += 2;
+        p.Engine.MakeCurrent();
+        Cars().Single(c => c.isMine).conpoint += 5;
         yield return p.Shot("cones");
         yield return () => said.Contains("you win") || said.Contains("you los");
         yield return p.Shot("result");
@@ -118,6 +147,57 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         yield return p.Seconds(0.5f);
         yield return p.Shot("menu-host-left");
         if (EngineObject.FindObjectOfType<OnlineNotice>() is null) throw new InvalidOperationException("no message that the host left");
+        Application.Quit();
+    }
+
+    static IEnumerable<Func<bool>?> DriftAndRace(ScriptedPlay p, HeadlessHost hostGame)
+    {
+        foreach (var s in JoinBySearch(p, hostGame)) yield return s;
+        var said = Said();
+        hostGame.Engine.MakeCurrent();
+        var hostSaid = Said();
+        p.Engine.MakeCurrent();
+
+        foreach (var s in BothInRing(p, hostGame, "driftspot", 8f)) yield return s;
+        yield return () => said.Contains(OnlineChallenge.CountdownText);
+        yield return p.Shot("drift-countdown");
+        yield return () => said.Contains("gega");
+        // Drift points scored in the run: more on this device than on the host's.
+        hostGame.Engine.MakeCurrent();
+        Cars().Single(c => c.isMine).carController!.driftscore += 300;
+        p.Engine.MakeCurrent();
+        Cars().Single(c => c.isMine).carController!.driftscore += 900;
+        yield return p.Seconds(1f);
+        foreach (var s in p.Tap(KeyCode.G)) yield return s;
+        yield return p.Seconds(1f);
+        yield return p.Shot("drift-run-scores");
+        yield return () => said.Contains("you win") || said.Contains("you los");
+        yield return p.Seconds(1f);
+        yield return p.Shot("drift-result");
+        if (!said.Contains("you win")) throw new InvalidOperationException("the higher drift score lost on this device");
+        yield return () => hostSaid.Contains("you los") || hostSaid.Contains("you win");
+        if (!hostSaid.Contains("you los")) throw new InvalidOperationException("the host's lower drift score won on the host");
+        yield return () => said.Contains(OnlineChallenge.LeftText);
+        yield return p.Seconds(1.5f);
+
+        foreach (var s in BothInRing(p, hostGame, "racespot", 0f)) yield return s;
+        yield return () => said.Contains("bega");
+        yield return p.Seconds(0.5f);
+        yield return p.Shot("race-on");
+        var finish = GameObject.Find("racespot")!.GetComponent<getredibut>()!.finish!;
+        var mine = Cars().Single(c => c.isMine);
+        CarPlacement.Put(mine.carController!, finish.transform.position - finish.transform.forward * 12 + new Vector3(0, 0.6f, 0), finish.transform.rotation);
+        yield return p.Seconds(0.5f);
+        yield return p.Shot("race-near-finish");
+        CarPlacement.Put(mine.carController!, finish.transform.position + new Vector3(0, 0.6f, 0), finish.transform.rotation);
+        yield return () => said.Contains("win") || said.Contains("los");
+        yield return p.Seconds(0.3f);
+        yield return p.Shot("race-won");
+        if (!said.Contains("win")) throw new InvalidOperationException("first across the line did not win");
+        yield return () => hostSaid.Contains("los") || hostSaid.Contains("win");
+        if (!hostSaid.Contains("los")) throw new InvalidOperationException("the host did not lose the race it was last in");
+        yield return p.Seconds(2f);
+        yield return p.Shot("after-race");
         Application.Quit();
     }
 }
