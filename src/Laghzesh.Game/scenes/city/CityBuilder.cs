@@ -71,7 +71,8 @@ public sealed partial class CityBuilder
         BuildEdge();
         yield return null;
         var scenery = Child("Scenery", root);
-        int meshCount = meshes.Emit(scenery.transform);
+        int meshCount = 0;
+        foreach (var step in meshes.Emit(scenery.transform, n => meshCount = n)) yield return step;
         yield return null;
         built(Places(graph, lanes, meshCount));
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Laghzesh.Platform.Rendering;
 
 namespace Laghzesh.Game.scenes.city;
@@ -109,8 +110,11 @@ sealed class CityMeshes
         }
     }
 
-    /// <summary>Turns every batch into a mesh object under <paramref name="parent"/>.</summary>
-    public int Emit(Transform parent)
+    /// <summary>
+    /// Turns every batch into a mesh object under <paramref name="parent"/>, yielding after every
+    /// <paramref name="meshesPerStep"/> meshes so a stepped build spreads the fill over frames.
+    /// </summary>
+    public IEnumerable Emit(Transform parent, Action<int> emitted, int meshesPerStep = 48)
     {
         // The quads of each batch in the order they came, found by counting first.
         var first = new int[all.Count + 1];
@@ -127,14 +131,14 @@ sealed class CityMeshes
                 if (Fill(all[i], order.AsSpan(first[i], all[i].Quads)) is not { } mesh) continue;
                 var r = MeshRenderer.Create(mesh.name, mesh, all[i].Material, parent);
                 r.receiveShadows = true;
-                count++;
+                if (++count % meshesPerStep == 0) yield return null;
             }
         blocks.Clear();
         quadCount = 0;
         all.Clear();
         batches.Clear();
         lastList = null;
-        return count;
+        emitted(count);
     }
 
     ref readonly QuadRecord Record(int q) => ref blocks[q >> BlockShift][q & (BlockSize - 1)];
