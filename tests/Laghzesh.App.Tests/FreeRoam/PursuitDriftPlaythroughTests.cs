@@ -132,7 +132,10 @@ public class PursuitDriftPlaythroughTests(ITestOutputHelper output)
         Release(p, KeyCode.X, KeyCode.W);
         yield return p.Seconds(1f);
 
-        foreach (var s in Hold(p, 1.5f, KeyCode.W, KeyCode.LeftShift)) yield return s;
+        // Back on a long straight road for the speed.
+        Put(Point("city1police1").transform, -150f);
+        yield return p.Seconds(0.5f);
+        foreach (var s in Hold(p, 2.5f, KeyCode.W, KeyCode.LeftShift)) yield return s;
         yield return p.Shot("nitrous-vignette");
         Release(p, KeyCode.LeftShift);
         posttest.Find()!.moshenhige();

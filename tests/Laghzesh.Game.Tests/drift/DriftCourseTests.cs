@@ -82,6 +82,8 @@ public class DriftCourseTests
         Assert.False(show.Running);
         var panel = cannamayshga.Instance!;
         Assert.True(panel.obg!.activeSelf);
+        // Open over the HUD, it keeps the challenge card shut.
+        Assert.True(chalcan.Instance!.Chek);
         Assert.Equal(show.Driftscore.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.te!.text);
         Assert.Equal(700f + 100f * (show.Allpoint.Length - 2), show.Driftscore);
         Assert.Equal((money, xp), (Economy.Money, Economy.XP));

@@ -1,3 +1,4 @@
+using Laghzesh.Game.challenges;
 using Laghzesh.Game.drift;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Platform.UI;
@@ -18,6 +19,8 @@ public static class DriftShowPanelBuilder
         var close = card.AddComponent<Laghzesh.Game.front.Closepanel>();
         DefaultControls.Button(DefaultControls.Rect(card, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "بستن", Palette.Secondary, 40, close, "close", theme: Palette.Theme);
         panel.obg = card;
+        // The finish is often inside the show's own start point: its card waits until the panel is closed.
+        card.AddComponent<UIcheck>();
         card.SetActive(false);
         return panel;
     }
