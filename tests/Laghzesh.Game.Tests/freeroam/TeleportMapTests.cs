@@ -112,6 +112,26 @@ public class TeleportMapTests
         Assert.Equal((200f, 200f), (s.Cursor.transform.position.X, s.Cursor.transform.position.Z));
     }
 
+    [Theory]
+    [InlineData("مسابقه کمربندی", true)]
+    [InlineData("ضدساعت کوچه‌ها", true)]
+    [InlineData("Drift King", false)]
+    public void The_button_reads_in_order_with_a_persian_or_a_latin_start_point_name(string title, bool persian)
+    {
+        using var s = new Scene();
+        s.Drift.namelevel = title;
+        s.Gm.Enabeiteleportmap();
+        s.Steer(1, 0, 50);
+        var caption = s.Cursor.Telebut!.GetComponentInChildren<Text>()!;
+        Assert.Equal(teleportmap.TeleportCaption + title, caption.text);
+        var glyphs = Assert.Single(caption.Layout().lines).glyphs;
+        float X(int from, int to) => glyphs.Where(g => g.cluster >= from && g.cluster < to).Average(g => g.x);
+        int words = teleportmap.TeleportCaption.Length;
+        // Read from the right in a Persian line, "Teleport to" comes first; in an English one from the left.
+        if (persian) Assert.True(X(0, words) > X(words, caption.text.Length), "\"Teleport to\" is left of the Persian name");
+        else Assert.Equal(Enumerable.Range(0, caption.text.Length).Where(i => caption.text[i] != ' '), glyphs.OrderBy(g => g.x).Select(g => g.cluster).Where(c => caption.text[c] != ' '));
+    }
+
     [Fact]
     public void Over_a_start_point_the_button_names_it_and_leaving_it_marks_it_seen()
     {

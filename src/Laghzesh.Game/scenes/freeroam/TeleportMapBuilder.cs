@@ -115,8 +115,8 @@ public static class TeleportMapBuilder
     {
         var column = DefaultControls.Rect(panel, name, new Vector2(1, 0), new Vector2(1, 0), offsetMin, offsetMax);
         var teleport = DefaultControls.Button(DefaultControls.Rect(column, buttonName, new Vector2(0, 0.68f), Vector2.One), teleportmap.IdleCaption, Palette.Accent, 40, cursor, nameof(teleportmap.Teleport), theme: Palette.Theme);
-        // The caption is English with the start point's name at its end: it reads left to right.
-        teleport.GetComponentInChildren<Text>()!.rtl = false;
+        // The caption's paragraph stays right to left like the rest of the map: with a Persian start point's name
+        // a Persian reader meets "Teleport to" first, on the right; a Latin name keeps the line in English order.
         DefaultControls.Button(DefaultControls.Rect(column, "marck", new Vector2(0, 0.35f), new Vector2(1, 0.62f)), "علامت‌گذاری مسیر", Palette.Secondary, 36, cursor, nameof(teleportmap.marck), theme: Palette.Theme);
         DefaultControls.Button(DefaultControls.Rect(column, "unmarckall", Vector2.Zero, new Vector2(1, 0.29f)), "پاک کردن علامت‌ها", Palette.Secondary, 36, cursor, nameof(teleportmap.unmarckall), theme: Palette.Theme);
         return teleport;
