@@ -30,10 +30,11 @@ static class TrackChangeFrames
             double worst = 0;
             for (int i = 0; i < tracks; i++)
             {
+                var paused = GC.GetTotalPauseDuration();
                 // The press lands inside a frame, as the panel's button does.
                 var longest = Longest(host, FramesPerTrack, player.NextTrack);
                 worst = Math.Max(worst, longest);
-                Console.WriteLine($"  change to entry {player._index}: longest frame {longest:0.0} ms, playing {player.audioSource!.clip?.name ?? "(not yet)"}");
+                Console.WriteLine($"  change to entry {player._index}: longest frame {longest:0.0} ms (collector pauses {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms), playing {player.audioSource!.clip?.name ?? "(not yet)"}");
             }
             Console.WriteLine($"longest frame around a track change: {worst:0.0} ms");
             return 0;
