@@ -1,4 +1,5 @@
 using Laghzesh.Game.music;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.Hosting;
 
@@ -12,16 +13,16 @@ public class BuiltInTracksTests
         using var host = new HeadlessHost();
         var cache = Directory.CreateTempSubdirectory("laghzesh-tracks-").FullName;
         host.Engine.Device.CachePath = cache;
-        var clips = BuiltInTracks.Shared.trackList.Select(t => Made(new Track { name = t.name })).ToArray();
+        var clips = BuiltInTracks.Shared.trackList.Select(t => Made(new Track { name = t.name })!).ToArray();
         Assert.Empty(host.Errors);
         return (cache, clips);
     });
 
     /// <summary>A track's clip once its render on the worker is done; asking never waits for it.</summary>
-    static AudioClip Made(Track track)
+    static AudioClip? Made(Track track)
     {
         Assert.True(Realtime.Until(() => BuiltInTracks.Shared.ready(track), 60, () => { }, 10), $"{track.name} was never made");
-        return BuiltInTracks.Shared.prepare(track)!;
+        return BuiltInTracks.Shared.prepare(track);
     }
 
     [Fact]
@@ -59,5 +60,20 @@ public class BuiltInTracksTests
             Assert.All(rms, r => Assert.InRange(r, 0.03, 0.7));
             Assert.True(rms.Max() > rms.Min() * 1.15, $"{clip.name} is as loud all through, like one loop");
         }
+    }
+
+    [Fact]
+    public void A_cache_that_cannot_be_written_passes_the_track_over_with_one_warning()
+    {
+        using var host = new HeadlessHost();
+        // A file where the cache folder should be: nothing can be kept under it.
+        var notAFolder = Path.GetTempFileName();
+        host.Engine.Device.CachePath = notAFolder;
+        var track = new Track { name = BuiltInTracks.Styles[0].name };
+        Assert.Null(Made(track));
+        Assert.Null(Made(track));
+        Assert.Single(host.Logs.Lines(LogLevel.Warning), l => l.Contains("could not be kept"));
+        Assert.Empty(host.Errors);
+        File.Delete(notAFolder);
     }
 }
