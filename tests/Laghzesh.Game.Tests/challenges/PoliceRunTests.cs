@@ -170,4 +170,14 @@ public class PoliceRunTests
         city.Put(next.transform.position + Vector3.UnitY * 0.6f, next.transform.rotation);
         Assert.True(chalcan.Instance!.can!.activeSelf);
     }
+
+    [Theory]
+    [InlineData(87.4f, 5200f, "87\nKMH", "5200/RPM")]
+    [InlineData(0f, 800.6f, "0\nKMH", "801/RPM")]
+    [InlineData(float.NaN, float.PositiveInfinity, "0\nKMH", "0/RPM")]
+    public void The_control_feeder_shows_whole_speed_and_revs(float kmh, float rpm, string speed, string revs)
+    {
+        Assert.Equal(speed, policecontroll.SpeedText(kmh));
+        Assert.Equal(revs, policecontroll.RevsText(rpm));
+    }
 }
