@@ -139,18 +139,12 @@ public abstract class PoliceRun : ChallengeRun
 
     static void Place(GameObject car, Vector3 at, Vector3 facing)
     {
+        if (car.GetComponent<VehicleController>() is not { } controller) return;
         var look = Vectors.Flat(facing - at);
         var rotation = look.LengthSquared() > 0.01f ? Angles.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : car.transform.rotation;
-        car.transform.SetPositionAndRotation(at, rotation);
-        if (car.GetComponent<Rigidbody>() is { } body && body)
-        {
-            body.position = at;
-            body.rotation = rotation;
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
-        }
+        CarPlacement.Put(controller, at, rotation);
         // A wrecked police car would only stand where it was put.
-        if (car.GetComponent<VehicleController>() is { } controller) controller.repairNow = true;
+        controller.repairNow = true;
     }
 
     public override void Reload()

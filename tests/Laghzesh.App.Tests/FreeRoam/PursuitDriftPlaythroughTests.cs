@@ -34,15 +34,7 @@ public class PursuitDriftPlaythroughTests(ITestOutputHelper output)
 
     static VehicleController Car => VehicleSceneManager.ActivePlayerVehicle!;
 
-    static void Put(Transform at, float ahead = 0f)
-    {
-        var p = at.position + at.forward * ahead + Vector3.UnitY * 0.6f;
-        Car.transform.SetPositionAndRotation(p, at.rotation);
-        Car.rigid!.position = p;
-        Car.rigid.rotation = at.rotation;
-        Car.rigid.velocity = Vector3.Zero;
-        Car.rigid.angularVelocity = Vector3.Zero;
-    }
+    static void Put(Transform at, float ahead = 0f) => CarPlacement.Put(Car, at.position + at.forward * ahead + Vector3.UnitY * 0.6f, at.rotation);
 
     static chaleshloader Point(string name) => EngineObject.FindObjectsOfType<chaleshloader>(true).Single(p => p.name == name);
 
