@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Physics;
@@ -29,6 +30,11 @@ public abstract class Collider : Component, ICollider
     internal RigidBodyShape? shape;
     internal int builtVersion = -1;
     internal Vector3 builtScale;
+    // The last shape built for a rigid body, kept so a body rebuilt in the same place (a reused car) makes no new one.
+    TransformedShape? bodyShape;
+    Vector3 bodyShapeScale;
+    JVector bodyShapeOffset;
+    JMatrix bodyShapeRotation;
 
     public bool enabled
     {
@@ -46,6 +52,17 @@ public abstract class Collider : Component, ICollider
 
     /// <summary>The shape at the object's scale, centred on the shape's own origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
+    /// <summary>The shape placed in its body's frame; the same one while size, scale and place stay the same.</summary>
+    internal TransformedShape BodyShape(Vector3 lossyScale, JVector offset, JMatrix rotation)
+    {
+        if (bodyShape is null || bodyShapeScale != lossyScale || bodyShapeOffset != offset || bodyShapeRotation != rotation)
+        {
+            bodyShape = new TransformedShape(CreateShape(lossyScale), offset, rotation);
+            (bodyShapeScale, bodyShapeOffset, bodyShapeRotation) = (lossyScale, offset, rotation);
+        }
+        return bodyShape;
+    }
+
     /// <summary>Volume at the given scale, for the centre of mass of compound bodies.</summary>
     internal abstract float Volume(Vector3 lossyScale);
 
@@ -60,7 +77,7 @@ public abstract class Collider : Component, ICollider
     }
 
     /// <summary>Rebuild the shape after its size or centre changed in code.</summary>
-    protected void ShapeChanged() { if (world is not null) world.ColliderChanged(this); }
+    protected void ShapeChanged() { bodyShape = null; if (world is not null) world.ColliderChanged(this); }
 
     bool ICollider.isTrigger => isTrigger;
 }

@@ -161,13 +161,33 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     /// <summary>Drops every pair of a collider that leaves the world: it gets no exit.</summary>
     public void Forget(Collider c)
     {
-        triggersNow.RemoveWhere(p => p.A == c || p.B == c);
-        triggersBefore.RemoveWhere(p => p.A == c || p.B == c);
+        Forget(triggersNow, c);
+        Forget(triggersBefore, c);
     }
 
     public void Forget(JBody b)
     {
-        foreach (var k in contactsNow.Keys.Where(k => k.A == b || k.B == b).ToList()) contactsNow.Remove(k);
-        foreach (var k in contactsBefore.Keys.Where(k => k.A == b || k.B == b).ToList()) contactsBefore.Remove(k);
+        Forget(contactsNow, b);
+        Forget(contactsBefore, b);
+    }
+
+    // Own lists, not the step's: a collision handler that removes a body lands here while the step's lists are walked.
+    readonly List<TriggerPair> forgottenTriggers = new();
+    readonly List<BodyPair> forgottenContacts = new();
+
+    void Forget(HashSet<TriggerPair> pairs, Collider c)
+    {
+        forgottenTriggers.Clear();
+        foreach (var p in pairs) if (p.A == c || p.B == c) forgottenTriggers.Add(p);
+        foreach (var p in forgottenTriggers) pairs.Remove(p);
+        forgottenTriggers.Clear();
+    }
+
+    void Forget(Dictionary<BodyPair, Contact> contacts, JBody b)
+    {
+        forgottenContacts.Clear();
+        foreach (var (k, _) in contacts) if (k.A == b || k.B == b) forgottenContacts.Add(k);
+        foreach (var k in forgottenContacts) contacts.Remove(k);
+        forgottenContacts.Clear();
     }
 }

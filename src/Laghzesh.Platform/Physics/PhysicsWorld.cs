@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly HashSet<Rigidbody> dirtyBodies = new();
     readonly HashSet<Collider> dirtyStatics = new();
     internal readonly List<WheelCollider> wheels = new();
+    // Reused by every add and remove, so parking and reusing a traffic car leaves no garbage.
+    readonly List<Collider> scratchColliders = new();
+    readonly List<WheelCollider> scratchWheels = new();
     readonly ContactTracker contacts;
     readonly LayerMatrix layerMatrix = new();
     float lastDt;
@@ -63,7 +66,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (rb.world == this) return;
         rb.world = this;
-        var b = world.CreateRigidBody();
+        var b = Unpark(rb) ?? world.CreateRigidBody();
         b.Tag = rb;
         rb.jbody = b;
         rb.transform.drawnPose = rb;
@@ -72,27 +75,59 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         dirtyBodies.Add(rb);
         rb.writtenVersion = -1;
         // Colliders already registered below this body (as static or under an outer body) move onto it.
-        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>())
+        scratchColliders.Clear();
+        rb.gameObject.CollectInChildren(scratchColliders, false);
+        foreach (var c in scratchColliders)
             if (c.world == this && NearestBody(c) == rb && c.body != rb) { Detach(c); Attach(c); }
-        foreach (var w in rb.gameObject.GetComponentsInChildren<WheelCollider>())
+        scratchColliders.Clear();
+        scratchWheels.Clear();
+        rb.gameObject.CollectInChildren(scratchWheels, false);
+        foreach (var w in scratchWheels)
             if (w.registered && w.GetComponentInParent<Rigidbody>() == rb && !rb.wheels.Contains(w)) { w.body?.wheels.Remove(w); w.body = rb; rb.wheels.Add(w); }
+        scratchWheels.Clear();
     }
 
-    internal void RemoveBody(Rigidbody rb)
+    /// <summary>Takes the body out of the simulation; a parked one keeps its Jitter body for when it comes back.</summary>
+    internal void RemoveBody(Rigidbody rb, bool park = false)
     {
+        if (rb.parkedIn == this && rb.world != this) { world.Remove(rb.parked!); rb.parked = null; rb.parkedIn = null; return; }
         if (rb.world != this) return;
-        var moved = rb.colliders.ToArray();
+        var moved = scratchColliders;
+        moved.Clear();
+        moved.AddRange(rb.colliders);
         foreach (var c in moved) Detach(c);
         foreach (var w in rb.wheels) w.body = null;
         rb.wheels.Clear();
         bodies.Remove(rb);
         dirtyBodies.Remove(rb);
         contacts.Forget(rb.jbody!);
-        world.Remove(rb.jbody!);
+        if (park)
+        {
+            // Without shapes and asleep it touches nothing; reusing it spares a Jitter body per respawned car.
+            rb.jbody!.SetActivationState(false);
+            rb.parked = rb.jbody;
+            rb.parkedIn = this;
+        }
+        else world.Remove(rb.jbody!);
         rb.jbody = null;
         rb.world = null;
         if (rb.owner?.transform is { } t && ReferenceEquals(t.drawnPose, rb)) t.drawnPose = null;
         foreach (var c in moved) if (c.world == this) Attach(c);
+        moved.Clear();
+    }
+
+    JBody? Unpark(Rigidbody rb)
+    {
+        if (rb.parked is not { } b) return null;
+        var home = rb.parkedIn!;
+        rb.parked = null;
+        rb.parkedIn = null;
+        if (home != this) { home.world.Remove(b); return null; }
+        // As a new body would start: still, and with the drag of this step length.
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        rb.dampingDirty = true;
+        return b;
     }
 
     internal void AddWheel(WheelCollider w)
@@ -174,7 +209,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (c.body is { } rb)
         {
             rb.colliders.Remove(c);
-            if (c.shape is { } s && rb.jbody is { } jb && jb.Shapes.Contains(s)) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            // Asked of the shape: a search through the body's shape list allocates an enumerator.
+            if (c.shape is { } s && rb.jbody is { } jb && ReferenceEquals(s.RigidBody, jb)) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             dirtyBodies.Add(rb);
             c.body = null;
         }
@@ -257,7 +293,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         var b = rb.jbody!;
         foreach (var c in rb.colliders) if (c.shape is { } s) owners.Remove(s);
-        b.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time from the end: clearing them all at once copies the list.
+        for (int i = b.Shapes.Count - 1; i >= 0; i--) b.RemoveShape(b.Shapes[i], MassInertiaUpdateMode.Preserve);
         var t = rb.transform;
         var inverse = Quaternion.Inverse(t.rotation);
         // The Jitter body's origin is the centre of mass, so shapes sit relative to it.
@@ -276,11 +313,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         float shapeMass = 0;
         float friction = 0;
         int solid = 0;
+        Collider? firstSolid = null;
         foreach (var c in rb.colliders)
         {
             var local = Vector3.Transform(c.transform.TransformPoint(c.center) - t.position, inverse) - com;
             var rot = Convert.Matrix(inverse * c.transform.rotation);
-            var shape = new TransformedShape(c.CreateShape(c.transform.lossyScale), Convert.J(local), rot);
+            var shape = c.BodyShape(c.transform.lossyScale, Convert.J(local), rot);
             c.shape = shape;
             owners[shape] = c;
             b.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -289,9 +327,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             inertia = JSymmetricMatrix.Add(in inertia, in it);
             shapeMass += m;
             friction += c.friction;
+            firstSolid ??= c;
             solid++;
         }
-        if (solid > 0) { b.Friction = friction / solid; b.Restitution = rb.colliders.First(c => !c.isTrigger).bounciness; }
+        if (firstSolid is not null) { b.Friction = friction / solid; b.Restitution = firstSolid.bounciness; }
         if (shapeMass > 0 && inertia.Determinant() > 1e-12f)
         {
             inertia = JSymmetricMatrix.Multiply(in inertia, rb.mass / shapeMass);

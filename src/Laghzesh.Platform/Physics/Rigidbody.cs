@@ -26,6 +26,9 @@ public sealed partial class Rigidbody : Component
 
     internal PhysicsWorld? world;
     internal JBody? jbody;
+    /// <summary>The Jitter body kept while the object is inactive, and the world it belongs to.</summary>
+    internal JBody? parked;
+    internal PhysicsWorld? parkedIn;
     internal readonly List<Collider> colliders = new();
     internal Vector3 comLocal;
     internal int writtenVersion = -1;
@@ -133,8 +136,8 @@ public sealed partial class Rigidbody : Component
     internal override void OnActiveChanged(bool active)
     {
         var w = Engine.Current.System<PhysicsWorld>();
-        if (active && !destroyed) w.AddBody(this); else w.RemoveBody(this);
+        if (active && !destroyed) w.AddBody(this); else w.RemoveBody(this, park: !destroyed);
     }
 
-    internal override void OnRemoved() => world?.RemoveBody(this);
+    internal override void OnRemoved() => (world ?? parkedIn)?.RemoveBody(this);
 }

@@ -1,5 +1,6 @@
 using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Traffic;
 using Laghzesh.Platform.Vehicle;
@@ -15,27 +16,35 @@ public sealed class Alone;
 [Collection(nameof(Alone))]
 public class SteadyFrameTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void A_steady_frame_in_the_city_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_in_the_city_allocates_nothing(bool driving)
     {
         using var host = new HeadlessHost(GameContent.Register) { FrameTime = 1f / 60f };
         host.LoadScene(CityLayouts.City1);
-        host.RunSeconds(20f);
+        int respawns = 0;
+        foreach (var spawner in EngineObject.FindObjectsOfType<TrafficSpawner>()) spawner.Spawned += _ => respawns++;
+        // Full throttle down the long avenue: traffic left behind is parked and reused ahead while the frames are counted.
+        host.Input.SetKey(KeyCode.W, driving);
+        host.RunSeconds(driving ? 4f : 20f);
         Assert.NotEmpty(host.Engine.System<TrafficSystem>().Cars);
         Assert.NotNull(VehicleSceneManager.ActivePlayerVehicle);
 
         // The runtime may charge this thread's unused allocation buffer once while it recompiles hot code,
         // so the best of three windows counts; an allocation the frame makes shows in every one of them.
         long best = long.MaxValue;
+        int respawnsBefore = respawns;
         for (int window = 0; window < 3 && best > 0; window++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(300);
+            host.RunFrames(200);
             best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        output.WriteLine($"{best} bytes over 300 frames");
+        output.WriteLine($"{best} bytes over 200 frames, {respawns - respawnsBefore} cars placed, {VehicleSceneManager.ActivePlayerVehicle!.speed:0} km/h");
         Assert.Empty(host.Errors);
+        if (driving) Assert.True(respawns > respawnsBefore, "no traffic car was reused while driving");
         Assert.Equal(0, best);
     }
 }

@@ -82,6 +82,44 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_switched_off_and_on_again_comes_back_still_with_its_drag_and_its_collisions()
+    {
+        using var host = Host();
+        GameObject parked = null!, fresh = null!;
+        host.Engine.BuildScene(() =>
+        {
+            Ground();
+            parked = Box("Parked", new Vector3(0, 3, 0), Vector3.One, 2f);
+            fresh = Box("Fresh", new Vector3(10, 3, 0), Vector3.One, 2f);
+            foreach (var go in new[] { parked, fresh }) go.GetComponent<Rigidbody>()!.drag = 2f;
+        });
+        host.RunFrames(20);
+        parked.SetActive(false);
+        host.RunFrames(20);
+        parked.transform.position = new Vector3(-10, 3, 0);
+        fresh.transform.position = new Vector3(10, 3, 0);
+        parked.SetActive(true);
+        host.RunFrames(1);
+        var rp = parked.GetComponent<Rigidbody>()!;
+        var rf = fresh.GetComponent<Rigidbody>()!;
+        Assert.True(rp.velocity.Length() < 0.5f, $"came back moving at {rp.velocity}");
+
+        rp.AddForce(new Vector3(0, 0, 8), ForceMode.VelocityChange);
+        rf.AddForce(new Vector3(0, 0, 8), ForceMode.VelocityChange);
+        host.RunFrames(15);
+        Assert.Equal(rf.velocity.Z, rp.velocity.Z, 2);
+        host.RunSeconds(3f);
+        Assert.InRange(parked.transform.position.Y, 0.47f, 0.52f);
+
+        // Destroyed while switched off, it leaves nothing behind in the world.
+        parked.SetActive(false);
+        EngineObject.Destroy(parked);
+        host.RunFrames(5);
+        Assert.Equal(1, host.Engine.System<PhysicsWorld>().BodyCount);
+        NoErrors(host);
+    }
+
+    [Fact]
     public void A_body_gone_non_finite_is_put_back_at_rest_where_it_last_was_with_one_warning()
     {
         using var host = Host();
