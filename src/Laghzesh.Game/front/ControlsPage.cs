@@ -21,7 +21,7 @@ public class ControlsPage : MonoBehaviour
         [GameAction.Map] = "نقشه",
         [GameAction.Repair] = "تعمیر",
         [GameAction.FindPlayers] = "یافتن بازیکنان (چندنفره)",
-        [GameAction.Respawn] = "بازگشت به نقطهٔ شروع (چندنفره)",
+        [GameAction.Respawn] = "بازگشت به شروع (چندنفره)",
         [GameAction.Ability] = "توانایی",
         [GameAction.AbilityPanel] = "پنل توانایی‌ها",
         [GameAction.HoldBrake] = "نگه داشتن ترمز",
