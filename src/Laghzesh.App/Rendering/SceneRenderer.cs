@@ -202,9 +202,11 @@ public sealed partial class SceneRenderer : IDisposable
     void RefreshBatches()
     {
         if (!batcher.Refresh(world)) return;
-        foreach (var m in uploadedBatchMeshes) meshes.Release(m);
+        // Untouched groups keep their meshes; only the ones that went away are given back.
+        var kept = batcher.Batches.Select(b => b.Mesh).ToHashSet<Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var m in uploadedBatchMeshes) if (!kept.Contains(m)) meshes.Release(m);
         uploadedBatchMeshes.Clear();
-        uploadedBatchMeshes.AddRange(batcher.Batches.Select(b => b.Mesh));
+        uploadedBatchMeshes.AddRange(kept);
     }
 
     static (Color top, Color horizon, Color ground) SkyColors(RenderEnvironment env)

@@ -18,8 +18,9 @@ public sealed class StaticBatch
 /// <summary>
 /// Merges the meshes of renderers under a <see cref="StaticGeometry"/> marker, per material and per square
 /// cell of the map (so whole cells can be culled), in pieces small enough for 16-bit indices. Watches its
-/// members each frame: a disabled, removed or re-meshed member rebuilds the batches; one that moved leaves
-/// them for good and is drawn on its own.
+/// members each frame: a disabled, removed or re-meshed member rebuilds the batches of its group; one that
+/// moved leaves them for good and is drawn on its own. Groups nobody touched keep their meshes, so a traffic
+/// car coming or going costs a scan of the renderers, not a merge of the city.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -28,28 +29,30 @@ public sealed class StaticBatcher
 
     readonly record struct Key(Material Material, int Layer, ShadowCastingMode Shadows, bool Receive, int CellX, int CellZ);
     sealed record Watch(MeshRenderer Renderer, int TransformVersion, Mesh Mesh, int MeshVersion, Material?[] Materials);
+    sealed record Group(List<(MeshRenderer r, int sub)> Parts, List<StaticBatch> Batches);
 
     readonly List<StaticBatch> batches = new();
     readonly Dictionary<MeshRenderer, Watch> members = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshRenderer> moved = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<MeshRenderer> changed = new(ReferenceEqualityComparer.Instance);
+    Dictionary<Key, Group> groups = new();
     int builtForSet = -1;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
-    /// <summary>Bumped on every rebuild, so the host knows to upload the batches again.</summary>
+    /// <summary>Bumped on every rebuild, so the host knows to upload the new batches.</summary>
     public int Generation { get; private set; }
 
     public bool IsBatched(Renderer r) => r is MeshRenderer m && members.ContainsKey(m);
 
-    /// <summary>Rebuilds when the world's renderers or a member changed; true when it did.</summary>
+    /// <summary>Rebuilds the groups whose renderers or members changed; true when any did.</summary>
     public bool Refresh(RenderWorld world)
     {
         bool stale = builtForSet != world.RendererSetVersion;
         foreach (var w in members.Values)
         {
-            if (stale) break;
             var r = w.Renderer;
             if (r.transform.Version != w.TransformVersion) { moved.Add(r); stale = true; }
-            else if (!r.enabled || !ReferenceEquals(r.Mesh, w.Mesh) || w.Mesh.Version != w.MeshVersion || !SameMaterials(r, w.Materials)) stale = true;
+            else if (!r.enabled || !ReferenceEquals(r.Mesh, w.Mesh) || w.Mesh.Version != w.MeshVersion || !SameMaterials(r, w.Materials)) { changed.Add(r); stale = true; }
         }
         if (!stale) return false;
         Rebuild(world);
@@ -69,7 +72,7 @@ public sealed class StaticBatcher
         members.Clear();
         batches.Clear();
         moved.RemoveWhere(r => !r.IsAlive);
-        var groups = new Dictionary<Key, List<(MeshRenderer r, int sub)>>();
+        var scanned = new Dictionary<Key, List<(MeshRenderer r, int sub)>>();
         foreach (var renderer in world.Renderers)
         {
             if (renderer is not MeshRenderer r || !r.enabled || r.Mesh is not { vertexCount: > 0 } mesh || moved.Contains(r)) continue;
@@ -81,7 +84,7 @@ public sealed class StaticBatcher
             {
                 if (r.MaterialFor(sub) is not { } material) continue;
                 var key = new Key(material, r.gameObject.layer, r.shadowCastingMode, r.receiveShadows, cx, cz);
-                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+                if (!scanned.TryGetValue(key, out var list)) scanned[key] = list = new();
                 list.Add((r, sub));
                 any = true;
             }
@@ -90,12 +93,30 @@ public sealed class StaticBatcher
             for (int i = 0; i < mats.Length; i++) mats[i] = r.MaterialFor(i);
             members[r] = new Watch(r, r.transform.Version, mesh, mesh.Version, mats);
         }
-        foreach (var (key, parts) in groups) Merge(key, parts);
+        var next = new Dictionary<Key, Group>(scanned.Count);
+        foreach (var (key, parts) in scanned)
+        {
+            var group = groups.TryGetValue(key, out var old) && Unchanged(old.Parts, parts) ? old : new Group(parts, Merge(key, parts));
+            next[key] = group;
+            batches.AddRange(group.Batches);
+        }
+        groups = next;
+        changed.Clear();
         Generation++;
     }
 
-    void Merge(Key key, List<(MeshRenderer r, int sub)> parts)
+    /// <summary>Same parts in the same order, none re-meshed or re-coloured: the merged meshes still hold.</summary>
+    bool Unchanged(List<(MeshRenderer r, int sub)> was, List<(MeshRenderer r, int sub)> now)
     {
+        if (was.Count != now.Count) return false;
+        for (int i = 0; i < was.Count; i++)
+            if (!ReferenceEquals(was[i].r, now[i].r) || was[i].sub != now[i].sub || changed.Contains(now[i].r)) return false;
+        return true;
+    }
+
+    List<StaticBatch> Merge(Key key, List<(MeshRenderer r, int sub)> parts)
+    {
+        var merged = new List<StaticBatch>();
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
@@ -114,7 +135,7 @@ public sealed class StaticBatcher
             };
             mesh.triangles = triangles.ToArray();
             mesh.RecalculateBounds();
-            batches.Add(new StaticBatch { Material = key.Material, Mesh = mesh, Layer = key.Layer, ShadowCasting = key.Shadows, ReceiveShadows = key.Receive, Members = inBatch.Distinct().ToArray() });
+            merged.Add(new StaticBatch { Material = key.Material, Mesh = mesh, Layer = key.Layer, ShadowCasting = key.Shadows, ReceiveShadows = key.Receive, Members = inBatch.Distinct().ToArray() });
             positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear(); triangles.Clear(); inBatch.Clear();
             anyColors = false;
         }
@@ -153,5 +174,6 @@ public sealed class StaticBatcher
             inBatch.Add(r);
         }
         Flush();
+        return merged;
     }
 }

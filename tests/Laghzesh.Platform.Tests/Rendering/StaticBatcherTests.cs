@@ -81,6 +81,56 @@ public class StaticBatcherTests
         Assert.Equal(7, batcher.Batches.Sum(b => b.Members.Count));
     }
 
+    public static TheoryData<string, int> OneChange => new()
+    {
+        // What changes, and how many batches must be merged again (the city spans 4 cells × 2 materials).
+        { "static box added", 1 },
+        { "static box removed", 1 },
+        { "member re-coloured", 2 },
+        { "member's own mesh reshaped", 1 },
+        { "loose car comes and goes", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneChange))]
+    public void One_change_remerges_only_its_groups_and_matches_a_full_build(string change, int remerged)
+    {
+        using var host = new HeadlessHost();
+        var (city, car) = City(host, 40, 10f);
+        var world = RenderWorld.Of(host.Engine);
+        var batcher = new StaticBatcher();
+        batcher.Refresh(world);
+        var before = batcher.Batches.ToHashSet();
+        var boxes = city.GetComponentsInChildren<MeshRenderer>();
+        var own = new Mesh("own") { vertices = Primitives.Cube.vertices, normals = Primitives.Cube.normals, uv = Primitives.Cube.uv };
+        own.triangles = Primitives.Cube.triangles;
+        boxes[6].GetComponent<MeshFilter>()!.sharedMesh = own;
+        batcher.Refresh(world);
+        before = batcher.Batches.ToHashSet();
+
+        host.Engine.MakeCurrent();
+        switch (change)
+        {
+            case "static box added": MeshRenderer.Create("extra", Primitives.Cube, Concrete, city.transform).transform.localPosition = new Vector3(5, 3, 0); break;
+            case "static box removed": boxes[4].gameObject.SetActive(false); break;
+            case "member re-coloured": boxes[4].sharedMaterial = Glass; break;
+            case "member's own mesh reshaped": own.vertices = own.vertices.Select(v => v * 2).ToArray(); break;
+            case "loose car comes and goes": car.gameObject.SetActive(false); batcher.Refresh(world); car.gameObject.SetActive(true); break;
+        }
+        batcher.Refresh(world);
+
+        Assert.Equal(remerged, batcher.Batches.Count(b => !before.Contains(b)));
+        var full = new StaticBatcher();
+        full.Refresh(world);
+        Assert.Equal(Drawn(full), Drawn(batcher));
+    }
+
+    /// <summary>What the batches put on screen, in draw order.</summary>
+    static string[] Drawn(StaticBatcher batcher) => batcher.Batches.Select(b =>
+        $"{b.Material.name} {b.Layer} {b.ShadowCasting} {b.ReceiveShadows} " +
+        string.Join(';', b.Mesh.vertices.Select(v => $"{v.X:F3},{v.Y:F3},{v.Z:F3}")) + " | " +
+        string.Join(',', b.Mesh.triangles) + " | " + string.Join(',', b.Mesh.colors) + " | " + b.Members.Count).ToArray();
+
     [Fact]
     public void A_mirrored_member_keeps_its_faces_outward()
     {
