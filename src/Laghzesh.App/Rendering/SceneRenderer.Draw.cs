@@ -107,9 +107,11 @@ public sealed partial class SceneRenderer
     void CollectDynamic(FrameView view, float farthest, bool forShadows)
     {
         ReturnLists();
-        foreach (var r in world.Renderers)
+        // By index: a foreach through the list's interface boxes its enumerator every pass.
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (r is not MeshRenderer mr || !mr.enabled || batcher.IsBatched(mr) || mr.Mesh is not { } mesh || !view.Sees(mr.gameObject.layer)) continue;
+            if (renderers[i] is not MeshRenderer mr || !mr.enabled || batcher.IsBatched(mr) || mr.Mesh is not { } mesh || !view.Sees(mr.gameObject.layer)) continue;
             if (forShadows ? mr.shadowCastingMode == ShadowCastingMode.Off : mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
             var b = mr.bounds;
             if (!view.Frustum.Intersects(b)) continue;
