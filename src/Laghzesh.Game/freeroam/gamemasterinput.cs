@@ -75,7 +75,7 @@ public partial class gamemasterinput : MonoBehaviour
         yield return new WaitForSeconds(NewElmDelay);
         NewElms = Collect(NewElms, NewElmTag);
         if (tost && NewElms.Length != 0)
-            VKT_InfoLabel.Instance?.ShowInfo(NewElms.Length.ToString(CultureInfo.InvariantCulture) + UnlockMessage);
+            VKT_InfoLabel.Instance?.ShowInfo(NewElms.Length.ToString(CultureInfo.InvariantCulture) + " " + UnlockMessage);
     }
 
     /// <summary>Collects the start points' map markers and hides them until the map opens.</summary>

@@ -54,7 +54,7 @@ public class CityChallengeTests
         Assert.Equal(shown.Length, gm.Elms.Length);
         Assert.All(gm.Elms, e => Assert.False(e.activeSelf));
         Assert.Equal(shown.Length, gm.NewElms.Length);
-        Assert.Contains(city.Host.Logs.Lines(LogLevel.Info).Concat([VKT_InfoLabel.Instance!.text!.text]), l => l.StartsWith(shown.Length + gamemasterinput.UnlockMessage));
+        Assert.Contains(city.Host.Logs.Lines(LogLevel.Info).Concat([VKT_InfoLabel.Instance!.text!.text]), l => l.StartsWith($"{shown.Length} {gamemasterinput.UnlockMessage}"));
         gm.Enabeiteleportmap();
         Assert.All(gm.Elms, e => Assert.True(e.activeInHierarchy));
         Assert.All(gm.NewElms, e => Assert.True(e.activeInHierarchy));

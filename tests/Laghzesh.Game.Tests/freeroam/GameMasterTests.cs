@@ -73,7 +73,7 @@ public class GameMasterTests
     }
 
     [Theory]
-    [InlineData(3, true, "3New Level unlock Open map!")]
+    [InlineData(3, true, "3 New Level unlock Open map!")]
     [InlineData(3, false, "")]
     [InlineData(0, true, "")]
     public void New_badges_are_counted_after_a_moment_and_announced_when_asked(int badges, bool announce, string message)

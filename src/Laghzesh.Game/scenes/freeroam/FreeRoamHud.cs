@@ -59,7 +59,8 @@ public static class FreeRoamHud
         var lines = HudTextsBuilder.Build(canvas.transform, null);
         gm.Scaledublicate = [clock.gameObject, lines.gameObject];
 
-        // Under the pause menu and the other cards.
+        // Under the pause menu and the other cards; a message left on screen must not cover them.
+        var info = InfoLabelBuilder.Build(canvas.transform);
         MusicPanelBuilder.Build(canvas);
         gm.abilityui = AbilityPanelBuilder.Build(canvas, controls, gm);
         gm.Reparemenu = HudPanelsBuilder.RepairMenu(canvas, gm);
@@ -71,7 +72,6 @@ public static class FreeRoamHud
         gm.telecam = map.Telecam;
         gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
         gm.amozesh = CityTutorial(canvas);
-        var info = InfoLabelBuilder.Build(canvas.transform);
         // Over everything else, the pause menu too, from which it opens.
         ControlsPageBuilder.Build(canvas);
         var keys = gm.gameObject.AddComponent<HudKeys>();
