@@ -24,12 +24,15 @@ public static class DriftTemplates
         return null;
     }
 
-    /// <summary>The oval: <paramref name="laps"/> laps, anticlockwise seen from above, starting on the side nearest the spot.</summary>
+    /// <summary>
+    /// The oval: <paramref name="laps"/> laps, anticlockwise seen from above, starting on the side nearest the spot
+    /// but half a gate on, so the start and finish are clear of the start point's beacon.
+    /// </summary>
     public static Course Oval(OpenArea area, Vector3 spot, int laps)
     {
         float rx = MathF.Max(12f, area.Size.X * 0.5f - EdgeRoom), rz = MathF.Max(12f, area.Size.Y * 0.5f - EdgeRoom);
         var c = area.Centre with { Y = 0 };
-        float start = MathF.Atan2(spot.Z - c.Z, spot.X - c.X);
+        float start = MathF.Atan2(spot.Z - c.Z, spot.X - c.X) + MathF.PI / GatesPerLap;
         Vector3 At(float a) => c + new Vector3(rx * MathF.Cos(a), 0, rz * MathF.Sin(a));
         Vector3 Tangent(float a) => Vector3.Normalize(new Vector3(-rx * MathF.Sin(a), 0, rz * MathF.Cos(a)));
         static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
