@@ -1,7 +1,7 @@
-using LiteNetLib.Utils;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Networking;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Bench.Online;
 

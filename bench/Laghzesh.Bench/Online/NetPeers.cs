@@ -53,7 +53,8 @@ sealed class NetPeers : IDisposable
                 (m.port, m.bindAddress, m.maxConnections) = (0, "127.0.0.1", 16);
                 m.playerPrefab = Resources.Load("Pilot");
             });
-        }) { FrameTime = 0.02f };
+        })
+        { FrameTime = 0.02f };
         peer.LoadScene("net");
         return peer;
     }

@@ -1,7 +1,7 @@
 using Laghzesh.Platform.Core;
-using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 using Mesh = Laghzesh.Platform.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Laghzesh.App.Rendering;
 

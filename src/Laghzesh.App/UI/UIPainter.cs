@@ -4,9 +4,9 @@ using Laghzesh.Platform.Text;
 using Laghzesh.Platform.UI;
 using Raylib_cs;
 using EngineColor = Laghzesh.Platform.Core.Color;
+using Image = Laghzesh.Platform.UI.Image;
 using Rect = Laghzesh.Platform.Core.Rect;
 using Text = Laghzesh.Platform.UI.Text;
-using Image = Laghzesh.Platform.UI.Image;
 
 namespace Laghzesh.App.UI;
 

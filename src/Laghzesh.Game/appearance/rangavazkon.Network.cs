@@ -1,9 +1,9 @@
 using System.Collections;
-using LiteNetLib.Utils;
 using Laghzesh.Game.front;
 using Laghzesh.Platform.Networking;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Vehicle;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Game.appearance;
 

@@ -37,11 +37,11 @@ public static class TrackComposer
 
             foreach (var n in chord) Pad(left, right, barStart, beat * 4, Hz(n), 0.05f, rng);
             if (!intro) for (int e = 0; e < 8; e++)
-                {
-                    if (e % 2 == 1 && rng.NextDouble() < 0.35) continue;
-                    int n = chord[0] - 12 + (e == 7 && rng.NextDouble() < 0.5 ? 7 : 0);
-                    Bass(left, right, barStart + e * beat / 2, beat / 2 * 0.9, Hz(n), 0.22f);
-                }
+            {
+                if (e % 2 == 1 && rng.NextDouble() < 0.35) continue;
+                int n = chord[0] - 12 + (e == 7 && rng.NextDouble() < 0.5 ? 7 : 0);
+                Bass(left, right, barStart + e * beat / 2, beat / 2 * 0.9, Hz(n), 0.22f);
+            }
             if (drums)
                 for (int b = 0; b < 4; b++)
                 {

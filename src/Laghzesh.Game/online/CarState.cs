@@ -1,6 +1,6 @@
-using LiteNetLib.Utils;
 using Laghzesh.Platform.Networking;
 using Laghzesh.Platform.Vehicle;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Game.online;
 
@@ -14,8 +14,12 @@ public struct CarState
 
     public static CarState Of(VehicleController car) => new()
     {
-        gas = car.gasInput, brake = car.brakeInput, steer = car.steerInput,
-        handbrake = car.handbrakeInput, boost = car.boostInput, driftscore = car.driftscore,
+        gas = car.gasInput,
+        brake = car.brakeInput,
+        steer = car.steerInput,
+        handbrake = car.handbrakeInput,
+        boost = car.boostInput,
+        driftscore = car.driftscore,
     };
 
     public static CarState Of(float gas, float brake, float steer, float handbrake, float boost, int driftscore) =>

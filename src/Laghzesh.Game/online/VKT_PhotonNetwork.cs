@@ -1,6 +1,6 @@
-using LiteNetLib.Utils;
 using Laghzesh.Platform.Networking;
 using Laghzesh.Platform.Vehicle;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Game.online;
 

@@ -43,9 +43,13 @@ public sealed class AudioClip : IEngineAsset
         if (channels < 1 || frequency < 1 || lengthSamples < 0) throw new ArgumentException("a clip needs at least one channel, a positive frequency and no negative length");
         return new AudioClip
         {
-            name = name, channels = channels, frequency = frequency, samples = lengthSamples,
+            name = name,
+            channels = channels,
+            frequency = frequency,
+            samples = lengthSamples,
             data = pcmreadercallback is null ? new float[(long)lengthSamples * channels] : null,
-            reader = pcmreadercallback, positionReader = pcmsetpositioncallback,
+            reader = pcmreadercallback,
+            positionReader = pcmsetpositioncallback,
         };
     }
 

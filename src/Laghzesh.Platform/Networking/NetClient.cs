@@ -1,7 +1,7 @@
 using System.Net;
+using Laghzesh.Platform.Core;
 using LiteNetLib;
 using LiteNetLib.Utils;
-using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Networking;
 

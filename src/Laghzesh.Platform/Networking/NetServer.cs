@@ -1,8 +1,8 @@
 using System.Net;
 using System.Numerics;
+using Laghzesh.Platform.Core;
 using LiteNetLib;
 using LiteNetLib.Utils;
-using Laghzesh.Platform.Core;
 
 namespace Laghzesh.Platform.Networking;
 

@@ -1,5 +1,5 @@
-using LiteNetLib.Utils;
 using Laghzesh.Platform.Core;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Platform.Networking;
 

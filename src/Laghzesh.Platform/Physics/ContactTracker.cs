@@ -49,8 +49,10 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
             var rel = PointVelocity(key.A, point) - PointVelocity(key.B, point);
             contact = new Contact
             {
-                ColliderA = first, ColliderB = second,
-                ForA = new Collision(second, rel), ForB = new Collision(first, -rel),
+                ColliderA = first,
+                ColliderB = second,
+                ForA = new Collision(second, rel),
+                ForB = new Collision(first, -rel),
             };
             contactsNow[key] = contact;
         }

@@ -75,8 +75,14 @@ public sealed partial class WheelCollider
         grounded = true;
         hit = new WheelHit
         {
-            point = ray.point, normal = n, forwardDir = fwd, sidewaysDir = side, force = load,
-            forwardSlip = slipRatio, sidewaysSlip = slipAngle, collider = ray.collider,
+            point = ray.point,
+            normal = n,
+            forwardDir = fwd,
+            sidewaysDir = side,
+            force = load,
+            forwardSlip = slipRatio,
+            sidewaysSlip = slipAngle,
+            collider = ray.collider,
         };
         spinDegrees = (spinDegrees + omega * dt * Mathf.Rad2Deg) % 360f;
     }

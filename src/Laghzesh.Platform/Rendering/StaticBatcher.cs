@@ -130,7 +130,9 @@ public sealed class StaticBatcher
             if (triangles.Count == 0) return;
             var mesh = new Mesh($"Static {key.Material.name}")
             {
-                vertices = positions.ToArray(), normals = normals.ToArray(), uv = uvs.ToArray(),
+                vertices = positions.ToArray(),
+                normals = normals.ToArray(),
+                uv = uvs.ToArray(),
                 colors = anyColors ? colors.ToArray() : [],
             };
             mesh.triangles = triangles.ToArray();

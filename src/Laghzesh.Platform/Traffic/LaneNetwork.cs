@@ -116,7 +116,8 @@ public sealed class LaneNetwork
             : MathF.Abs(turn) < 35f ? (p0 + p2) * 0.5f
             : Crossing(p0, inLane.Direction, p2, outLane.Direction);
         var c = new TrafficTrack(tracks.Count, junction, MathF.Min(tracks[inLane.Track].SpeedLimit, tracks[outLane.Track].SpeedLimit),
-            Bezier(p0, control, p2, 10), sameRoad ? 180 : turn) { Next = [outLane.Track] };
+            Bezier(p0, control, p2, 10), sameRoad ? 180 : turn)
+        { Next = [outLane.Track] };
         tracks.Add(c);
         made.Add(c);
         return c.Id;

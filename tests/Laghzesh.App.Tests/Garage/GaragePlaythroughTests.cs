@@ -1,5 +1,5 @@
-using Laghzesh.App.UI;
 using Laghzesh.App.Tests.FreeRoam;
+using Laghzesh.App.UI;
 using Laghzesh.Game.appearance;
 using Laghzesh.Game.front;
 using Laghzesh.Game.garage;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Laghzesh.App.UI;
 using Laghzesh.Game.scenes;
+using Laghzesh.Game.scenes.cars;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
-using Laghzesh.Game.scenes.cars;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Vehicle;

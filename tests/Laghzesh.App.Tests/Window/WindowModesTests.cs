@@ -47,7 +47,8 @@ public class WindowModesTests(ITestOutputHelper output)
         Run(data, first, new Steps(
             (5, _ => Raylib.SetWindowSize(1000, 600)),
             (40, _ => first.Switch(WindowMode.Fullscreen)),
-            (70, _ => { fullscreen = Size(); fullscreenState = Raylib.IsWindowFullscreen(); first.Switch(WindowMode.Borderless); }),
+            (70, _ => { fullscreen = Size(); fullscreenState = Raylib.IsWindowFullscreen(); first.Switch(WindowMode.Borderless); }
+        ),
             (100, _ => borderless = Size())));
         output.WriteLine($"fullscreen {fullscreen} ({fullscreenState}), borderless {borderless}");
         Assert.True(fullscreenState);
@@ -58,7 +59,8 @@ public class WindowModesTests(ITestOutputHelper output)
         var second = new WindowModes();
         (int, int) reopened = default;
         Run(data, second, new Steps(
-            (20, _ => { reopened = Size(); second.Switch(WindowMode.Windowed); }),
+            (20, _ => { reopened = Size(); second.Switch(WindowMode.Windowed); }
+        ),
             (60, _ => back = Size())));
         output.WriteLine($"reopened {reopened}, windowed again {back}");
         Assert.Equal(WindowMode.Windowed, second.Mode);
@@ -78,8 +80,10 @@ public class WindowModesTests(ITestOutputHelper output)
         double seconds = 0;
         int frames = 0;
         Run(data, new WindowModes(), new Steps(
-            (30, e => { seconds = e.Clock.RealTime; frames = e.Clock.FrameCount; }),
-            (30 + rate * 2, e => { seconds = e.Clock.RealTime - seconds; frames = e.Clock.FrameCount - frames; })),
+            (30, e => { seconds = e.Clock.RealTime; frames = e.Clock.FrameCount; }
+        ),
+            (30 + rate * 2, e => { seconds = e.Clock.RealTime - seconds; frames = e.Clock.FrameCount - frames; }
+        )),
             // A small window, so that software GL draws far faster than the cap.
             e => { e.Device.TargetFrameRate = rate; e.Device.VSyncCount = 0; (e.Device.ScreenWidth, e.Device.ScreenHeight) = (320, 180); });
         double measured = frames / seconds;

@@ -1,7 +1,7 @@
-using Laghzesh.Platform.Core;
 using Laghzesh.Game.freeroam;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Platform.Animation;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.Tests.freeroam;

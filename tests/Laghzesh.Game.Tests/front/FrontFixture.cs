@@ -1,7 +1,7 @@
-using Laghzesh.Platform.Core;
 using Laghzesh.Game.front;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.Content;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Storage;
 

@@ -1,6 +1,6 @@
-using Laghzesh.Platform.Storage;
-using Laghzesh.Platform.Core;
 using Laghzesh.Game.front;
+using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.Tests.front;

@@ -1,6 +1,6 @@
 using Laghzesh.Game.music;
-using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Audio;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 
 namespace Laghzesh.Game.Tests.music;

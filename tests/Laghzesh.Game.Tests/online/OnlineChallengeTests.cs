@@ -1,7 +1,7 @@
-using Laghzesh.Platform.Storage;
 using Laghzesh.Game.front;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Storage;
 using Kind = Laghzesh.Game.Tests.online.ChallengeFixture.Kind;
 
 namespace Laghzesh.Game.Tests.online;

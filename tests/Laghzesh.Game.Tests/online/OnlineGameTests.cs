@@ -1,8 +1,8 @@
-using Laghzesh.Platform.Hosting;
-using Laghzesh.Platform.Storage;
 using System.Numerics;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Hosting;
+using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 using static Laghzesh.Game.Tests.online.OnlineSession;

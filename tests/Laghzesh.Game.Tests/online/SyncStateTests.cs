@@ -1,7 +1,7 @@
-using LiteNetLib.Utils;
 using Laghzesh.Game.online;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Game.Tests.online;
 

@@ -1,6 +1,6 @@
-using LiteNetLib.Utils;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Networking;
+using LiteNetLib.Utils;
 
 namespace Laghzesh.Platform.Tests.Networking;
 

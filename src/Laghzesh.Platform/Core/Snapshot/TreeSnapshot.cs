@@ -56,8 +56,13 @@ public sealed partial class TreeSnapshot
             var t = go.transform;
             var node = new Node
             {
-                Name = go.name, Tag = go.tag, Layer = go.layer, Active = go.activeSelf,
-                Position = t.localPosition, Rotation = t.localRotation, Scale = t.localScale,
+                Name = go.name,
+                Tag = go.tag,
+                Layer = go.layer,
+                Active = go.activeSelf,
+                Position = t.localPosition,
+                Rotation = t.localRotation,
+                Scale = t.localScale,
                 Parent = ReferenceEquals(go, root) || t.parent is null ? -1 : nodeIndex[t.parent.gameObject],
             };
             foreach (var c in go.components)
