@@ -53,9 +53,12 @@ public class TrafficBench
     HeadlessHost host = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => host = CityWithTraffic();
+
+    /// <summary>City1 with thirty traffic cars, driven until all of them are on the roads.</summary>
+    internal static HeadlessHost CityWithTraffic()
     {
-        host = new HeadlessHost();
+        var host = new HeadlessHost();
         host.Engine.BuildScene(() =>
         {
             CityBuilder.Build(CityLayouts.City1Layout());
@@ -65,6 +68,7 @@ public class TrafficBench
         });
         host.RunSeconds(20, 0.02f);
         if (host.Engine.System<TrafficSystem>().Cars.Count < 30) throw new InvalidOperationException("traffic did not fill up");
+        return host;
     }
 
     [Benchmark]

@@ -22,15 +22,7 @@ public class TrafficSpawnBatchBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        host.Engine.BuildScene(() =>
-        {
-            CityBuilder.Build(CityLayouts.City1Layout());
-            var spawner = new GameObject("Traffic").AddComponent<TrafficSpawner>();
-            spawner.amount = 30;
-            spawner.player = new GameObject("Player").transform;
-        });
-        host.RunSeconds(20, 0.02f);
+        host = TrafficBench.CityWithTraffic();
         car = host.Engine.System<TrafficSystem>().Cars[0].gameObject;
         world = RenderWorld.Of(host.Engine);
         kept.Refresh(world);
