@@ -87,7 +87,8 @@ public static class BuiltInTracks
             StartRender(style, file);
             return null;
         }
-        return track.clip = clip;
+        // The track list is shared by engines running side by side: the first clip kept is the one everybody plays.
+        return Interlocked.CompareExchange(ref track.clip, clip, null) ?? clip;
     }
 
     static TrackStyle? StyleOf(Track track) => Styles.FirstOrDefault(s => s.name == track.name);
