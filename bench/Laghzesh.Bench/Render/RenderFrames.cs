@@ -18,9 +18,10 @@ namespace Laghzesh.Bench.Render;
 /// game plays them (HUD, traffic) with the car driving for 20 s. Prints each one's frame time and its
 /// share of the bare window's frame rate, the draw calls, the first frames after each city load and
 /// city2's resident memory at the end of its drive.
-/// Run with "render [--seconds S] [--shots DIR] [--split]": S seconds of measuring for the bare and empty windows;
-/// --shots writes each city's picture after its settling time, before it drives off; --split waits for the
-/// GPU after each pass and prints where the frame goes (the frames themselves get slower).
+/// Run with "render [--seconds S] [--shots DIR] [--split] [--only NAME] [--memory]": S seconds of measuring for the bare
+/// and empty windows; --shots writes each city's picture after its settling time, before it drives off; --split waits
+/// for the GPU after each pass and prints where the frame goes (the frames themselves get slower); --only runs the bare
+/// window and that one scene; --memory prints each scene's resident set by mapping and the managed heap by generation.
 /// </summary>
 static class RenderFrames
 {
@@ -34,9 +35,12 @@ static class RenderFrames
         float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(8);
         string? shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
         bool split = args.Contains("--split");
+        string? only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        ResidentAtClose.Detailed = args.Contains("--memory");
         var results = new List<Result> { BareWindow(seconds) };
         foreach (var (name, build) in new (string, Func<Engine, bool>)[] { ("empty scene", BuildEmpty), (CityLayouts.City1, BuildCity1), (CityLayouts.City2, BuildCity2) })
         {
+            if (only is not null && name != only) continue;
             bool city = name != "empty scene";
             if (Game(name, build, city ? SettleSeconds : 1.5f, city ? DriveSeconds : seconds, city, shots, split) is not { } r) return 1;
             results.Add(r);
@@ -169,11 +173,14 @@ static class RenderFrames
     /// <summary>Reads the process's resident memory while the scene and the window are still there.</summary>
     sealed class ResidentAtClose(Action<(long resident, long live, long committed, string split)> report) : IHostPart
     {
+        public static bool Detailed;
+
         public void Close()
         {
             using var self = Process.GetCurrentProcess();
             var gc = GC.GetGCMemoryInfo();
             report((self.WorkingSet64, GC.GetTotalMemory(false), gc.TotalCommittedBytes, ResidentSplit()));
+            if (Detailed) MemorySplit.Print(Console.Out);
         }
 
         /// <summary>Linux's split of the resident set: private memory, mapped files (libraries), shared memory.</summary>

@@ -153,7 +153,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>
     /// In the frame a scene is built, everything it draws goes to the GPU, so its first frames (and the first
     /// look down each street) upload nothing. When that let go of scenery arrays, one full collection and a
-    /// trim of the C heap hand their memory back now, inside the load, rather than as a pause while driving.
+    /// trim of the C heap hand their memory back now, inside the load, rather than as a pause while driving;
+    /// the aggressive kind also returns the freed regions, which the runtime would otherwise keep committed.
     /// </summary>
     void UploadNewScene()
     {
@@ -169,7 +170,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (var b in batcher.Batches) meshes.Get(b.Mesh);
         if (!released) return;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 
