@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Content;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Traffic;
@@ -56,21 +57,35 @@ static class CityFrames
         return 0;
     }
 
-    /// <summary>Each zone's collider group switched over and back, as the game master does on entering a zone, with the frame after.</summary>
+    /// <summary>
+    /// Each zone's collider group switched over and back, as the game master does on entering a zone: the switch
+    /// itself, then the longest of the frames (one physics step each) until the physics has caught up.
+    /// </summary>
     static void ZoneSwitches(HeadlessHost host)
     {
         var clock = new Stopwatch();
+        double worst = 0;
         foreach (var group in host.Engine.AllObjects().Where(o => o.name.StartsWith("optycolder") && o.name != "optycolder0").ToList())
         {
             bool was = group.activeSelf;
-            clock.Restart();
-            group.SetActive(!was);
-            double first = clock.Elapsed.TotalMilliseconds + Frame(host, clock, Step);
-            clock.Restart();
-            group.SetActive(was);
-            double back = clock.Elapsed.TotalMilliseconds + Frame(host, clock, Step);
-            Console.WriteLine($"  {group.name}, {group.GetComponentsInChildren<Collider>(true).Length} colliders: {(was ? "off" : "on")} {first:0.0} ms, back {back:0.0} ms (with a frame of one physics step after)");
+            var there = Switch(host, group, !was, clock);
+            var back = Switch(host, group, was, clock);
+            worst = Math.Max(worst, Math.Max(there.Item1 + there.Item2, back.Item1 + back.Item2));
+            Console.WriteLine($"  {group.name}, {group.GetComponentsInChildren<Collider>(true).Length} colliders: {(was ? "off" : "on")} {there.Item1:0.0} ms + frames up to {there.Item2:0.0} ms, "
+                + $"back {back.Item1:0.0} ms + up to {back.Item2:0.0} ms");
         }
+        Console.WriteLine($"  zone switch: longest frame {worst:0.0} ms");
+    }
+
+    const int FramesAfterSwitch = 10;
+
+    static (double, double) Switch(HeadlessHost host, GameObject group, bool on, Stopwatch clock)
+    {
+        clock.Restart();
+        group.SetActive(on);
+        double set = clock.Elapsed.TotalMilliseconds, longest = 0;
+        for (int i = 0; i < FramesAfterSwitch; i++) longest = Math.Max(longest, Frame(host, clock, Step));
+        return (set, longest);
     }
 
     const float Step = 0.02f;

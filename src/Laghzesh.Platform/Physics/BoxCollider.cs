@@ -17,5 +17,6 @@ public sealed class BoxCollider : Collider
         return new BoxShape(s.X, s.Y, s.Z);
     }
 
+    internal override float Reach(Vector3 scale) => (boxSize * scale).Length() * 0.5f;
     internal override float Volume(Vector3 scale) { var s = Vector3.Abs(boxSize * scale); return s.X * s.Y * s.Z; }
 }

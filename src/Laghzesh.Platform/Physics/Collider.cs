@@ -25,6 +25,8 @@ public abstract class Collider : Component, ICollider
     internal PhysicsWorld? world;
     internal Rigidbody? body;
     internal Jitter2.Dynamics.RigidBody? staticBody;
+    /// <summary>The world that keeps this switched-off static collider's body, ready for when it comes back.</summary>
+    internal PhysicsWorld? parkedIn;
     /// <summary>Where it stands in the world's list of static colliders, or -1.</summary>
     internal int staticSlot = -1;
     internal RigidBodyShape? shape;
@@ -63,21 +65,29 @@ public abstract class Collider : Component, ICollider
         return bodyShape;
     }
 
+    /// <summary>How far the shape reaches from its centre at the given scale.</summary>
+    internal abstract float Reach(Vector3 lossyScale);
+
     /// <summary>Volume at the given scale, for the centre of mass of compound bodies.</summary>
     internal abstract float Volume(Vector3 lossyScale);
 
     internal override void OnActiveChanged(bool active) => Refresh();
-    internal override void OnRemoved() => world?.RemoveCollider(this);
+    internal override void OnRemoved() => (world ?? parkedIn)?.RemoveCollider(this);
 
     void Refresh()
     {
         var w = Engine.Current.System<PhysicsWorld>();
         if (enabledFlag && owner is { activeInHierarchy: true } && !destroyed) w.AddCollider(this);
-        else w.RemoveCollider(this);
+        else w.RemoveCollider(this, park: true);
     }
 
     /// <summary>Rebuild the shape after its size or centre changed in code.</summary>
-    protected void ShapeChanged() { bodyShape = null; if (world is not null) world.ColliderChanged(this); }
+    protected void ShapeChanged()
+    {
+        bodyShape = null;
+        if (world is not null) world.ColliderChanged(this);
+        else parkedIn?.RemoveCollider(this);
+    }
 
     bool ICollider.isTrigger => isTrigger;
 }

@@ -26,7 +26,8 @@ public sealed class LayerMatrix : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (world is null || proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        if (world.OwnerOf(a) is not { } ca || world.OwnerOf(b) is not { } cb) return true;
+        // A shape without an owner is a parked collider's: it meets nothing.
+        if (world.OwnerOf(a) is not { } ca || world.OwnerOf(b) is not { } cb) return false;
         return (collidesWith[ca.gameObject.layer & 31] & (1 << (cb.gameObject.layer & 31))) != 0;
     }
 }

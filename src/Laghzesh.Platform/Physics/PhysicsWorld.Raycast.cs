@@ -43,12 +43,12 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Laghzesh.Platform.Core.Vectors.IsFinite(origin) || !Laghzesh.Platform.Core.Vectors.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
-        if (!stepping) Sync();
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        if (!stepping) Sync(queryAt: origin, queryReach: max);
         var dir = Vector3.Normalize(direction);
         rayMask = layerMask;
         rayTriggers = triggers == QueryTriggerInteraction.Collide;
         rayIgnore = ignore;
-        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
         bool found = world.DynamicTree.RayCast(Convert.J(origin), Convert.J(dir), max, rayPre, rayPost, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } c) return false;
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
     public bool CheckPoint(Vector3 point, int layerMask, Rigidbody? ignore = null)
     {
         if (!Laghzesh.Platform.Core.Vectors.IsFinite(point)) return false;
-        if (!stepping) Sync();
+        if (!stepping) Sync(queryAt: point, queryReach: 0);
         rayMask = layerMask;
         rayTriggers = false;
         rayIgnore = ignore;

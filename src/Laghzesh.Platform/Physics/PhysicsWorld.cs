@@ -45,8 +45,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // Two pieces of static geometry never meet, triggers included: without this a city's overlapping kerbs,
         // roads and buildings become tens of thousands of pairs that every step walks through.
         var pairs = world.DynamicTree.Filter;
+        // Parked static colliders (their body's tag taken away) stay in the tree but meet nothing.
         world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb
-            && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) && pairs(a, b);
+            && (sa.RigidBody.Tag is null || sb.RigidBody.Tag is null
+                || sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)) && pairs(a, b);
         world.PreStep += PreStep;
         InitRaycast();
     }
@@ -151,15 +153,32 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal void AddCollider(Collider c)
     {
         if (c.world == this) return;
+        if (c.parkedIn is { } home && (home != this || NearestBody(c) is not null)) home.DropParked(c);
         c.world = this;
         Attach(c);
     }
 
-    internal void RemoveCollider(Collider c)
+    /// <summary>
+    /// Takes the collider out of the simulation. A parked static one (switched off, not destroyed) keeps its Jitter
+    /// body in the tree, unowned, so nothing meets or hits it: a zone switch turns thousands of city colliders off and on.
+    /// </summary>
+    internal void RemoveCollider(Collider c, bool park = false)
     {
-        if (c.world != this) return;
-        Detach(c);
+        if (c.world != this)
+        {
+            if (!park && c.parkedIn == this) DropParked(c);
+            return;
+        }
+        Detach(c, park && c.body is null);
         c.world = null;
+    }
+
+    void DropParked(Collider c)
+    {
+        if (c.staticBody is { } sb) world.Remove(sb);
+        c.staticBody = null;
+        c.shape = null;
+        c.parkedIn = null;
     }
 
     internal void ColliderChanged(Collider c)
@@ -199,11 +218,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             c.staticSlot = statics.Count;
             statics.Add(c);
-            dirtyStatics.Add(c);
+            if (c.parkedIn == this) Unpark(c);
+            else dirtyStatics.Add(c);
         }
     }
 
-    void Detach(Collider c)
+    /// <summary>A parked body back in play; if its object moved meanwhile, the next sync places it.</summary>
+    void Unpark(Collider c)
+    {
+        c.parkedIn = null;
+        c.staticBody!.Tag = c;
+        owners[c.shape!] = c;
+    }
+
+    void Detach(Collider c, bool park = false)
     {
         contacts.Forget(c);
         if (c.body is { } rb)
@@ -225,8 +253,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
                 statics.RemoveAt(statics.Count - 1);
                 c.staticSlot = -1;
             }
-            dirtyStatics.Remove(c);
-            if (c.staticBody is { } sb) { contacts.Forget(sb); world.Remove(sb); }
+            // One still waiting for a rebuild has a body of its old shape, not worth keeping.
+            bool pending = dirtyStatics.Remove(c);
+            if (c.staticBody is { } sb)
+            {
+                contacts.Forget(sb);
+                if (park && !pending)
+                {
+                    // What rested on it must fall as it would off a removed body; its contacts would keep pushing.
+                    foreach (var a in sb.Contacts)
+                        if ((ReferenceEquals(a.Body1, sb) ? a.Body2 : a.Body1) is { MotionType: MotionType.Dynamic, IsActive: false } other) other.SetActivationState(true);
+                    sb.ClearContactCache();
+                    sb.Tag = null;
+                    owners.Remove(c.shape!);
+                    c.parkedIn = this;
+                    return;
+                }
+                world.Remove(sb);
+            }
             c.staticBody = null;
         }
         if (c.shape is { } shape) owners.Remove(shape);
@@ -235,16 +279,29 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     // ----- building shapes -----
 
-    /// <summary>Brings Jitter in line with the object tree: new shapes, moved static geometry, teleported bodies.</summary>
-    internal void Sync()
+    /// <summary>New static colliders built in one step beyond those near a body: a zone switch brings thousands.</summary>
+    const int StaticBuildsPerStep = 300;
+    /// <summary>A new static collider this close to a body (beyond its own reach) is built at once.</summary>
+    const float BuildMargin = 60f;
+    readonly List<Collider> buildNow = new();
+
+    /// <summary>
+    /// Brings Jitter in line with the object tree: new shapes, moved static geometry, teleported bodies. New static
+    /// colliders far from every body and from the query (<paramref name="queryAt"/> within <paramref name="queryReach"/>)
+    /// may wait for a later step; a step builds a share of them.
+    /// </summary>
+    internal void Sync(bool step = false, Vector3 queryAt = default, float queryReach = -1)
     {
         if (dirtyStatics.Count > 0)
         {
-            foreach (var c in dirtyStatics) BuildStatic(c);
-            dirtyStatics.Clear();
+            int budget = step ? StaticBuildsPerStep : 0;
+            foreach (var c in dirtyStatics)
+                if (budget-- > 0 || Wanted(c, queryAt, queryReach)) buildNow.Add(c);
+            foreach (var c in buildNow) { dirtyStatics.Remove(c); BuildStatic(c); }
+            buildNow.Clear();
         }
         foreach (var c in statics)
-            if (c.builtVersion != c.transform.Version) MoveStatic(c);
+            if (c.builtVersion != c.transform.Version && c.staticBody is not null) MoveStatic(c);
         if (dirtyBodies.Count > 0)
         {
             foreach (var rb in dirtyBodies) if (rb.jbody is not null) BuildBody(rb);
@@ -252,6 +309,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         foreach (var rb in bodies)
             if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
+    }
+
+    bool Wanted(Collider c, Vector3 queryAt, float queryReach)
+    {
+        var t = c.transform;
+        var p = t.TransformPoint(c.center);
+        float reach = c.Reach(t.lossyScale);
+        if (queryReach >= 0 && Vector3.Distance(p, queryAt) <= reach + queryReach) return true;
+        foreach (var rb in bodies)
+            if (Vector3.Distance(p, rb.transform.position) <= reach + BuildMargin) return true;
+        return false;
     }
 
     void BuildStatic(Collider c)
@@ -363,7 +431,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (dt <= 0) return;
         if (dt != lastDt) { lastDt = dt; foreach (var rb in bodies) rb.dampingDirty = true; }
-        Sync();
+        Sync(step: true);
         contacts.BeginStep();
         stepping = true;
         try { world.Step(dt, false); }

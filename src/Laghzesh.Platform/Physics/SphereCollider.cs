@@ -14,5 +14,6 @@ public sealed class SphereCollider : Collider
     static float MaxAxis(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 
     internal override RigidBodyShape CreateShape(Vector3 lossyScale) => new SphereShape(MathF.Max(0.01f, sphereRadius * MaxAxis(lossyScale)));
+    internal override float Reach(Vector3 scale) => sphereRadius * MaxAxis(scale);
     internal override float Volume(Vector3 scale) { float r = sphereRadius * MaxAxis(scale); return 4f / 3f * MathF.PI * r * r * r; }
 }
