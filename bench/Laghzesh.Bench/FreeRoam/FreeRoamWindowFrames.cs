@@ -18,14 +18,18 @@ namespace Laghzesh.Bench.FreeRoam;
 /// </summary>
 static class FreeRoamWindowFrames
 {
-    const float WarmSeconds = 4f;
+    // Past the one-off moments after a city opens (the reflection render at 3 s, the rating prompt at 5 s).
+    const float WarmSeconds = 8f;
 
     sealed class Meter : IHostPart
     {
         readonly Stopwatch clock = Stopwatch.StartNew();
         double last;
         long firstBytes, lastBytes;
-        public readonly List<double> Frames = new(), Cpu = new(), Swap = new();
+        // Room for the whole run up front, so the meter's own lists never grow inside a counted frame.
+        public readonly List<double> Frames, Cpu, Swap;
+
+        public Meter(float seconds) => (Frames, Cpu, Swap) = (new((int)(seconds * 2000)), new((int)(seconds * 2000)), new((int)(seconds * 2000)));
 
         /// <summary>Bytes the game thread allocated per frame after the warm-up: the tick, the drawing and the HUD.</summary>
         public double BytesPerFrame => Frames.Count > 1 ? (lastBytes - firstBytes) / (double)(Frames.Count - 1) : 0;
@@ -55,7 +59,7 @@ static class FreeRoamWindowFrames
             GameContent.Register(engine);
             engine.Prefs = PlayerStateStore.Open(data);
             engine.LoadSceneNow(name);
-            var meter = new Meter();
+            var meter = new Meter(seconds);
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = WarmSeconds + seconds });
             if (!args.Contains("--no-hud")) host.Parts.Add(new UIPainter());
             host.Parts.Add(meter);

@@ -4,10 +4,26 @@ using Laghzesh.Platform.Rendering;
 
 namespace Laghzesh.App.Rendering;
 
-/// <summary>The light of one frame, shared by every camera: sun, sky, fog (scaled by quality) and the shadow map.</summary>
-sealed class FrameLighting(RenderEnvironment env, Light? sun, QualityProfile quality, (Color top, Color horizon, Color ground) sky)
+/// <summary>
+/// The light of one frame, shared by every camera: sun, sky, fog (scaled by quality) and the shadow map.
+/// The renderer keeps one and refills it each frame, so a frame makes no garbage for it.
+/// </summary>
+sealed class FrameLighting
 {
     public readonly record struct ShadowMap(Matrix4x4 ViewProjection, uint DepthTexture, int Size, bool Soft);
+
+    RenderEnvironment env = null!;
+    Light? sun;
+    QualityProfile quality = null!;
+    (Color top, Color horizon, Color ground) sky;
+
+    /// <summary>Starts a frame's light; the shadow map is set once it is drawn.</summary>
+    public FrameLighting Begin(RenderEnvironment env, Light? sun, QualityProfile quality, (Color top, Color horizon, Color ground) sky)
+    {
+        (this.env, this.sun, this.quality, this.sky) = (env, sun, quality, sky);
+        Shadow = null;
+        return this;
+    }
 
     public RenderEnvironment Environment => env;
     public Color SkyTop => sky.top;

@@ -81,7 +81,8 @@ public sealed class GpuTextures : IDisposable
     {
         frame++;
         if (frame % 60 != 0) return;
-        foreach (var (t, e) in entries.ToArray())
+        // Taking entries out while walking them is allowed, so no copy of the table is made.
+        foreach (var (t, e) in entries)
             if (frame - e.LastUsed > KeepFrames) { Free(e); entries.Remove(t); }
     }
 

@@ -14,6 +14,10 @@ public sealed partial class SceneRenderer
     readonly Dictionary<(Mesh mesh, int part, Material material, bool receive), List<Matrix4x4>> groups = new();
     readonly List<(Mesh mesh, int part, Material material, List<Matrix4x4> transforms, float distance)> transparent = new();
     readonly Stack<List<Matrix4x4>> spareLists = new();
+    /// <summary>Room every spare list is given: lists change groups from frame to frame, and one that grew for its new group each time would make garbage every frame.</summary>
+    int spareCapacity = 4;
+    /// <summary>The one transform of a merged batch, which sits in world space already (never changed).</summary>
+    static readonly List<Matrix4x4> IdentityOnly = [Matrix4x4.Identity];
     /// <summary>How near the view each group's nearest box comes (a merged cell sits at the origin, so its transform says nothing).</summary>
     readonly Dictionary<(Mesh mesh, int part, Material material, bool receive), float> groupNear = new();
     readonly List<(StaticBatch batch, float distance)> opaqueBatches = new();
@@ -41,7 +45,7 @@ public sealed partial class SceneRenderer
             if (!view.Sees(b.Layer) || b.ShadowCasting == ShadowCastingMode.ShadowsOnly || !view.Frustum.Intersects(b.Bounds)) continue;
             float near = Vector3.Distance(b.Bounds.ClosestPoint(view.Position), view.Position);
             if (near > farthest) continue;
-            if (b.Material.isTransparent) transparent.Add((b.Mesh, 0, b.Material, [Matrix4x4.Identity], Vector3.Distance(b.Bounds.center, view.Position)));
+            if (b.Material.isTransparent) transparent.Add((b.Mesh, 0, b.Material, IdentityOnly, Vector3.Distance(b.Bounds.center, view.Position)));
             else opaqueBatches.Add((b, near));
         }
         // Near to far, so the depth test throws away hidden city blocks before their pixels are shaded.
@@ -126,7 +130,7 @@ public sealed partial class SceneRenderer
                 var key = (mesh, part, material, mr.receiveShadows);
                 if (!groups.TryGetValue(key, out var list))
                 {
-                    groups[key] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>();
+                    groups[key] = list = SpareList();
                     groupNear[key] = near;
                 }
                 else groupNear[key] = MathF.Min(groupNear[key], near);
@@ -135,9 +139,21 @@ public sealed partial class SceneRenderer
         }
     }
 
+    List<Matrix4x4> SpareList()
+    {
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Matrix4x4>(spareCapacity);
+        if (list.Capacity < spareCapacity) list.Capacity = spareCapacity;
+        return list;
+    }
+
     void ReturnLists()
     {
-        foreach (var list in groups.Values) { list.Clear(); spareLists.Push(list); }
+        foreach (var list in groups.Values)
+        {
+            if (list.Count > spareCapacity) spareCapacity = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)list.Count);
+            list.Clear();
+            spareLists.Push(list);
+        }
         groups.Clear();
         groupNear.Clear();
     }

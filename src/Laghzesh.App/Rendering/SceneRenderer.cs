@@ -26,11 +26,13 @@ public sealed partial class SceneRenderer : IDisposable
     readonly GpuPalettes palettes = new();
     readonly StaticBatcher batcher = new();
     readonly List<Platform.Rendering.Mesh> uploadedBatchMeshes = new();
+    readonly HashSet<Platform.Rendering.Mesh> keptBatchMeshes = new(ReferenceEqualityComparer.Instance);
     readonly GpuShader? lit, paletteLit, decal, depth, sky, post, antiAlias, copy;
     Raylib_cs.Material litMaterial, paletteLitMaterial, decalMaterial, depthMaterial;
     readonly GpuTarget scene = new(1, 1);
     GpuTarget? shadowTarget;
     readonly Raylib_cs.Texture2D puff;
+    readonly FrameLighting lighting = new();
     Matrix4x4 previousViewProjection;
     bool hasPrevious;
     int drawCalls;
@@ -94,7 +96,7 @@ public sealed partial class SceneRenderer : IDisposable
         var main = Camera.main is { targetTexture: null } m ? m : screenCameras.Count > 0 ? screenCameras[0] : null;
         int windowW = Math.Max(1, Raylib.GetRenderWidth()), windowH = Math.Max(1, Raylib.GetRenderHeight());
 
-        var frame = new FrameLighting(world.Environment, sun, quality, SkyColors(world.Environment));
+        var frame = lighting.Begin(world.Environment, sun, quality, SkyColors(world.Environment));
         FinishPass();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (main is not null && quality.ShadowMapSize > 0 && sun is { shadows: not LightShadows.None } && depth is not null)
@@ -204,10 +206,12 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (!batcher.Refresh(world)) return;
         // Untouched groups keep their meshes; only the ones that went away are given back.
-        var kept = batcher.Batches.Select(b => b.Mesh).ToHashSet<Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
-        foreach (var m in uploadedBatchMeshes) if (!kept.Contains(m)) meshes.Release(m);
+        keptBatchMeshes.Clear();
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++) keptBatchMeshes.Add(batches[i].Mesh);
+        foreach (var m in uploadedBatchMeshes) if (!keptBatchMeshes.Contains(m)) meshes.Release(m);
         uploadedBatchMeshes.Clear();
-        uploadedBatchMeshes.AddRange(kept);
+        foreach (var m in keptBatchMeshes) uploadedBatchMeshes.Add(m);
     }
 
     static (Color top, Color horizon, Color ground) SkyColors(RenderEnvironment env)

@@ -35,7 +35,9 @@ public sealed class StaticBatcher
     readonly Dictionary<MeshRenderer, Watch> members = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshRenderer> moved = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<MeshRenderer> changed = new(ReferenceEqualityComparer.Instance);
-    Dictionary<Key, Group> groups = new();
+    // Kept between rebuilds: a traffic car coming or going rebuilds, and with nothing to merge that makes no garbage.
+    Dictionary<Key, Group> groups = new(), nextGroups = new();
+    readonly Dictionary<Key, List<(MeshRenderer r, int sub)>> scanned = new();
     int builtForSet = -1;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
@@ -72,10 +74,11 @@ public sealed class StaticBatcher
         members.Clear();
         batches.Clear();
         moved.RemoveWhere(r => !r.IsAlive);
-        var scanned = new Dictionary<Key, List<(MeshRenderer r, int sub)>>();
-        foreach (var renderer in world.Renderers)
+        scanned.Clear();
+        var renderers = world.Renderers;
+        for (int n = 0; n < renderers.Count; n++)
         {
-            if (renderer is not MeshRenderer r || !r.enabled || r.Mesh is not { vertexCount: > 0 } mesh || moved.Contains(r)) continue;
+            if (renderers[n] is not MeshRenderer r || !r.enabled || r.Mesh is not { vertexCount: > 0 } mesh || moved.Contains(r)) continue;
             if (r.GetComponentInParent<StaticGeometry>(true) is null) continue;
             var centre = r.bounds.center;
             int cx = (int)MathF.Floor(centre.X / CellSize), cz = (int)MathF.Floor(centre.Z / CellSize);
@@ -93,14 +96,16 @@ public sealed class StaticBatcher
             for (int i = 0; i < mats.Length; i++) mats[i] = r.MaterialFor(i);
             members[r] = new Watch(r, r.transform.Version, mesh, mesh.Version, mats);
         }
-        var next = new Dictionary<Key, Group>(scanned.Count);
+        var next = nextGroups;
+        next.Clear();
         foreach (var (key, parts) in scanned)
         {
             var group = groups.TryGetValue(key, out var old) && Unchanged(old.Parts, parts) ? old : new Group(parts, Merge(key, parts));
             next[key] = group;
             batches.AddRange(group.Batches);
         }
-        groups = next;
+        (groups, nextGroups) = (next, groups);
+        nextGroups.Clear();
         changed.Clear();
         Generation++;
     }
