@@ -42,14 +42,17 @@ public static class PhysicsFixture
     public static void NoErrors(HeadlessHost host) => Assert.Empty(host.Errors);
 }
 
+/// <summary>What a collision said when it began (the collision object itself is refilled while the pair stays in touch).</summary>
+public sealed record SeenCollision(Vector3 relativeVelocity, ContactPoint[] contacts);
+
 /// <summary>Records every physics callback its object gets, in order.</summary>
 public sealed class Probe : MonoBehaviour
 {
     public readonly List<string> events = new();
-    public readonly List<ICollision> collisions = new();
+    public readonly List<SeenCollision> collisions = new();
 
     protected override void OnTriggerEnter(ICollider other) => events.Add("enter " + other.gameObject.name);
     protected override void OnTriggerExit(ICollider other) => events.Add("exit " + other.gameObject.name);
-    protected override void OnCollisionEnter(ICollision c) { events.Add("hit " + c.gameObject.name); collisions.Add(c); }
+    protected override void OnCollisionEnter(ICollision c) { events.Add("hit " + c.gameObject.name); collisions.Add(new(c.relativeVelocity, c.contacts.ToArray())); }
     protected override void OnCollisionExit(ICollision c) => events.Add("part " + c.gameObject.name);
 }

@@ -43,7 +43,7 @@ public class boinse : MonoBehaviour
         if (!wheel.GetGroundHit(out _))
         {
             airtime += Time.deltaTime;
-            Show(FlightText + Amount.ToString(CultureInfo.InvariantCulture));
+            ShowFlight();
             if (airtime > MinimumFlight + StepSumSlack) polb = true;
         }
         else if (polb)
@@ -55,6 +55,7 @@ public class boinse : MonoBehaviour
         {
             airtime = 0;
             Show(IdleText);
+            flightShown = NoFlightShown;
         }
     }
 
@@ -71,6 +72,21 @@ public class boinse : MonoBehaviour
         airtime = 0;
         zamintime = 0;
         polb = false;
+    }
+
+    const int NoFlightShown = -1;
+    int flightShown = NoFlightShown;
+    // The flight texts of the first minute, made once: a flight shows a new one each whole second.
+    static readonly string[] FlightTexts = Enumerable.Range(0, 61).Select(s => FlightText + (s * PerSecond).ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The flight text with the points so far, set only when they change (not every step of a flight).</summary>
+    void ShowFlight()
+    {
+        int amount = Amount;
+        if (amount == flightShown) return;
+        flightShown = amount;
+        int seconds = amount / PerSecond;
+        Show(seconds < FlightTexts.Length ? FlightTexts[seconds] : FlightText + amount.ToString(CultureInfo.InvariantCulture));
     }
 
     void Show(string text)

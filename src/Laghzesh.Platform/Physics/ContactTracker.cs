@@ -18,16 +18,25 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     readonly record struct TriggerPair(Collider A, Collider B);
     readonly record struct BodyPair(JBody A, JBody B);
 
-    sealed class Contact
+    sealed class Contact(Collider a, Collider b, Vector3 rel)
     {
-        public required Collision ForA, ForB;
-        public required Collider ColliderA, ColliderB;
+        public readonly Collision ForA = new(b, rel), ForB = new(a, -rel);
+        public Collider ColliderA = a, ColliderB = b;
+
+        public void Reset(Collider a, Collider b, Vector3 rel)
+        {
+            (ColliderA, ColliderB) = (a, b);
+            ForA.Reset(b, rel);
+            ForB.Reset(a, -rel);
+        }
     }
 
     HashSet<TriggerPair> triggersNow = new(), triggersBefore = new();
     Dictionary<BodyPair, Contact> contactsNow = new(), contactsBefore = new();
     readonly List<TriggerPair> scratchTriggers = new();
     readonly List<KeyValuePair<BodyPair, Contact>> scratchContacts = new();
+    // Contacts of pairs that parted, refilled for the next pair that touches: a car held against a wall makes no garbage.
+    readonly Stack<Contact> spareContacts = new();
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -47,13 +56,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
         {
             var (first, second) = swap ? (cb, ca) : (ca, cb);
             var rel = PointVelocity(key.A, point) - PointVelocity(key.B, point);
-            contact = new Contact
-            {
-                ColliderA = first,
-                ColliderB = second,
-                ForA = new Collision(second, rel),
-                ForB = new Collision(first, -rel),
-            };
+            // The same pair last step keeps its object (nothing reads it as last step's any more: there is no exit).
+            if (contactsBefore.TryGetValue(key, out contact) || spareContacts.TryPop(out contact)) contact.Reset(first, second, rel);
+            else contact = new Contact(first, second, rel);
             contactsNow[key] = contact;
         }
         var towardsA = swap ? n : -n;
@@ -73,6 +78,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
         (triggersBefore, triggersNow) = (triggersNow, triggersBefore);
         triggersNow.Clear();
         (contactsBefore, contactsNow) = (contactsNow, contactsBefore);
+        // Two steps old now: those that did not go on into the last step are free.
+        foreach (var (k, c) in contactsNow)
+            if (!contactsBefore.TryGetValue(k, out var kept) || !ReferenceEquals(kept, c)) spareContacts.Push(c);
         contactsNow.Clear();
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Core;
@@ -16,25 +17,40 @@ public sealed class Alone;
 [Collection(nameof(Alone))]
 public class SteadyFrameTests(ITestOutputHelper output)
 {
+    public enum Drive { Standing, DownTheAvenue, AgainstAWall }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_steady_frame_in_the_city_allocates_nothing(bool driving)
+    [InlineData(Drive.Standing)]
+    [InlineData(Drive.DownTheAvenue)]
+    [InlineData(Drive.AgainstAWall)]
+    public void A_steady_frame_in_the_city_allocates_nothing(Drive drive)
     {
         using var host = new HeadlessHost(GameContent.Register) { FrameTime = 1f / 60f };
         host.LoadScene(CityLayouts.City1);
         int respawns = 0;
         foreach (var spawner in EngineObject.FindObjectsOfType<TrafficSpawner>()) spawner.Spawned += _ => respawns++;
+        if (drive == Drive.AgainstAWall)
+        {
+            // Nose to a building a few metres short: full throttle keeps the hull's contacts with the wall alive every step.
+            host.RunSeconds(1f);
+            var b = CityLayouts.City1Layout().Buildings[5];
+            float reach = b.Size.Z * 0.5f + 3f;
+            var car = VehicleSceneManager.ActivePlayerVehicle!;
+            car.transform.SetPositionAndRotation(b.Position with { Y = 0.3f } - Vector3.UnitZ * reach, Quaternion.Identity);
+            car.rigid!.velocity = car.rigid.angularVelocity = Vector3.Zero;
+        }
         // Full throttle down the long avenue: traffic left behind is parked and reused ahead while the frames are counted.
-        host.Input.SetKey(KeyCode.W, driving);
-        host.RunSeconds(driving ? 4f : 20f);
+        host.Input.SetKey(KeyCode.W, drive != Drive.Standing);
+        host.RunSeconds(drive == Drive.Standing ? 20f : 4f);
         Assert.NotEmpty(host.Engine.System<TrafficSystem>().Cars);
-        Assert.NotNull(VehicleSceneManager.ActivePlayerVehicle);
+        var player = VehicleSceneManager.ActivePlayerVehicle;
+        Assert.NotNull(player);
 
         // The runtime may charge this thread's unused allocation buffer once while it recompiles hot code,
         // so the best of three windows counts; an allocation the frame makes shows in every one of them.
         long best = long.MaxValue;
         int respawnsBefore = respawns;
+        var start = player.transform.position;
         for (int window = 0; window < 3 && best > 0; window++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -42,9 +58,10 @@ public class SteadyFrameTests(ITestOutputHelper output)
             best = Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        output.WriteLine($"{best} bytes over 200 frames, {respawns - respawnsBefore} cars placed, {VehicleSceneManager.ActivePlayerVehicle!.speed:0} km/h");
+        output.WriteLine($"{best} bytes over 200 frames, {respawns - respawnsBefore} cars placed, {player.speed:0} km/h");
         Assert.Empty(host.Errors);
-        if (driving) Assert.True(respawns > respawnsBefore, "no traffic car was reused while driving");
+        if (drive == Drive.DownTheAvenue) Assert.True(respawns > respawnsBefore, "no traffic car was reused while driving");
+        if (drive == Drive.AgainstAWall) Assert.True(Vector3.Distance(start, player.transform.position) < 1f && player.speed < 5f, "the car was not held at the wall");
         Assert.Equal(0, best);
     }
 }
