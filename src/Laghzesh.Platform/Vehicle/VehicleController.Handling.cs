@@ -53,12 +53,14 @@ public sealed partial class VehicleController
         return n == 0 ? 0f : sum / n * Mathf.Rad2Deg;
     }
 
+    /// <summary>The front wheels' angle, degrees, that full steering gives at this speed: a driver asks for an angle as a share of it.</summary>
+    public float SteerLimit(float forwardSpeed) =>
+        MathF.Min(Mathf.Lerp(steerAngle, highspeedsteerAngle, speed / MathF.Max(1f, highspeedsteerAngleAtspeed)), GripSteerLimit(forwardSpeed));
+
     void Steering(float forwardSpeed)
     {
         float dt = Time.fixedDeltaTime;
-        float limit = Mathf.Lerp(steerAngle, highspeedsteerAngle, speed / MathF.Max(1f, highspeedsteerAngleAtspeed));
-        limit = MathF.Min(limit, GripSteerLimit(forwardSpeed));
-        float target = steerInput * limit;
+        float target = steerInput * SteerLimit(forwardSpeed);
         if (useCounterSteering && forwardSpeed > 2f)
             target += RearSlipDegrees() * counterSteeringFactor;
         target = Math.Clamp(target, -steerAngle, steerAngle);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Laghzesh.Game.challenges;
 using Laghzesh.Game.scenes.cars;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
@@ -44,6 +45,17 @@ public class AIDriverTests(ITestOutputHelper output)
         }
 
         public Vector3 At => Car.transform.position;
+
+        /// <summary>Another AI car on the same path, standing at <paramref name="at"/> facing along +Z and heading for point <paramref name="next"/>.</summary>
+        public VehicleController Other(Vector3 at, int next, float topSpeed)
+        {
+            var go = EngineObject.Instantiate(Resources.Load(AiCars.ResourceName(1))!, at + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+            var ai = go.GetComponent<VehicleAIController>()!;
+            ai.waypointsContainer = Path;
+            ai.currentWaypoint = next;
+            ai.maximumSpeed = topSpeed;
+            return go.GetComponent<VehicleController>()!;
+        }
 
         /// <summary>Runs physics steps, calling back after each; stops early when the callback says so.</summary>
         public void Run(float seconds, Func<bool>? stop = null)
@@ -170,6 +182,65 @@ public class AIDriverTests(ITestOutputHelper output)
         output.WriteLine($"at {run.At}, reversed {reversed}, heading for point {run.Ai.currentWaypoint}");
         Assert.True(reversed, "never backed out");
         Assert.Equal(3, run.Ai.currentWaypoint);
+        Assert.Empty(run.Host.Errors);
+    }
+
+    /// <summary>Counts the car's knocks against other cars.</summary>
+    sealed class Knocks : MonoBehaviour
+    {
+        public int Count;
+
+        protected override void OnCollisionEnter(ICollision collision)
+        {
+            if (collision.collider.GetComponentInParent<VehicleController>() is { } other && other.gameObject != gameObject) Count++;
+        }
+    }
+
+    /// <summary>A straight path up the test ground along x = 0, a point every 60 m.</summary>
+    static Vector3[] Straight() => Enumerable.Range(0, 30).Select(i => new Vector3(0, 0, -1900f + i * 60f)).ToArray();
+
+    public static TheoryData<string, float, float, float, string, int> Neighbours => new()
+    {
+        // case, our car's start x, the other car's start z (none when NaN) and top speed (0: parked), who leads at the end, steering reversals allowed
+        { "alone a lane off its line: joins it without weaving", -3.7f, float.NaN, 0f, "", 1 },
+        { "side by side with a car on the line: drops in behind it", -3.7f, -1900f, 100f, "other", 2 },
+        { "a slower car ahead on the line: follows at its speed", 0f, -1860f, 50f, "other", 2 },
+        { "a car stopped on the line: goes round it and back", 0f, -1780f, 0f, "ours", 3 },
+    };
+
+    [Theory, MemberData(nameof(Neighbours))]
+    public void The_car_keeps_its_line_and_clear_of_other_cars(string scenario, float startX, float otherZ, float otherTop, string leader, int reversals)
+    {
+        using var run = new AiRun(Straight());
+        run.Ai.maximumSpeed = 100f;
+        var start = new Vector3(startX, 0.05f, -1900f);
+        CarPlacement.Put(run.Car, start, Quaternion.Identity);
+        var knocks = run.Car.gameObject.AddComponent<Knocks>();
+        VehicleController? other = float.IsNaN(otherZ) ? null : run.Other(new Vector3(0, 0, otherZ), 1, otherTop);
+        if (other is not null && otherTop == 0f) other.canControl = false;
+        int flips = 0, side = 0;
+        float closest = float.MaxValue, overshoot = 0f;
+        run.Run(45f, () =>
+        {
+            float steer = run.Car.steerInput;
+            int now = steer > 0.05f ? 1 : steer < -0.05f ? -1 : 0;
+            if (now != 0) { flips += side != 0 && now != side ? 1 : 0; side = now; }
+            if (other is null) overshoot = MathF.Max(overshoot, run.At.X);
+            else closest = MathF.Min(closest, Vector3.Distance(Vectors.Flat(run.At), Vectors.Flat(other.transform.position)));
+            return run.At.Z > -700f;
+        });
+        float otherSpeed = other?.speed ?? 0f;
+        output.WriteLine($"{scenario}: at {run.At}, {flips} steering reversals, {knocks.Count} knocks, closest {closest:0.0} m, overshoot {overshoot:0.00} m, speeds {run.Car.speed:0}/{otherSpeed:0} km/h");
+        Assert.Equal(0, knocks.Count);
+        Assert.InRange(flips, 0, reversals);
+        Assert.InRange(run.At.X, -0.5f, 0.5f);
+        if (other is null) Assert.True(overshoot < 0.5f, $"overshot its line by {overshoot:0.00} m");
+        else
+        {
+            bool oursLeads = run.At.Z > other.transform.position.Z;
+            Assert.True(oursLeads == (leader == "ours"), $"{scenario}: {(oursLeads ? "ours" : "the other")} leads");
+            if (otherTop is > 0f and < 100f) Assert.InRange(run.Car.speed, otherTop - 8f, otherTop + 8f);
+        }
         Assert.Empty(run.Host.Errors);
     }
 }

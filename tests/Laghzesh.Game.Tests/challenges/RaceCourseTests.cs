@@ -12,8 +12,8 @@ using Xunit.Abstractions;
 namespace Laghzesh.Game.Tests.challenges;
 
 /// <summary>
-/// Every race of both cities, run for real: the AI cars finish on the road, and a good line in the starter
-/// car (the same driver at the car's own top speed, braver in the bends) beats them, but not by much.
+/// Every race of both cities, run for real: the AI cars finish on the road, steering calmly, and a good line in
+/// the starter car (the same driver at the car's own top speed, braver in the bends) beats them, but not by much.
 /// </summary>
 public class RaceCourseTests(ITestOutputHelper output)
 {
@@ -21,6 +21,8 @@ public class RaceCourseTests(ITestOutputHelper output)
 
     /// <summary>How far past the drivable area a car may get: onto the pavement, never past it.</summary>
     const float RoadSlack = 4f;
+    /// <summary>Steering reversals per car-minute and RMS steering rate a calm driver stays under (a driver aiming at each point in turn weaved at up to 12/min and 2/s).</summary>
+    const float MostReversalsPerMinute = 8f, MostSteerRate = 0.6f;
 
     [Theory, MemberData(nameof(Cities))]
     public void AI_cars_finish_each_race_on_the_road_and_a_good_line_beats_them(string cityName)
@@ -35,10 +37,11 @@ public class RaceCourseTests(ITestOutputHelper output)
         foreach (var entry in ChallengeCatalog.For(cityName).Where(e => e.IsRace))
         {
             string name = ChallengeCatalog.Name(cityName, entry);
-            var (aiTime, offRoad, rescues) = AiRun(city, graph, name);
+            var (aiTime, offRoad, rescues, steering) = AiRun(city, graph, name);
             float goodTime = GoodLine(city, name);
-            output.WriteLine($"{name} \"{entry.Title}\" ({entry.AiCars} AI cars at {entry.AiTopSpeed} km/h): AI {aiTime:0.0} s, good line {goodTime:0.0} s; furthest off the road {offRoad:0.0} m, {rescues} put back");
+            output.WriteLine($"{name} \"{entry.Title}\" ({entry.AiCars} AI cars at {entry.AiTopSpeed} km/h): AI {aiTime:0.0} s, good line {goodTime:0.0} s; furthest off the road {offRoad:0.0} m, {rescues} put back; {steering}");
             Assert.True(offRoad < RoadSlack, $"{name}: an AI car left the road by {offRoad:0.0} m");
+            Assert.True(steering.SteerFlipsPerMinute < MostReversalsPerMinute && steering.RmsSteerRate < MostSteerRate, $"{name}: the AI weaves: {steering}");
             Assert.True(goodTime < aiTime, $"{name}: the good line ({goodTime:0.0} s) loses to the AI ({aiTime:0.0} s)");
             Assert.True(goodTime > aiTime * 0.75f, $"{name}: the good line ({goodTime:0.0} s) beats the AI ({aiTime:0.0} s) too easily");
         }
@@ -46,24 +49,30 @@ public class RaceCourseTests(ITestOutputHelper output)
     }
 
     /// <summary>The player parked behind the grid; the first AI car's time to the finish.</summary>
-    static (float time, float offRoad, int rescues) AiRun(ChallengeCity city, NavGraph graph, string name)
+    static (float time, float offRoad, int rescues, SteeringTrace steering) AiRun(ChallengeCity city, NavGraph graph, string name)
     {
         var race = city.Start<racemarhale>(name);
         city.Put(race.Startpos!.position - race.Startpos.forward * 40f + Vector3.UnitY * 0.5f, race.Startpos.rotation);
         city.Car.canControl = false;
         float worst = 0f;
         var cars = race.AIs.Select(a => a.GetComponent<VehicleController>()!).ToArray();
+        var steering = new SteeringTrace(cars.Length);
         Assert.True(city.Host.RunUntil(() =>
         {
-            foreach (var c in cars)
-                if (c && !graph.IsOnArea(c.transform.position)) worst = MathF.Max(worst, Distance(graph, c.transform.position));
+            for (int i = 0; i < cars.Length; i++)
+            {
+                var c = cars[i];
+                if (!c) continue;
+                if (c.canControl) steering.Add(i, c.steerInput, Vector3.Dot(c.rigid!.angularVelocity, c.transform.up));
+                if (!graph.IsOnArea(c.transform.position)) worst = MathF.Max(worst, Distance(graph, c.transform.position));
+            }
             return !race.Running;
         }, 400f), $"{name}: no AI car finished");
         float time = race.Elapsed;
         int rescues = race.AIs.Sum(a => a.GetComponent<RaceCarKeeper>()!.Rescues);
         city.Host.RunSeconds(ChallengeRun.DestroyDelay + 0.5f);
         city.Car.canControl = true;
-        return (time, worst, rescues);
+        return (time, worst, rescues, steering);
     }
 
     /// <summary>The starter car alone on the course, driven along the race's line; its time to the finish.</summary>
