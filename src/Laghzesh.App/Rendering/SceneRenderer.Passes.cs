@@ -39,18 +39,22 @@ public sealed partial class SceneRenderer
         Span<Matrix4x4> identity = [Matrix4x4.Identity];
         foreach (var b in batcher.Batches)
             if (b.ShadowCasting != ShadowCastingMode.Off && !b.Material.isTransparent && light.Frustum.Intersects(b.Bounds))
-                DrawDepth(b.Mesh, 0, identity);
+                DrawDepth(b.Mesh, 0, identity, castersOnly: true);
         CollectDynamic(light, float.MaxValue, forShadows: true);
         foreach (var ((mesh, part, material, _), transforms) in groups)
-            if (!material.isTransparent) DrawDepth(mesh, part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
+            if (!material.isTransparent) DrawDepth(mesh, part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms), castersOnly: true);
         ReturnLists();
         return new FrameLighting.ShadowMap(light.ViewProjection, shadowTarget.DepthTexture, size, quality.SoftShadows);
     }
 
-    void DrawDepth(Platform.Rendering.Mesh mesh, int part, ReadOnlySpan<Matrix4x4> transforms)
+    void DrawDepth(Platform.Rendering.Mesh mesh, int part, ReadOnlySpan<Matrix4x4> transforms, bool castersOnly = false)
     {
         var parts = meshes.Get(mesh);
-        if (part < parts.Length && parts[part].VertexCount > 0) Submit(parts[part], depthMaterial, true, transforms);
+        if (part >= parts.Length || parts[part].VertexCount == 0) return;
+        var drawn = parts[part];
+        // Raylib draws a mesh's first TriangleCount triangles: the casters lead the first part.
+        if (castersOnly && part == 0 && mesh.shadowCasterTriangles >= 0) drawn.TriangleCount = Math.Min(drawn.TriangleCount, mesh.shadowCasterTriangles);
+        if (drawn.TriangleCount > 0) Submit(drawn, depthMaterial, true, transforms);
     }
 
     void DrawSky(FrameView view, FrameLighting frame, int x, int y, int w, int h)

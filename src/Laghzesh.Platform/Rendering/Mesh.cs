@@ -22,6 +22,11 @@ public sealed class Mesh : IEngineAsset
     /// <summary>Bumped on every change; the host re-uploads a mesh whose version moved.</summary>
     public int Version { get; private set; }
     public Bounds bounds { get; set; }
+    /// <summary>
+    /// How many of the first sub-mesh's leading triangles throw shadows; the rest lie too low to shade
+    /// anything (a city's roads and kerbs), so the shadow map leaves them out. Negative: all of them.
+    /// </summary>
+    public int shadowCasterTriangles = -1;
 
     public Mesh() { }
     public Mesh(string name) { this.name = name; }

@@ -7,6 +7,7 @@ using Raylib_cs;
 using static Laghzesh.App.Tests.Rendering.RenderWindow;
 using Color = Laghzesh.Platform.Core.Color;
 using Material = Laghzesh.Platform.Rendering.Material;
+using Mesh = Laghzesh.Platform.Rendering.Mesh;
 using Texture2D = Laghzesh.Platform.Rendering.Texture2D;
 
 namespace Laghzesh.App.Tests.Rendering;
@@ -15,13 +16,13 @@ namespace Laghzesh.App.Tests.Rendering;
 public class RendererTests
 {
     /// <summary>A grey floor, a box floating over it in a straight-down sun, and a camera behind and above.</summary>
-    static void FloatingBox(Material? boxMaterial = null)
+    static void FloatingBox(Material? boxMaterial = null, Mesh? boxMesh = null)
     {
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Angles.FromEuler(90, 0, 0);
         var floor = new GameObject("Floor");
         floor.AddComponent<StaticGeometry>();
         MeshRenderer.Create("Ground", Primitives.Plane(100, 100), new Material("Floor", new Color(0.6f, 0.6f, 0.6f)), floor.transform);
-        MeshRenderer.Create("Box", Primitives.Cube, boxMaterial ?? new Material("Box", Color.red), null).transform.position = new Vector3(0, 3, 10);
+        MeshRenderer.Create("Box", boxMesh ?? Primitives.Cube, boxMaterial ?? new Material("Box", Color.red), null).transform.position = new Vector3(0, 3, 10);
         var cam = new GameObject("cam") { tag = Camera.MainCameraTag };
         cam.transform.position = new Vector3(0, 4, -6);
         cam.transform.rotation = Angles.FromEuler(15, 0, 0);
@@ -52,6 +53,21 @@ public class RendererTests
         Assert.True(low > 0.9f, $"quality 0 casts shadows ({low})");
         Assert.True(high < 0.7f, $"quality 2 casts no shadow under the box ({high})");
         Assert.True(RenderQuality.ForLevel(0).FogDistanceScale < RenderQuality.ForLevel(2).FogDistanceScale);
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(12, true)]
+    public void Only_a_meshs_leading_caster_triangles_reach_the_shadow_map(int casterTriangles, bool shadowed)
+    {
+        using var engine = new HeadlessHost().Engine;
+        var box = Primitives.Box(Vector3.One, "Box");
+        box.shadowCasterTriangles = casterTriangles;
+        engine.BuildScene(() => FloatingBox(boxMesh: box));
+        var (shot, _) = Run(engine, 0.3f, name: $"casters{casterTriangles}");
+        float under = Brightness(Seen(shot, new Vector3(0, 0, 10))) / Brightness(Seen(shot, new Vector3(4, 0, 10)));
+        Assert.True(shadowed ? under < 0.7f : under > 0.9f, $"brightness under the box {under:0.00} with {casterTriangles} caster triangles");
     }
 
     [Fact]

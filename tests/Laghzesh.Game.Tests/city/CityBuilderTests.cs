@@ -36,6 +36,28 @@ public class CityBuilderTests
     }
 
     [Fact]
+    public void Scenery_meshes_lead_with_what_casts_shadows_and_keep_the_ground_out_of_the_shadow_map()
+    {
+        var (host, _) = Built(CityFixture.Layout());
+        using var _h = host;
+        var cells = EngineObject.FindObjectsOfType<Platform.Rendering.MeshRenderer>().Select(r => r.Mesh!).Where(m => m.shadowCasterTriangles >= 0).ToList();
+        Assert.NotEmpty(cells);
+        int casters = 0, ground = 0;
+        foreach (var mesh in cells)
+        {
+            var (v, t) = (mesh.vertices, mesh.triangles);
+            for (int i = 0; i < t.Length / 3; i++)
+            {
+                float top = MathF.Max(v[t[i * 3]].Y, MathF.Max(v[t[i * 3 + 1]].Y, v[t[i * 3 + 2]].Y));
+                bool casts = i < mesh.shadowCasterTriangles;
+                Assert.True(casts == top > 0.2f, $"{mesh.name}: triangle {i} of {t.Length / 3} tops out at {top:0.00} m and is {(casts ? "" : "not ")}a caster");
+                if (casts) casters++; else ground++;
+            }
+        }
+        Assert.True(casters > 0 && ground > 0, $"{casters} casters, {ground} ground triangles");
+    }
+
+    [Fact]
     public void Wheels_find_road_under_every_lane_and_buildings_stop_cars()
     {
         var (host, city) = Built(CityFixture.Layout());

@@ -12,6 +12,11 @@ sealed class CityMeshes
 {
     public const float CellSize = 120f;
     const int MaxVertices = 60000;
+    /// <summary>
+    /// Nothing this low can cast a shadow the picture shows (the shadow test's bias is deeper than a kerb),
+    /// so roads, pavements and grass stay out of the shadow map, which then only draws what stands up.
+    /// </summary>
+    const float ShadowlessHeight = 0.2f;
 
     /// <summary>One quad as it was asked for; the meshes are filled from these at the end, each at its final size.</summary>
     readonly record struct QuadRecord(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal, Color Colour, Vector2 UvMax, int Batch, int Entry);
@@ -141,12 +146,20 @@ sealed class CityMeshes
         emitted(count);
     }
 
+    static bool Casts(in QuadRecord q) => MathF.Max(MathF.Max(q.A.Y, q.B.Y), MathF.Max(q.C.Y, q.D.Y)) > ShadowlessHeight;
+
     ref readonly QuadRecord Record(int q) => ref blocks[q >> BlockShift][q & (BlockSize - 1)];
 
     Mesh? Fill(Batch batch, ReadOnlySpan<int> order)
     {
         if (order.Length == 0) return null;
         int n = order.Length;
+        // Casters first: the shadow map draws only the leading triangles.
+        var sorted = new int[n];
+        int casters = 0, flat = n;
+        foreach (int q in order) sorted[Casts(Record(q)) ? casters++ : --flat] = q;
+        sorted.AsSpan(flat).Reverse();
+        order = sorted;
         // Large and kept until the first frame has drawn them: on the pinned heap the collector never copies them.
         var positions = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
         var normals = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
@@ -171,6 +184,7 @@ sealed class CityMeshes
         }
         var mesh = new Mesh($"{batch.Material.name} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, uv2 = entries, colors = colours };
         mesh.triangles = triangles;
+        mesh.shadowCasterTriangles = casters * 2;
         mesh.RecalculateBounds();
         // Nothing reads scenery again once it is drawn: colliders are boxes of their own.
         mesh.UploadMeshData(markNoLongerReadable: true);
