@@ -28,7 +28,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (engine.Device.VSyncCount == 1 ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (engine.Device.VSyncCount == 1 ? ConfigFlags.VSyncHint : 0));
         // The window opens at the size the player left it (in landscape, the way the game starts).
         if (WindowModes.KeptSize(engine.Prefs) is { } kept && !Screen.IsPortrait)
             (engine.Device.ScreenWidth, engine.Device.ScreenHeight) = kept;
