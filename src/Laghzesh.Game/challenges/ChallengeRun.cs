@@ -26,6 +26,26 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     /// <summary>Scaled seconds since set-up.</summary>
     public float Elapsed => Running || endedAt < 0 ? Time.time - startedAt : endedAt - startedAt;
 
+    /// <summary>The run on now in this scene, if any: the game master's active challenge while it lasts.</summary>
+    public static ChallengeRun? Current =>
+        gamemasterinput.Find()?.Activechal is { } go && go && go.GetComponent<ChallengeRun>() is { Running: true } run ? run : null;
+
+    /// <summary>
+    /// Where a rescue puts the car while the run lasts: on the course, so it is not thrown out of the run onto a far
+    /// road; none for a run without a course (the chases), whose car the road finder rescues as anywhere.
+    /// </summary>
+    public virtual (Vector3 at, Quaternion facing)? RescuePose => null;
+
+    /// <summary>The last checkpoint passed, facing on along the course; the start before the first one.</summary>
+    protected (Vector3 at, Quaternion facing)? LastCheckpoint(GameObject[] points, int current)
+    {
+        var spot = current > 0 && current <= points.Length && points[current - 1] is { } gate && gate ? gate.transform : Startpos;
+        return spot is not null && spot ? (spot.position with { Y = spot.position.Y + RescueLift }, spot.rotation) : null;
+    }
+
+    /// <summary>Metres above the checkpoint the car is set down, so its wheels come down on the road.</summary>
+    const float RescueLift = 0.6f;
+
     float startedAt, endedAt = -1;
     bool holding;
     protected readonly WarnOnce warn = new();

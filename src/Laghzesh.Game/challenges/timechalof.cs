@@ -27,6 +27,9 @@ public class timechalof : ChallengeRun
         if (time <= 0) ShowLoss();
     }
 
+    /// <summary>A rescue during the run puts the car back at the last checkpoint it passed.</summary>
+    public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
+
     /// <summary>The finish reached in time.</summary>
     public void Win()
     {

@@ -52,6 +52,9 @@ public abstract class DriftCourse : ChallengeRun
         CourseSigns.Advance(Allpoint, ref curentpoint, point);
     }
 
+    /// <summary>A rescue during the run puts the car back at the last checkpoint it passed.</summary>
+    public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
+
     /// <summary>The finish line crossed.</summary>
     public abstract void Win();
 

@@ -1,3 +1,4 @@
+using Laghzesh.Game.challenges;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Vehicle;
 
@@ -6,7 +7,8 @@ namespace Laghzesh.Game.freeroam;
 /// <summary>
 /// The out-of-bounds rescue on the play area's trigger volume: when the player's car leaves it, or lies on its
 /// side or roof without moving for <see cref="StuckSeconds"/>, the car is held still for a moment and the road
-/// finder <see cref="RFD"/> is sent to put it back on a road.
+/// finder <see cref="RFD"/> is sent to put it back on a road; during a run on a course it goes back to the last
+/// checkpoint instead, so a rescue never throws the player out of the run.
 /// </summary>
 public class behesht : MonoBehaviour
 {
@@ -33,18 +35,27 @@ public class behesht : MonoBehaviour
         Rescue();
     }
 
+    public const string BackOnCourseText = "خودرو به آخرین دروازه برگشت";
+
     void Rescue()
     {
-        if (RFD is null) { warn.Missing(this, "the road finder"); return; }
+        if (RFD is null && ChallengeRun.Current?.RescuePose is null) { warn.Missing(this, "the road finder"); return; }
         // Once per rescue, however many of the car's colliders leave the volume.
-        if (RFD.activeSelf || IsInvoking(nameof(Release))) return;
+        if ((RFD is not null && RFD.activeSelf) || IsInvoking(nameof(Release))) return;
         if (VehicleSceneManager.ActivePlayerVehicle?.rigid is { } body) body.isKinematic = true;
         Invoke(nameof(Release), ReleaseDelay);
     }
 
     void Release()
     {
+        var car = VehicleSceneManager.ActivePlayerVehicle;
+        if (car?.rigid is { } body) body.isKinematic = false;
+        if (car is not null && car && ChallengeRun.Current?.RescuePose is { } pose)
+        {
+            CarPlacement.Put(car, pose.at, pose.facing);
+            VKT_InfoLabel.Instance?.ShowInfo(BackOnCourseText);
+            return;
+        }
         RFD?.SetActive(true);
-        if (VehicleSceneManager.ActivePlayerVehicle?.rigid is { } body) body.isKinematic = false;
     }
 }

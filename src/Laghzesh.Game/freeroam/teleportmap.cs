@@ -102,10 +102,19 @@ public class teleportmap : MonoBehaviour
             if (b is not null && b && b.GetComponentInChildren<Text>(true) is { } t) t.text = text;
     }
 
+    public const string NotDuringRunText = "در میانهٔ چالش نمی‌شود تله‌پورت کرد";
+
     /// <summary>Takes the fee and puts the car at the start point under the cursor, then closes the map.</summary>
     public void Teleport()
     {
-        if (Distiny is null || !Distiny || Car is not { } car) return;
+        // Out of a run only by its leave button, never by a jump across the city.
+        if (ChallengeRun.Current is not null)
+        {
+            VKT_InfoLabel.Instance?.ShowInfo(NotDuringRunText);
+            return;
+        }
+        // A start point hidden since the cursor last stood on it is no target any more.
+        if (Distiny is null || !Distiny || !Distiny.gameObject.activeInHierarchy || Car is not { } car) return;
         if (Economy.Money < Fee)
         {
             VKT_InfoLabel.Instance?.ShowInfo(NotEnough);

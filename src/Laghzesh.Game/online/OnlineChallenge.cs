@@ -39,6 +39,14 @@ public abstract class OnlineChallenge : MonoBehaviour
     /// <summary>Ends the challenge for the local player and has the spot make a fresh one.</summary>
     public abstract IEnumerator Reload();
 
+    /// <summary>Whether this device's player is in a challenge: in its box, counting down or running.</summary>
+    public static bool LocalPlayerIn()
+    {
+        foreach (var challenge in FindObjectsOfType<OnlineChallenge>())
+            if (challenge.CHalengredi) return true;
+        return false;
+    }
+
     protected static VKT_InfoLabel? Info => VKT_InfoLabel.Instance;
     internal static void Say(string text) => Info?.ShowInfo(text);
     protected static gamemasteronlin? Master => gamemasteronlin.Find();

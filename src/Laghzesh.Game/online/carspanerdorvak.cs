@@ -29,12 +29,19 @@ public class carspanerdorvak : NetworkBehaviour
     }
 
     public const string PutBackText = "خودرو به نقطهٔ شروع برگشت";
+    public const string InChallengeText = "برای برگشت به نقطهٔ شروع، اول از چالش بیرون بیا";
     /// <summary>A start spot with a car this close is taken.</summary>
     public const float TakenRadius = 3f;
 
     static void PutBack(NetworkManager net)
     {
         if (VehicleSceneManager.ActivePlayerVehicle is not { } car || !car || car.GetComponent<mororsender>() is not { isMine: true }) return;
+        // A jump to a start spot would leave the others racing a car that vanished from the course.
+        if (OnlineChallenge.LocalPlayerIn())
+        {
+            VKT_InfoLabel.Instance?.ShowInfo(InChallengeText);
+            return;
+        }
         var spot = FreeSpot(net, car);
         CarPlacement.Put(car, spot.position, spot.rotation);
         VKT_InfoLabel.Instance?.ShowInfo(PutBackText);

@@ -87,6 +87,26 @@ public class PlayerHelpTests
     }
 
     [Fact]
+    public void Back_to_the_start_is_refused_while_the_player_is_in_a_challenge()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        client.Engine.MakeCurrent();
+        var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
+        var mine = Mine(client);
+        mine.transform.position = spot.transform.position + new Vector3(0, 0.6f, 0);
+        mine.carController!.rigid!.position = mine.transform.position;
+        gamemasteronlin.Find()!.SetKILID(true);
+        spot.Reload();
+        Assert.True(s.RunUntil(() => { client.Engine.MakeCurrent(); return OnlineChallenge.LocalPlayerIn(); }, 5));
+        var said = Said(client);
+        var before = mine.transform.position;
+        Tap(client, KeyCode.R);
+        Assert.Equal(carspanerdorvak.InChallengeText, said.Single());
+        Assert.True(Vector3.Distance(before, mine.transform.position) < 1f, "the car jumped out of the challenge");
+    }
+
+    [Fact]
     public void The_map_key_opens_the_map_through_the_online_game_master_and_pause_closes_it()
     {
         using var s = new OnlineSession();
