@@ -34,16 +34,22 @@ public class SimpleCarController : MonoBehaviour
         // Inputs come from other behaviours; a NaN would otherwise reach the wheels.
         float gas = float.IsFinite(gasInput) ? Math.Clamp(gasInput, -1f, 1f) : 0f;
         float steer = float.IsFinite(steerInput) ? Math.Clamp(steerInput, -1f, 1f) : 0f;
-        foreach (var axle in axleInfos)
+        // By index and without lambdas: a capturing delegate per step would be garbage in every physics step.
+        for (int i = 0; i < axleInfos.Count; i++)
         {
-            if (axle.steering) Both(axle, w => w.steerAngle = maxSteeringAngle * steer);
-            if (axle.motor) Both(axle, w => w.motorTorque = maxMotorTorque * gas);
+            var axle = axleInfos[i];
+            if (axle.steering) { Steer(axle.leftWheel, maxSteeringAngle * steer); Steer(axle.rightWheel, maxSteeringAngle * steer); }
+            if (axle.motor) { Drive(axle.leftWheel, maxMotorTorque * gas); Drive(axle.rightWheel, maxMotorTorque * gas); }
         }
     }
 
-    static void Both(AxleInfo axle, Action<WheelCollider> set)
+    static void Steer(WheelCollider? wheel, float angle)
     {
-        if (axle.leftWheel is { } l && l) set(l);
-        if (axle.rightWheel is { } r && r) set(r);
+        if (wheel is not null && wheel) wheel.steerAngle = angle;
+    }
+
+    static void Drive(WheelCollider? wheel, float torque)
+    {
+        if (wheel is not null && wheel) wheel.motorTorque = torque;
     }
 }
