@@ -243,4 +243,18 @@ public class AIDriverTests(ITestOutputHelper output)
         }
         Assert.Empty(run.Host.Errors);
     }
+
+    [Fact]
+    public void Two_runs_of_the_same_cars_side_by_side_end_bit_for_bit_alike()
+    {
+        static (Vector3, Quaternion, Vector3, Quaternion) SideBySide()
+        {
+            using var run = new AiRun(Straight());
+            CarPlacement.Put(run.Car, new Vector3(-3.7f, 0.05f, -1900f), Quaternion.Identity);
+            var other = run.Other(new Vector3(0, 0, -1900f), 1, 100f);
+            run.Run(20f);
+            return (run.Car.transform.position, run.Car.transform.rotation, other.transform.position, other.transform.rotation);
+        }
+        Assert.Equal(SideBySide(), SideBySide());
+    }
 }
