@@ -14,8 +14,8 @@ namespace Laghzesh.Bench.Render;
 
 /// <summary>
 /// The picture's cost in one run, in a 1280×720 window at the default quality (run it under Xvfb or on a
-/// desktop): a bare raylib window, the game's renderer with an empty scene, then city1 and city2 as the
-/// game plays them (HUD, traffic) with the car driving for 20 s. Prints each one's frame time and its
+/// desktop): a bare raylib window, the same window with one window-sized picture drawn, the game's renderer
+/// with an empty scene, then city1 and city2 as the game plays them (HUD, traffic) with the car driving for 20 s. Prints each one's frame time and its
 /// share of the bare window's frame rate, the draw calls, the first frames after each city load and
 /// city2's resident memory at the end of its drive.
 /// Run with "render [--seconds S] [--shots DIR] [--split] [--only NAME] [--memory]": S seconds of measuring for the bare
@@ -37,7 +37,7 @@ static class RenderFrames
         bool split = args.Contains("--split");
         string? only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
         ResidentAtClose.Detailed = args.Contains("--memory");
-        var results = new List<Result> { BareWindow(seconds) };
+        var results = new List<Result> { BareWindow(seconds, fullScreenQuad: false), BareWindow(seconds, fullScreenQuad: true) };
         foreach (var (name, build) in new (string, Func<Engine, bool>)[] { ("empty scene", BuildEmpty), (CityLayouts.City1, BuildCity1), (CityLayouts.City2, BuildCity2) })
         {
             if (only is not null && name != only) continue;
@@ -66,12 +66,18 @@ static class RenderFrames
 
     static string RuntimeInformationText() => $"{Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}";
 
-    /// <summary>Nothing but clearing and swapping: the most frames this machine shows.</summary>
-    static Result BareWindow(float seconds)
+    /// <summary>
+    /// Nothing but clearing and swapping: the most frames this machine shows. With <paramref name="fullScreenQuad"/>,
+    /// one window-sized picture is drawn over it too: the least any 3D picture costs, whatever it shows.
+    /// </summary>
+    static Result BareWindow(float seconds, bool fullScreenQuad)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "bare");
         Raylib.SetTargetFPS(0);
+        var image = Raylib.GenImageGradientLinear(Width, Height, 0, Raylib_cs.Color.SkyBlue, Raylib_cs.Color.DarkGray);
+        var picture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         var clock = Stopwatch.StartNew();
         int frames = 0;
         double start = 0;
@@ -80,14 +86,16 @@ static class RenderFrames
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(40, 60, 90, 255));
+            if (fullScreenQuad) Raylib.DrawTexture(picture, 0, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
             if (clock.Elapsed.TotalSeconds < 1.5) { start = clock.Elapsed.TotalMilliseconds; cpu = ProcessorTime(); continue; }
             frames++;
         }
         double mean = (clock.Elapsed.TotalMilliseconds - start) / Math.Max(1, frames);
         double cpuMs = (ProcessorTime() - cpu).TotalMilliseconds / Math.Max(1, frames);
+        Raylib.UnloadTexture(picture);
         Raylib.CloseWindow();
-        return new Result("bare window", mean, cpuMs, 0, [], 0);
+        return new Result(fullScreenQuad ? "one picture" : "bare window", mean, cpuMs, fullScreenQuad ? 1 : 0, [], 0);
     }
 
     /// <summary>Counts the frames after settling; while driving, holds the gas and sways the steering so the car keeps to the streets.</summary>
