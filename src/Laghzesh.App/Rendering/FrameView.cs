@@ -13,9 +13,11 @@ readonly struct FrameView
     public readonly Frustum Frustum;
     public readonly Vector3 Position, Right, Up, Forward;
     public readonly int CullingMask;
+    readonly float[]? layerCullDistances;
 
-    public FrameView(Matrix4x4 view, Matrix4x4 engineProjection, Vector3 position, System.Numerics.Quaternion rotation, int cullingMask)
+    public FrameView(Matrix4x4 view, Matrix4x4 engineProjection, Vector3 position, System.Numerics.Quaternion rotation, int cullingMask, float[]? layerCullDistances = null)
     {
+        this.layerCullDistances = layerCullDistances;
         View = view;
         Projection = engineProjection * GlDepth;
         ViewProjection = view * Projection;
@@ -35,8 +37,12 @@ readonly struct FrameView
         var projection = camera.orthographic
             ? Matrix4x4.CreateOrthographicLeftHanded(2f * camera.orthographicSize * aspect, 2f * camera.orthographicSize, near, far)
             : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Clamp(camera.fieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
-        return new FrameView(camera.worldToCameraMatrix, projection, t.position, t.rotation, camera.cullingMask);
+        return new FrameView(camera.worldToCameraMatrix, projection, t.position, t.rotation, camera.cullingMask, camera.layerCullDistances);
     }
 
     public bool Sees(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
+    /// <summary>How far a layer is drawn: the layer's own distance when the camera sets one nearer than <paramref name="farthest"/>.</summary>
+    public float Farthest(int layer, float farthest) =>
+        layerCullDistances is { Length: 32 } d && d[layer & 31] is > 0 and var own && own < farthest ? own : farthest;
 }

@@ -44,7 +44,7 @@ public sealed partial class SceneRenderer
         {
             if (!view.Sees(b.Layer) || b.ShadowCasting == ShadowCastingMode.ShadowsOnly || !view.Frustum.Intersects(b.Bounds)) continue;
             float near = Vector3.Distance(b.Bounds.ClosestPoint(view.Position), view.Position);
-            if (near > farthest) continue;
+            if (near > view.Farthest(b.Layer, farthest)) continue;
             if (b.Material.isTransparent) transparent.Add((b.Mesh, 0, b.Material, IdentityOnly, Vector3.Distance(b.Bounds.center, view.Position)));
             else opaqueBatches.Add((b, near));
         }
@@ -120,7 +120,7 @@ public sealed partial class SceneRenderer
             var b = mr.bounds;
             if (!view.Frustum.Intersects(b)) continue;
             float near = Vector3.Distance(b.ClosestPoint(view.Position), view.Position);
-            if (near > farthest) continue;
+            if (near > view.Farthest(mr.gameObject.layer, farthest)) continue;
             var m = mr.transform.drawnToWorldMatrix;
             for (int part = 0; part < mesh.subMeshCount; part++)
             {

@@ -47,6 +47,8 @@ public static class Layers
     /// <summary>Trigger volumes of challenges and pickups.</summary>
     public const int Zone = 11;
     public const int Prop = 12;
+    /// <summary>Small scenery (road markings, poles, lamps) that a camera may stop drawing far away; never a collider.</summary>
+    public const int Detail = 14;
 
     internal static readonly string[] Names = Build();
 
@@ -56,7 +58,7 @@ public static class Layers
         Array.Fill(n, "");
         n[Default] = "Default"; n[TransparentFX] = "TransparentFX"; n[IgnoreRaycast] = "Ignore Raycast";
         n[Water] = "Water"; n[UI] = "UI"; n[Vehicle] = "Vehicle"; n[Road] = "Road"; n[Building] = "Building";
-        n[Zone] = "Zone"; n[Prop] = "Prop";
+        n[Zone] = "Zone"; n[Prop] = "Prop"; n[Detail] = "Detail";
         return n;
     }
 }

@@ -26,6 +26,8 @@ public sealed class Camera : Behaviour
     public float depth;
     /// <summary>Which layers this camera draws (bit per layer).</summary>
     public int cullingMask = -1;
+    /// <summary>How far away each layer is still drawn, in metres; 0 leaves a layer to the far plane and the fog.</summary>
+    public float[] layerCullDistances = new float[32];
     /// <summary>Part of the target in viewport units.</summary>
     public Rect rect = new(0, 0, 1, 1);
     public RenderTexture? targetTexture;

@@ -70,6 +70,25 @@ public class RendererTests
         Assert.True(shadowed ? under < 0.7f : under > 0.9f, $"brightness under the box {under:0.00} with {casterTriangles} caster triangles");
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(50f, true)]
+    [InlineData(5f, false)]
+    public void A_camera_stops_drawing_a_layer_past_its_cull_distance(float distance, bool drawn)
+    {
+        using var engine = new HeadlessHost().Engine;
+        var box = Primitives.Box(Vector3.One, "Box");
+        engine.BuildScene(() =>
+        {
+            FloatingBox(boxMesh: box);
+            foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>(true)) if (r.Mesh == box) r.gameObject.layer = Platform.Physics.Layers.Detail;
+            EngineObject.FindObjectOfType<Camera>(true)!.layerCullDistances[Platform.Physics.Layers.Detail] = distance;
+        });
+        var (shot, _) = Run(engine, 0.3f, name: $"cull{distance}");
+        var seen = Seen(shot, new Vector3(0, 3, 9.5f));
+        Assert.True(drawn == seen.r > seen.g * 2, $"box at {distance} m cull distance: {seen}");
+    }
+
     [Fact]
     public void A_missing_texture_logs_once_and_draws_the_plain_colour()
     {

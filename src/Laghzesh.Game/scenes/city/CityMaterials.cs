@@ -28,6 +28,9 @@ static class CityMaterials
 
     public static Material Facade(BuildingStyle style) => facades[style];
 
+    /// <summary>Thin things that vanish into a pixel far off: the camera leaves them out there.</summary>
+    public static bool IsDetail(Material m) => m == Marking || m == MarkingYellow || m == Metal || m == Lamp || m == Signal;
+
     /// <summary>How many metres one repeat of a style's facade covers: one window bay by one floor.</summary>
     public static Vector2 FacadeTile(BuildingStyle style) => style == BuildingStyle.Warehouse ? new Vector2(6, 4.8f) : new Vector2(4, 3.2f);
 

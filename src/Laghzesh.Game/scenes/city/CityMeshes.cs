@@ -1,4 +1,5 @@
 using System.Collections;
+using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 
 namespace Laghzesh.Game.scenes.city;
@@ -7,6 +8,9 @@ namespace Laghzesh.Game.scenes.city;
 /// Scenery merged while it is built: one mesh per square cell of the map for every material the city's
 /// palette takes (each vertex names its material), each kept under the 16-bit vertex limit, so a cell
 /// draws in one call and cells cull as units. A material the palette cannot take gets meshes of its own.
+/// Small details (markings, poles, lamps) go to meshes of their own on the detail layer, which the play
+/// camera stops drawing at <see cref="DetailDistance"/>: they are thinner than a pixel there, but most of a
+/// far cell's triangles.
 /// </summary>
 sealed class CityMeshes
 {
@@ -17,15 +21,17 @@ sealed class CityMeshes
     /// so roads, pavements and grass stay out of the shadow map, which then only draws what stands up.
     /// </summary>
     const float ShadowlessHeight = 0.2f;
+    public const float DetailDistance = 250f;
 
     /// <summary>One quad as it was asked for; the meshes are filled from these at the end, each at its final size.</summary>
     readonly record struct QuadRecord(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal, Color Colour, Vector2 UvMax, int Batch, int Entry);
 
     /// <summary>A mesh to be: its material and cell, and how many quads it holds.</summary>
-    sealed class Batch(Material material, int cx, int cz)
+    sealed class Batch(Material material, int cx, int cz, bool detail)
     {
         public readonly Material Material = material;
         public readonly int Cx = cx, Cz = cz;
+        public readonly bool Detail = detail;
         public int Quads;
         public int Vertices => Quads * 4;
     }
@@ -35,18 +41,18 @@ sealed class CityMeshes
     readonly List<QuadRecord[]> blocks = new();
     int quadCount;
     readonly List<Batch> all = new();
-    readonly Dictionary<(Material material, int cx, int cz), List<int>> batches = new();
+    readonly Dictionary<(Material material, int cx, int cz, bool detail), List<int>> batches = new();
     readonly MaterialPalette palette = new("City");
 
     // The quads of one box or prism go to one batch: the last one looked up is kept.
-    (Material material, int cx, int cz) lastKey;
+    (Material material, int cx, int cz, bool detail) lastKey;
     List<int>? lastList;
 
-    int For(Material material, Vector3 at)
+    int For(Material material, Vector3 at, bool detail)
     {
-        (Material material, int cx, int cz) key = (material, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+        (Material material, int cx, int cz, bool detail) key = (material, (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize), detail);
         var list = lastList;
-        if (list is null || key.cx != lastKey.cx || key.cz != lastKey.cz || !ReferenceEquals(key.material, lastKey.material))
+        if (list is null || key.cx != lastKey.cx || key.cz != lastKey.cz || key.detail != lastKey.detail || !ReferenceEquals(key.material, lastKey.material))
         {
             if (!batches.TryGetValue(key, out list)) batches[key] = list = [NewBatch(key)];
             (lastKey, lastList) = (key, list);
@@ -55,9 +61,9 @@ sealed class CityMeshes
         return list[^1];
     }
 
-    int NewBatch((Material material, int cx, int cz) key)
+    int NewBatch((Material material, int cx, int cz, bool detail) key)
     {
-        all.Add(new Batch(key.material, key.cx, key.cz));
+        all.Add(new Batch(key.material, key.cx, key.cz, key.detail));
         return all.Count - 1;
     }
 
@@ -65,7 +71,7 @@ sealed class CityMeshes
     public void Quad(Material material, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colour, Vector2 uvMax, Vector3? cellAt = null)
     {
         int entry = palette.IndexOf(material);
-        int batch = For(entry >= 0 ? palette.Material : material, cellAt ?? (a + c) * 0.5f);
+        int batch = For(entry >= 0 ? palette.Material : material, cellAt ?? (a + c) * 0.5f, CityMaterials.IsDetail(material));
         all[batch].Quads++;
         if (quadCount == blocks.Count * BlockSize) blocks.Add(new QuadRecord[BlockSize]);
         blocks[quadCount >> BlockShift][quadCount & (BlockSize - 1)] = new QuadRecord(a, b, c, d, normal, colour, uvMax, batch, entry);
@@ -136,6 +142,7 @@ sealed class CityMeshes
                 if (Fill(all[i], order.AsSpan(first[i], all[i].Quads)) is not { } mesh) continue;
                 var r = MeshRenderer.Create(mesh.name, mesh, all[i].Material, parent);
                 r.receiveShadows = true;
+                if (all[i].Detail) r.gameObject.layer = Layers.Detail;
                 if (++count % meshesPerStep == 0) yield return null;
             }
         blocks.Clear();
@@ -182,7 +189,7 @@ sealed class CityMeshes
             triangles[t] = v; triangles[t + 1] = front ? v + 1 : v + 2; triangles[t + 2] = front ? v + 2 : v + 1;
             triangles[t + 3] = v; triangles[t + 4] = front ? v + 2 : v + 3; triangles[t + 5] = front ? v + 3 : v + 2;
         }
-        var mesh = new Mesh($"{batch.Material.name} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, uv2 = entries, colors = colours };
+        var mesh = new Mesh($"{batch.Material.name}{(batch.Detail ? " details" : "")} {batch.Cx},{batch.Cz}") { vertices = positions, normals = normals, uv = uvs, uv2 = entries, colors = colours };
         mesh.triangles = triangles;
         mesh.shadowCasterTriangles = casters * 2;
         mesh.RecalculateBounds();

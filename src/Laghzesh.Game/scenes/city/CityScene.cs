@@ -1,5 +1,6 @@
 using System.Collections;
 using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Traffic;
 
@@ -29,6 +30,7 @@ public static class CityScene
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 62;
         cam.farClipPlane = 1400;
+        cam.layerCullDistances[Layers.Detail] = CityMeshes.DetailDistance;
         camera.transform.position = layout.PlayerStart.Position + Vector3.UnitY * 0.8f;
         camera.transform.rotation = Angles.FromEuler(2, layout.PlayerStart.Yaw, 0);
         var traffic = new GameObject(TrafficObject).AddComponent<TrafficSpawner>();
