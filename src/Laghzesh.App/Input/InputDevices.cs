@@ -9,8 +9,8 @@ namespace Laghzesh.App.Input;
 
 /// <summary>
 /// Reads the keyboard, the mouse, typed characters and the first gamepad into the engine's input every
-/// frame, before the tick. Pointer positions are window pixels from the top-left corner. A mouse button pressed
-/// and released between two frames goes unseen (the window layer reports only its state). A touch screen
+/// frame, before the tick. Pointer positions are window pixels from the top-left corner. A key or mouse button
+/// pressed and released between two frames counts as down for one frame (see <see cref="QuickClicks"/>). A touch screen
 /// reaches the game as the mouse (the windowing layer delivers it so), so fingers are not read twice.
 /// </summary>
 public sealed class InputDevices : IHostPart
@@ -35,7 +35,11 @@ public sealed class InputDevices : IHostPart
     };
 
     // Escape is the game's pause key; the window layer would otherwise close the window on it.
-    public void Open(DesktopHost host) => Raylib.SetExitKey(KeyboardKey.Null);
+    public void Open(DesktopHost host)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        QuickClicks.Listen();
+    }
 
     public void BeforeTick(Engine engine) => Read(engine.Input);
 
@@ -52,9 +56,9 @@ public sealed class InputDevices : IHostPart
             foreach (var k in keys) down |= Raylib.IsKeyDown(k) || tapped.Contains(k);
             input.SetKey(code, down);
         }
-        input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left) | QuickClicks.TakePress(MouseButton.Left));
+        input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right) | QuickClicks.TakePress(MouseButton.Right));
+        input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle) | QuickClicks.TakePress(MouseButton.Middle));
         input.SetPointer(Raylib.GetMousePosition());
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

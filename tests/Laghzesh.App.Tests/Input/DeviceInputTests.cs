@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Laghzesh.App.Input;
 using Laghzesh.App.Tests.UI;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
@@ -52,6 +53,35 @@ public class DeviceInputTests
         Assert.Equal("Sara 7", field.text);
         Assert.Equal(new[] { "Sara 7" }, ended);
         Assert.Equal(1, clicks);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_click_pressed_and_let_go_inside_one_frame_is_down_in_the_next_frame_and_up_in_the_one_after()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Device.ScreenWidth = 640;
+        host.Engine.Device.ScreenHeight = 360;
+        host.Engine.BuildScene(() => DefaultControls.Canvas());
+        var held = new List<bool>();
+        int clickedAfter = -1;
+        UiWindow.Run(host.Engine, 300, frame =>
+        {
+            // Each call sees the frame before it, after its tick.
+            if (clickedAfter >= 0) held.Add(host.Input.Key(KeyCode.Mouse0));
+            if (frame == 10) Xdotool($"search --sync --name \"^{UiWindow.Title}$\" mousemove --window %1 200 200").WaitForExit();
+            if (frame == 20)
+            {
+                // Both events wait in the window's queue before the next poll, so the window library sees them in one go.
+                Xdotool("click 1").WaitForExit();
+                Thread.Sleep(100);
+                clickedAfter = held.Count;
+            }
+            return held.Count < 6;
+        }, devices: true);
+        Assert.True(QuickClicks.Listening, "no listener on the window's mouse buttons");
+        // The frame that polled the click still read the button up; the next one has it down, the one after up again.
+        Assert.Equal(new[] { false, true, false, false }, held.Take(4));
         Assert.Empty(host.Errors);
     }
 
