@@ -6,6 +6,7 @@ if (args.FirstOrDefault() == "city") return Laghzesh.Bench.City.CityBuildSection
 if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.FreeRoamWindowFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoakRunner.Run(args[1..]);
 if (args.FirstOrDefault() == "render") return Laghzesh.Bench.Render.RenderFrames.Run(args[1..]);
+if (args.FirstOrDefault() == "windowload") return Laghzesh.Bench.Render.WindowLoadFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "trackframes") return Laghzesh.Bench.Music.TrackChangeFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "startup") return Laghzesh.Bench.StartupBench.Run(args[1..]);
 if (args.FirstOrDefault() == "netload") return Laghzesh.Bench.Online.NetLoad.Run(args[1..]);

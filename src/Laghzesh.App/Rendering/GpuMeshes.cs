@@ -89,53 +89,70 @@ sealed class GpuMeshes : IDisposable
     {
         var tris = mesh.GetTriangles(submesh);
         if (tris.Length == 0) return default;
-        var remap = new Dictionary<int, int>();
-        foreach (var i in tris) remap.TryAdd(i, remap.Count);
-        if (remap.Count > ushort.MaxValue)
-        {
-            if (refused.Add(mesh)) Debug.LogError($"Mesh {mesh.name} has {remap.Count} vertices in one part; the most a part can draw is {ushort.MaxValue}");
-            return default;
-        }
-        var rl = new RlMesh(remap.Count, tris.Length / 3);
-        rl.AllocVertices();
-        rl.AllocTexCoords();
-        rl.AllocNormals();
-        rl.AllocColors();
-        rl.AllocIndices();
-        var v2 = mesh.uv2;
-        if (v2.Length > 0) rl.AllocTexCoords2();
-        var pos = rl.VerticesAs<float>();
-        var uv = rl.TexCoordsAs<float>();
-        var nrm = rl.NormalsAs<float>();
-        var col = rl.ColorsAs<byte>();
-        var idx = rl.IndicesAs<ushort>();
-        var uv2 = v2.Length > 0 ? rl.TexCoords2As<float>() : default;
         var v = mesh.vertices; var n = mesh.normals; var t = mesh.uv; var c = mesh.colors;
-        foreach (var (old, i) in remap)
+        // Each used vertex gets a place in the order it is first named; an array, as a city cell names tens of thousands.
+        var place = System.Buffers.ArrayPool<int>.Shared.Rent(v.Length);
+        var used = System.Buffers.ArrayPool<int>.Shared.Rent(Math.Min(v.Length, tris.Length));
+        try
         {
-            var p = v[old];
-            pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
-            var nn = old < n.Length ? n[old] : System.Numerics.Vector3.UnitY;
-            nrm[i * 3] = nn.X; nrm[i * 3 + 1] = nn.Y; nrm[i * 3 + 2] = nn.Z;
-            var tt = old < t.Length ? t[old] : System.Numerics.Vector2.Zero;
-            uv[i * 2] = tt.X; uv[i * 2 + 1] = tt.Y;
-            if (v2.Length > 0)
+            Array.Fill(place, -1, 0, v.Length);
+            int count = 0;
+            foreach (var i in tris)
             {
-                var t2 = old < v2.Length ? v2[old] : System.Numerics.Vector2.Zero;
-                uv2[i * 2] = t2.X; uv2[i * 2 + 1] = t2.Y;
+                if ((uint)i >= (uint)v.Length) { if (refused.Add(mesh)) Debug.LogError($"Mesh {mesh.name} names vertex {i} of {v.Length}"); return default; }
+                if (place[i] < 0) { place[i] = count; used[count++] = i; }
             }
-            var cc = old < c.Length ? c[old] : Platform.Core.Color.white;
-            col[i * 4] = Byte(cc.r); col[i * 4 + 1] = Byte(cc.g); col[i * 4 + 2] = Byte(cc.b); col[i * 4 + 3] = Byte(cc.a);
+            if (count > ushort.MaxValue)
+            {
+                if (refused.Add(mesh)) Debug.LogError($"Mesh {mesh.name} has {count} vertices in one part; the most a part can draw is {ushort.MaxValue}");
+                return default;
+            }
+            var rl = new RlMesh(count, tris.Length / 3);
+            rl.AllocVertices();
+            rl.AllocTexCoords();
+            rl.AllocNormals();
+            rl.AllocColors();
+            rl.AllocIndices();
+            var v2 = mesh.uv2;
+            if (v2.Length > 0) rl.AllocTexCoords2();
+            var pos = rl.VerticesAs<float>();
+            var uv = rl.TexCoordsAs<float>();
+            var nrm = rl.NormalsAs<float>();
+            var col = rl.ColorsAs<byte>();
+            var idx = rl.IndicesAs<ushort>();
+            var uv2 = v2.Length > 0 ? rl.TexCoords2As<float>() : default;
+            for (int i = 0; i < count; i++)
+            {
+                int old = used[i];
+                var p = v[old];
+                pos[i * 3] = p.X; pos[i * 3 + 1] = p.Y; pos[i * 3 + 2] = p.Z;
+                var nn = old < n.Length ? n[old] : System.Numerics.Vector3.UnitY;
+                nrm[i * 3] = nn.X; nrm[i * 3 + 1] = nn.Y; nrm[i * 3 + 2] = nn.Z;
+                var tt = old < t.Length ? t[old] : System.Numerics.Vector2.Zero;
+                uv[i * 2] = tt.X; uv[i * 2 + 1] = tt.Y;
+                if (v2.Length > 0)
+                {
+                    var t2 = old < v2.Length ? v2[old] : System.Numerics.Vector2.Zero;
+                    uv2[i * 2] = t2.X; uv2[i * 2 + 1] = t2.Y;
+                }
+                var cc = old < c.Length ? c[old] : Platform.Core.Color.white;
+                col[i * 4] = Byte(cc.r); col[i * 4 + 1] = Byte(cc.g); col[i * 4 + 2] = Byte(cc.b); col[i * 4 + 3] = Byte(cc.a);
+            }
+            for (int k = 0; k < tris.Length; k += 3)
+            {
+                idx[k] = (ushort)place[tris[k]];
+                idx[k + 1] = (ushort)place[tris[k + 2]];
+                idx[k + 2] = (ushort)place[tris[k + 1]];
+            }
+            Raylib.UploadMesh(ref rl, false);
+            FreeCpuCopy(ref rl);
+            return rl;
         }
-        for (int k = 0; k < tris.Length; k += 3)
+        finally
         {
-            idx[k] = (ushort)remap[tris[k]];
-            idx[k + 1] = (ushort)remap[tris[k + 2]];
-            idx[k + 2] = (ushort)remap[tris[k + 1]];
+            System.Buffers.ArrayPool<int>.Shared.Return(place);
+            System.Buffers.ArrayPool<int>.Shared.Return(used);
         }
-        Raylib.UploadMesh(ref rl, false);
-        FreeCpuCopy(ref rl);
-        return rl;
     }
 
     /// <summary>

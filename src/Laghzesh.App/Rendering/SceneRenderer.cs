@@ -51,6 +51,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         this.engine = engine;
         world = RenderWorld.Of(engine);
+        world.TakesUploadsAhead = true;
         GpuShader? Load(string name, string vertex, string fragment) => GpuShader.Load(name, vertex, fragmentSource?.GetValueOrDefault(name) ?? fragment);
         lit = Load("lit", ShaderSources.MeshVertex, ShaderSources.LitFragment);
         paletteLit = Load("lit palette", ShaderSources.MeshVertex, ShaderSources.PaletteLitFragment);
@@ -90,6 +91,7 @@ public sealed partial class SceneRenderer : IDisposable
         Visibility.Update(engine);
         RefreshBatches();
         UploadNewScene();
+        UploadAhead();
         var quality = RenderQuality.Current;
         var sun = Light.FindSun(world);
         var (cameras, screenCameras) = LiveCameras();
@@ -155,8 +157,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>
     /// In the frame a scene is built, everything it draws goes to the GPU, so its first frames (and the first
     /// look down each street) upload nothing. When that let go of scenery arrays, one full collection and a
-    /// trim of the C heap hand their memory back now, inside the load, rather than as a pause while driving;
-    /// the aggressive kind also returns the freed regions, which the runtime would otherwise keep committed.
+    /// trim of the C heap hand their memory back now, inside the load, rather than as a pause while driving.
     /// </summary>
     void UploadNewScene()
     {
@@ -170,10 +171,7 @@ public sealed partial class SceneRenderer : IDisposable
                 meshes.Get(mesh);
             }
         foreach (var b in batcher.Batches) meshes.Get(b.Mesh);
-        if (!released) return;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
+        if (released) CollectReleased();
     }
 
     readonly List<Camera> liveCameras = new(), windowCameras = new();
@@ -292,6 +290,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        world.TakesUploadsAhead = false;
+        world.UploadsAhead.Clear();
         meshes.Dispose();
         palettes.Dispose();
         Textures.Dispose();

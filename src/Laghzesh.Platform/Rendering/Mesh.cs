@@ -108,7 +108,12 @@ public sealed class Mesh : IEngineAsset
     /// With true, the arrays are let go once the host has the mesh on the GPU (a city's scenery is tens of
     /// megabytes that nothing reads again); the mesh then reads as empty but keeps its bounds and draws on.
     /// </summary>
-    public void UploadMeshData(bool markNoLongerReadable) => ReleaseAfterUpload |= markNoLongerReadable;
+    public void UploadMeshData(bool markNoLongerReadable)
+    {
+        if (!markNoLongerReadable || ReleaseAfterUpload) return;
+        ReleaseAfterUpload = true;
+        Engine.CurrentOrNull?.System<RenderWorld>().QueueUpload(this);
+    }
 
     /// <summary>The host has the mesh on the GPU: drops the arrays without a new version, so nothing uploads it again.</summary>
     internal void Released()

@@ -24,6 +24,23 @@ public sealed class RenderWorld : IEngineSystem
     internal readonly FrameTimingLog Timings = new();
 
     public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>
+    /// Set by a host that draws: meshes that give up their arrays once uploaded are then handed to it as they are
+    /// made, so a scene built in steps goes to the GPU over those frames instead of all in the frame it opens.
+    /// </summary>
+    public bool TakesUploadsAhead { get; set; }
+    /// <summary>Meshes made for upload ahead, oldest first; the host takes them from the front.</summary>
+    public List<Mesh> UploadsAhead { get; } = new();
+    /// <summary>Every mesh ever queued for upload ahead: the host tells from it whether new ones came.</summary>
+    public int UploadsAheadQueued { get; private set; }
+
+    internal void QueueUpload(Mesh mesh)
+    {
+        if (!TakesUploadsAhead) return;
+        UploadsAhead.Add(mesh);
+        UploadsAheadQueued++;
+    }
     public ComponentsOf<T> All<T>() where T : Component => new(others);
 
     internal void Track(Renderer r, bool live)
@@ -51,7 +68,12 @@ public sealed class RenderWorld : IEngineSystem
     }
 
     /// <summary>Each scene sets its own environment: a load goes back to the defaults.</summary>
-    void IEngineSystem.SceneUnloading() => Environment = new RenderEnvironment();
+    void IEngineSystem.SceneUnloading()
+    {
+        Environment = new RenderEnvironment();
+        // The leaving scene's meshes not yet uploaded never will be.
+        UploadsAhead.Clear();
+    }
 
     /// <summary>The host reports each frame's CPU and GPU time in milliseconds.</summary>
     public void ReportFrameTiming(double cpuMs, double gpuMs)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
@@ -122,5 +123,50 @@ public class MergedSceneryTests
         var s = Camera.main!.WorldToScreenPoint(wall);
         var seen = At(shot, (int)s.X, (int)s.Y);
         Assert.True(seen.b > seen.r * 2, $"the wall is gone: {seen}");
+    }
+
+    /// <summary>Notes, as its scene wakes, which of the scene's meshes were still waiting for the GPU.</summary>
+    sealed class WakeProbe : MonoBehaviour
+    {
+        public Mesh[] meshes = [];
+        public static int stillReadable = -1;
+        protected override void Awake() => stillReadable = meshes.Count(m => m.isReadable);
+    }
+
+    sealed class LoadThenQuit : MonoBehaviour
+    {
+        protected override void Update()
+        {
+            if (Time.frameCount == 5) SceneManager.LoadScene("stepped");
+            if (Time.frameCount == 60) Application.Quit();
+        }
+    }
+
+    [Fact]
+    public void Scenery_built_in_steps_goes_to_the_GPU_while_the_old_scene_still_draws()
+    {
+        using var engine = new HeadlessHost().Engine;
+        var walls = Enumerable.Range(0, 3).Select(i => Panels([new Vector3(-2.5f + 2.5f * i, 1.5f, 10)], null)).ToArray();
+        engine.Scenes.Register("start", 0, _ => SunAndCamera().AddComponent<LoadThenQuit>());
+        engine.Scenes.RegisterStepped("stepped", 1, _ => Steps());
+        IEnumerator Steps()
+        {
+            foreach (var mesh in walls)
+            {
+                mesh.UploadMeshData(markNoLongerReadable: true);
+                MeshRenderer.Create("Wall", mesh, new Material("Wall", new Color(0.1f, 0.3f, 0.9f)), null);
+                yield return null;
+            }
+            SunAndCamera();
+            new GameObject("probe").AddComponent<WakeProbe>().meshes = walls;
+        }
+        engine.LoadSceneNow("start");
+        WakeProbe.stillReadable = -1;
+        var (shot, _) = Run(engine, 30f, name: "stepped-upload");
+
+        Assert.Equal(0, WakeProbe.stillReadable);
+        var s = Camera.main!.WorldToScreenPoint(new Vector3(2.5f, 1.5f, 10));
+        var seen = At(shot, (int)s.X, (int)s.Y);
+        Assert.True(seen.b > seen.r * 2, $"the last wall is not drawn: {seen}");
     }
 }
