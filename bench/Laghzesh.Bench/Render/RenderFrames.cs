@@ -161,14 +161,16 @@ static class RenderFrames
             engine.Device.ScreenHeight = Height;
             GameContent.Register(engine);
             engine.Prefs = PlayerStateStore.Open(data);
-            if (!build(engine)) { Console.Error.WriteLine($"{name} did not build"); return null; }
             var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"), split);
             (long resident, long live, long committed, string split) memory = default;
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = settle + measure });
+            // Built once the window and its renderer are there, as the game builds a city.
+            var builder = new BuildOnOpen(build);
+            host.Parts.Add(builder);
             if (city) host.Parts.Add(new UIPainter());
             host.Parts.Add(meter);
             host.Parts.Add(new ResidentAtClose(m => memory = m));
-            if (host.Run() != 0 || meter.Frames == 0) { Console.Error.WriteLine($"{name}: no frames were drawn"); return null; }
+            if (host.Run() != 0 || !builder.Built || meter.Frames == 0) { Console.Error.WriteLine($"{name}: did not build, or no frames were drawn"); return null; }
             var p = meter.Phases.Select(x => x / meter.Frames).ToArray();
             if (split) Console.WriteLine($"  {name} renderer, waiting for each pass: prepare {p[0]:0.0} ms, shadows {p[1]:0.0} ms, cameras {p[2]:0.0} ms, present {p[3]:0.0} ms");
             foreach (var e in engine.Logs.Lines(LogLevel.Error)) Console.Error.WriteLine($"  {name} error: {e}");
@@ -176,6 +178,12 @@ static class RenderFrames
             return new Result(name, meter.MeanMs, meter.CpuMs, meter.DrawCalls / meter.Frames, city ? meter.First.Skip(1).ToArray() : [], memory.resident, memory.live, memory.committed, memory.split ?? "");
         }
         finally { Directory.Delete(data, true); }
+    }
+
+    sealed class BuildOnOpen(Func<Engine, bool> build) : IHostPart
+    {
+        public bool Built;
+        public void Open(DesktopHost host) => Built = build(host.Engine);
     }
 
     /// <summary>Reads the process's resident memory while the scene and the window are still there.</summary>

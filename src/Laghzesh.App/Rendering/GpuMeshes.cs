@@ -26,15 +26,13 @@ sealed class GpuMeshes : IDisposable
     const int KeepFrames = 120;
     readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Mesh> refused = new(ReferenceEqualityComparer.Instance);
-    // Released meshes are held weakly: their GPU copy goes once nothing in the game holds the mesh.
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Entry> released = new();
-    readonly List<(WeakReference<Mesh> mesh, Entry entry)> releasedList = new();
+    readonly ReleasedCopies<Mesh, Entry> released = new();
     int frame;
 
     /// <summary>The sub-mesh parts of a mesh (a part with no triangles has a zero vertex count).</summary>
     public RlMesh[] Get(Mesh mesh)
     {
-        if (!mesh.isReadable && released.TryGetValue(mesh, out var kept)) return kept.Parts;
+        if (!mesh.isReadable && released.TryGet(mesh, out var kept)) return kept.Parts;
         if (!entries.TryGetValue(mesh, out var e))
             entries[mesh] = e = new Entry { Version = mesh.Version - 1 };
         if (e.Version != mesh.Version)
@@ -48,8 +46,7 @@ sealed class GpuMeshes : IDisposable
             {
                 mesh.Released();
                 entries.Remove(mesh);
-                released.AddOrUpdate(mesh, e);
-                releasedList.Add((new WeakReference<Mesh>(mesh), e));
+                released.Add(mesh, e);
             }
         }
         e.LastUsed = frame;
@@ -58,7 +55,7 @@ sealed class GpuMeshes : IDisposable
 
     /// <summary>Whether the mesh's vertex colours leave every pixel standing (asked after <see cref="Get"/>).</summary>
     public bool IsSolid(Mesh mesh) =>
-        (!mesh.isReadable && released.TryGetValue(mesh, out var kept) ? kept : entries.GetValueOrDefault(mesh))?.Solid == true;
+        (!mesh.isReadable && released.TryGet(mesh, out var kept) ? kept : entries.GetValueOrDefault(mesh))?.Solid == true;
 
     /// <summary>Lets go of a mesh at once (replaced static batches).</summary>
     public void Release(Mesh mesh)
@@ -77,12 +74,7 @@ sealed class GpuMeshes : IDisposable
             if (frame - e.LastUsed > KeepFrames) stale.Add(mesh);
         foreach (var mesh in stale) { Unload(entries[mesh]); entries.Remove(mesh); }
         stale.Clear();
-        releasedList.RemoveAll(static r =>
-        {
-            if (r.mesh.TryGetTarget(out _)) return false;
-            Unload(r.entry);
-            return true;
-        });
+        released.FreeGone(Unload);
     }
 
     unsafe RlMesh Upload(Mesh mesh, int submesh)
@@ -180,8 +172,6 @@ sealed class GpuMeshes : IDisposable
     {
         foreach (var e in entries.Values) Unload(e);
         entries.Clear();
-        foreach (var (_, e) in releasedList) Unload(e);
-        releasedList.Clear();
-        released.Clear();
+        released.FreeAll(Unload);
     }
 }

@@ -23,6 +23,8 @@ public sealed class GpuTextures : IDisposable
 
     const int KeepFrames = 300;
     readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    // Pictures that let go of their pixels after upload stay on the GPU while they live, used or not.
+    readonly ReleasedCopies<Texture, Entry> released = new();
     int frame;
 
     /// <summary>The GPU texture for an engine texture (a render texture's colour); uploads or creates it when needed.</summary>
@@ -39,6 +41,7 @@ public sealed class GpuTextures : IDisposable
 
     unsafe RlTexture Picture(Texture2D t)
     {
+        if (!t.isReadable && released.TryGet(t, out var kept)) return kept.Texture;
         var e = EntryOf(t);
         if (e.Version == t.Version && e.Texture.Id != 0) return e.Texture;
         fixed (byte* pixels = t.Pixels)
@@ -57,11 +60,18 @@ public sealed class GpuTextures : IDisposable
         Raylib.SetTextureWrap(e.Texture, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         e.Version = t.Version;
         e.Solid = SolidPixels(t.Pixels);
+        if (t.ReleaseAfterUpload)
+        {
+            t.Released();
+            entries.Remove(t);
+            released.Add(t, e);
+        }
         return e.Texture;
     }
 
     /// <summary>Whether an uploaded picture has no pixel the lit program would cut out (alpha under a half); render textures count as not.</summary>
-    internal bool IsSolid(Texture texture) => texture is Texture2D && entries.TryGetValue(texture, out var e) && e.Version == texture.Version && e.Solid;
+    internal bool IsSolid(Texture texture) => texture is Texture2D
+        && (entries.TryGetValue(texture, out var e) && e.Version == texture.Version || released.TryGet(texture, out e)) && e.Solid;
 
     internal static bool SolidPixels(byte[] rgba)
     {
@@ -84,6 +94,7 @@ public sealed class GpuTextures : IDisposable
         // Taking entries out while walking them is allowed, so no copy of the table is made.
         foreach (var (t, e) in entries)
             if (frame - e.LastUsed > KeepFrames) { Free(e); entries.Remove(t); }
+        released.FreeGone(Free);
     }
 
     static void Free(Entry e)
@@ -96,5 +107,6 @@ public sealed class GpuTextures : IDisposable
     {
         foreach (var e in entries.Values) Free(e);
         entries.Clear();
+        released.FreeAll(Free);
     }
 }

@@ -10,29 +10,35 @@ public sealed partial class SceneRenderer
     bool releasedAhead;
 
     /// <summary>
-    /// Uploads the meshes a scene being built in steps has made so far, within a share of the frame, so the frame it
-    /// opens in has little left to upload. Once a frame brings no new ones, the arrays they gave up are collected,
-    /// while the loading display is still up.
+    /// Uploads the meshes and pictures a scene being built in steps has made so far, within a share of the frame, so
+    /// the frame it opens in has little left to upload. Once a frame brings no new ones, the data they gave up is
+    /// collected, while the loading display is still up.
     /// </summary>
     void UploadAhead()
     {
-        var queue = world.UploadsAhead;
         bool came = world.UploadsAheadQueued != aheadSeen;
         aheadSeen = world.UploadsAheadQueued;
-        if (queue.Count > 0)
-        {
-            long start = Stopwatch.GetTimestamp();
-            int done = 0;
-            while (done < queue.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadAheadMs)
-            {
-                var mesh = queue[done++];
-                if (!mesh.isReadable) continue;
-                meshes.Get(mesh);
-                releasedAhead = true;
-            }
-            queue.RemoveRange(0, done);
-        }
+        if (world.UploadsAhead.Count > 0) releasedAhead |= UploadQueued(UploadAheadMs);
         else if (!came && releasedAhead) CollectReleased();
+    }
+
+    /// <summary>Uploads queued assets from the front for up to <paramref name="budgetMs"/>; true when any gave up its data.</summary>
+    bool UploadQueued(double budgetMs)
+    {
+        var queue = world.UploadsAhead;
+        long start = Stopwatch.GetTimestamp();
+        int done = 0;
+        bool released = false;
+        while (done < queue.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+        {
+            switch (queue[done++])
+            {
+                case Platform.Rendering.Mesh { isReadable: true } mesh: meshes.Get(mesh); released = true; break;
+                case Platform.Rendering.Texture2D { isReadable: true } picture: Textures.Get(picture); released = true; break;
+            }
+        }
+        queue.RemoveRange(0, done);
+        return released;
     }
 
     /// <summary>

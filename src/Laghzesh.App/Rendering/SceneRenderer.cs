@@ -171,6 +171,7 @@ public sealed partial class SceneRenderer : IDisposable
                 meshes.Get(mesh);
             }
         foreach (var b in batcher.Batches) meshes.Get(b.Mesh);
+        released |= UploadQueued(double.PositiveInfinity);
         if (released) CollectReleased();
     }
 

@@ -26,19 +26,19 @@ public sealed class RenderWorld : IEngineSystem
     public IReadOnlyList<Renderer> Renderers => renderers;
 
     /// <summary>
-    /// Set by a host that draws: meshes that give up their arrays once uploaded are then handed to it as they are
-    /// made, so a scene built in steps goes to the GPU over those frames instead of all in the frame it opens.
+    /// Set by a host that draws: meshes and textures that give up their data once uploaded are then handed to it as
+    /// they are made, so a scene built in steps goes to the GPU over those frames instead of all in the frame it opens.
     /// </summary>
     public bool TakesUploadsAhead { get; set; }
-    /// <summary>Meshes made for upload ahead, oldest first; the host takes them from the front.</summary>
-    public List<Mesh> UploadsAhead { get; } = new();
-    /// <summary>Every mesh ever queued for upload ahead: the host tells from it whether new ones came.</summary>
+    /// <summary>Meshes and textures made for upload ahead, oldest first; the host takes them from the front.</summary>
+    public List<IEngineAsset> UploadsAhead { get; } = new();
+    /// <summary>Every asset ever queued for upload ahead: the host tells from it whether new ones came.</summary>
     public int UploadsAheadQueued { get; private set; }
 
-    internal void QueueUpload(Mesh mesh)
+    internal void QueueUpload(IEngineAsset asset)
     {
         if (!TakesUploadsAhead) return;
-        UploadsAhead.Add(mesh);
+        UploadsAhead.Add(asset);
         UploadsAheadQueued++;
     }
     public ComponentsOf<T> All<T>() where T : Component => new(others);
@@ -71,7 +71,7 @@ public sealed class RenderWorld : IEngineSystem
     void IEngineSystem.SceneUnloading()
     {
         Environment = new RenderEnvironment();
-        // The leaving scene's meshes not yet uploaded never will be.
+        // What the leaving scene made and did not upload yet never will be.
         UploadsAhead.Clear();
     }
 

@@ -10,8 +10,11 @@ public sealed class Texture2D : Texture
 {
     int w, h;
 
-    /// <summary>RGBA bytes, bottom row first.</summary>
+    /// <summary>RGBA bytes, bottom row first; empty once the host let go of them (see <see cref="Apply(bool)"/>).</summary>
     public byte[] Pixels { get; private set; }
+    /// <summary>False once the host has let go of the pixels: reads then give clear black and writes do nothing.</summary>
+    public bool isReadable { get; private set; } = true;
+    internal bool ReleaseAfterUpload { get; private set; }
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -28,13 +31,14 @@ public sealed class Texture2D : Texture
     /// <summary>Sets one pixel; positions outside the texture are ignored.</summary>
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x >= (uint)w || (uint)y >= (uint)h) return;
+        if (!isReadable || (uint)x >= (uint)w || (uint)y >= (uint)h) return;
         Write((y * w + x) * 4, c);
     }
 
     /// <summary>The pixel at a position, clamped to the edges.</summary>
     public Color GetPixel(int x, int y)
     {
+        if (!isReadable) return Color.clear;
         x = Math.Clamp(x, 0, w - 1); y = Math.Clamp(y, 0, h - 1);
         int i = (y * w + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
@@ -55,19 +59,47 @@ public sealed class Texture2D : Texture
     /// <summary>Fills the whole texture with one colour.</summary>
     public void Fill(Color c)
     {
+        if (!isReadable) return;
         for (int i = 0; i < Pixels.Length; i += 4) Write(i, c);
     }
 
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Marks the pixels as changed; with true, the host lets go of them once the texture is on the GPU (a city's map
+    /// is megabytes that nothing reads again), and a host that draws takes it ahead with the meshes of its scene.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        Apply();
+        if (!makeNoLongerReadable || ReleaseAfterUpload) return;
+        ReleaseAfterUpload = true;
+        Engine.CurrentOrNull?.System<RenderWorld>().QueueUpload(this);
+    }
+
+    /// <summary>The host has the pixels on the GPU: drops them without a new version, so nothing uploads it again.</summary>
+    internal void Released()
+    {
+        Pixels = [];
+        isReadable = false;
+    }
+
+    /// <summary>New pixels of its own: readable again, and kept until asked otherwise.</summary>
+    void Readable(byte[] pixels)
+    {
+        Pixels = pixels;
+        isReadable = true;
+        ReleaseAfterUpload = false;
+        Version++;
+    }
+
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int width, int height)
     {
         w = Math.Clamp(width, 1, MaxSize);
         h = Math.Clamp(height, 1, MaxSize);
-        Pixels = new byte[w * h * 4];
-        Version++;
+        Readable(new byte[w * h * 4]);
     }
 
     /// <summary>Replaces size and pixels with a PNG's; false (texture unchanged) when the data is not a PNG this reads.</summary>
@@ -76,14 +108,14 @@ public sealed class Texture2D : Texture
         try
         {
             var (width, height, rgba) = Png.Decode(data);
-            w = width; h = height; Pixels = rgba;
-            Version++;
+            w = width; h = height;
+            Readable(rgba);
             return true;
         }
         catch (InvalidDataException) { return false; }
     }
 
-    public byte[] EncodeToPNG() => Png.Encode(w, h, Pixels);
+    public byte[] EncodeToPNG() => Png.Encode(w, h, isReadable ? Pixels : new byte[w * h * 4]);
 
     /// <summary>Reads a PNG file; logs an error and returns null when it is missing or unreadable (callers fall back to a plain colour).</summary>
     public static Texture2D? Load(string path)

@@ -90,10 +90,10 @@ public class MergedSceneryTests
         Assert.NotEqual(apart[0], apart[2]);
     }
 
-    /// <summary>Looks away from the panel for long enough that an unused mesh would leave the GPU, then back.</summary>
+    /// <summary>Looks away from the panel for long enough that an unused mesh or texture would leave the GPU, then back.</summary>
     sealed class LookAwayAndBack : MonoBehaviour
     {
-        public int awayFrom = 5, backAt = 320, quitAt = 340;
+        public int awayFrom = 5, backAt = 420, quitAt = 440;
 
         protected override void Update()
         {
@@ -104,22 +104,26 @@ public class MergedSceneryTests
     }
 
     [Fact]
-    public void Scenery_that_gave_up_its_arrays_still_draws_after_a_long_look_away()
+    public void Scenery_and_a_picture_that_gave_up_their_data_still_draw_after_a_long_look_away()
     {
         using var engine = new HeadlessHost().Engine;
         // Far enough ahead that neither the view nor the shadow map behind the camera touches it while it looks away.
         var wall = new Vector3(0, 1.5f, 60);
         var mesh = Panels([wall], null);
         mesh.UploadMeshData(markNoLongerReadable: true);
+        var picture = Texture2D.Solid(Color.white);
+        picture.Apply(makeNoLongerReadable: true);
         engine.BuildScene(() =>
         {
             SunAndCamera().AddComponent<LookAwayAndBack>();
-            MeshRenderer.Create("Wall", mesh, new Material("Wall", new Color(0.1f, 0.3f, 0.9f)), null);
+            MeshRenderer.Create("Wall", mesh, new Material("Wall", new Color(0.1f, 0.3f, 0.9f)) { mainTexture = picture }, null);
         });
         var (shot, _) = Run(engine, 600f, name: "released-mesh");
 
         Assert.False(mesh.isReadable);
         Assert.Equal(0, mesh.vertexCount);
+        Assert.False(picture.isReadable);
+        Assert.Empty(picture.Pixels);
         var s = Camera.main!.WorldToScreenPoint(wall);
         var seen = At(shot, (int)s.X, (int)s.Y);
         Assert.True(seen.b > seen.r * 2, $"the wall is gone: {seen}");

@@ -43,7 +43,8 @@ public static class CityMap
             Rect(centre, alongX ? MathF.Abs(b.X - a.X) * 0.5f : half, alongX ? half : MathF.Abs(b.Z - a.Z) * 0.5f, s.SpeedLimit >= 20 ? highway : road);
         }
         foreach (var j in net.Junctions) Rect(j.Position, j.HalfSize - 1, j.HalfSize - 1, road);
-        tex.Apply();
+        // Drawn, never read again: the host keeps only its GPU copy.
+        tex.Apply(makeNoLongerReadable: true);
         return (tex, min, new Vector2(extent, extent));
     }
 }

@@ -167,14 +167,15 @@ sealed class CityMeshes
         foreach (int q in order) sorted[Casts(Record(q)) ? casters++ : --flat] = q;
         sorted.AsSpan(flat).Reverse();
         order = sorted;
-        // Large and kept until the first frame has drawn them: on the pinned heap the collector never copies them.
-        var positions = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
-        var normals = GC.AllocateUninitializedArray<Vector3>(n * 4, pinned: true);
-        var uvs = GC.AllocateUninitializedArray<Vector2>(n * 4, pinned: true);
-        var colours = GC.AllocateUninitializedArray<Color>(n * 4, pinned: true);
+        // Not pinned: uploaded within a frame or two of being made, they die young, and the pinned heap would keep
+        // the holes they leave committed for the rest of the session.
+        var positions = GC.AllocateUninitializedArray<Vector3>(n * 4);
+        var normals = GC.AllocateUninitializedArray<Vector3>(n * 4);
+        var uvs = GC.AllocateUninitializedArray<Vector2>(n * 4);
+        var colours = GC.AllocateUninitializedArray<Color>(n * 4);
         bool merged = batch.Material.palette is not null;
-        var entries = merged ? GC.AllocateUninitializedArray<Vector2>(n * 4, pinned: true) : [];
-        var triangles = GC.AllocateUninitializedArray<int>(n * 6, pinned: true);
+        var entries = merged ? GC.AllocateUninitializedArray<Vector2>(n * 4) : [];
+        var triangles = GC.AllocateUninitializedArray<int>(n * 6);
         for (int k = 0; k < n; k++)
         {
             ref readonly var q = ref Record(order[k]);
