@@ -58,8 +58,8 @@ static class CityFrames
     }
 
     /// <summary>
-    /// Each zone's collider group switched over and back, as the game master does on entering a zone: the switch
-    /// itself, then the longest of the frames (one physics step each) until the physics has caught up.
+    /// Each zone's collider group switched over and back, as the game master does on entering a zone (inside a frame):
+    /// the frame of the switch, then the longest of the frames after (one physics step each) while the physics catches up.
     /// </summary>
     static void ZoneSwitches(HeadlessHost host)
     {
@@ -70,22 +70,23 @@ static class CityFrames
             bool was = group.activeSelf;
             var there = Switch(host, group, !was, clock);
             var back = Switch(host, group, was, clock);
-            worst = Math.Max(worst, Math.Max(there.Item1 + there.Item2, back.Item1 + back.Item2));
-            Console.WriteLine($"  {group.name}, {group.GetComponentsInChildren<Collider>(true).Length} colliders: {(was ? "off" : "on")} {there.Item1:0.0} ms + frames up to {there.Item2:0.0} ms, "
-                + $"back {back.Item1:0.0} ms + up to {back.Item2:0.0} ms");
+            worst = Math.Max(worst, Math.Max(Math.Max(there.switching, there.after), Math.Max(back.switching, back.after)));
+            Console.WriteLine($"  {group.name}, {group.GetComponentsInChildren<Collider>(true).Length} colliders: {(was ? "off" : "on")} {there.switching:0.0} ms, then up to {there.after:0.0} ms; "
+                + $"back {back.switching:0.0} ms, then up to {back.after:0.0} ms");
         }
         Console.WriteLine($"  zone switch: longest frame {worst:0.0} ms");
     }
 
     const int FramesAfterSwitch = 10;
 
-    static (double, double) Switch(HeadlessHost host, GameObject group, bool on, Stopwatch clock)
+    static (double switching, double after) Switch(HeadlessHost host, GameObject group, bool on, Stopwatch clock)
     {
         clock.Restart();
         group.SetActive(on);
-        double set = clock.Elapsed.TotalMilliseconds, longest = 0;
-        for (int i = 0; i < FramesAfterSwitch; i++) longest = Math.Max(longest, Frame(host, clock, Step));
-        return (set, longest);
+        double set = clock.Elapsed.TotalMilliseconds;
+        double switching = set + Frame(host, clock, Step), after = 0;
+        for (int i = 1; i < FramesAfterSwitch; i++) after = Math.Max(after, Frame(host, clock, Step));
+        return (switching, after);
     }
 
     const float Step = 0.02f;

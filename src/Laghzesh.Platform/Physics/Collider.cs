@@ -31,6 +31,10 @@ public abstract class Collider : Component, ICollider
     internal int staticSlot = -1;
     internal RigidBodyShape? shape;
     internal int builtVersion = -1;
+    // Where a static collider waiting to be built stands and how far it reaches, as of its transform's version.
+    internal int waitingVersion = int.MinValue;
+    internal Vector3 waitingAt;
+    internal float waitingReach;
     internal Vector3 builtScale;
     // The last shape built for a rigid body, kept so a body rebuilt in the same place (a reused car) makes no new one.
     TransformedShape? bodyShape;
@@ -85,6 +89,7 @@ public abstract class Collider : Component, ICollider
     protected void ShapeChanged()
     {
         bodyShape = null;
+        waitingVersion = int.MinValue;
         if (world is not null) world.ColliderChanged(this);
         else parkedIn?.RemoveCollider(this);
     }

@@ -313,14 +313,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     bool Wanted(Collider c, Vector3 queryAt, float queryReach)
     {
+        // Asked for every waiting collider on every query: where it is and how far it reaches are kept until it moves.
         var t = c.transform;
-        var p = t.TransformPoint(c.center);
-        float reach = c.Reach(t.lossyScale);
-        if (queryReach >= 0 && Vector3.Distance(p, queryAt) <= reach + queryReach) return true;
+        if (c.waitingVersion != t.Version)
+        {
+            c.waitingAt = t.TransformPoint(c.center);
+            c.waitingReach = c.Reach(t.lossyScale);
+            c.waitingVersion = t.Version;
+        }
+        var p = c.waitingAt;
+        float reach = c.waitingReach;
+        if (queryReach >= 0 && Vector3.DistanceSquared(p, queryAt) <= Square(reach + queryReach)) return true;
+        float near = Square(reach + BuildMargin);
         foreach (var rb in bodies)
-            if (Vector3.Distance(p, rb.transform.position) <= reach + BuildMargin) return true;
+            if (Vector3.DistanceSquared(p, rb.transform.position) <= near) return true;
         return false;
     }
+
+    static float Square(float x) => x * x;
 
     void BuildStatic(Collider c)
     {
