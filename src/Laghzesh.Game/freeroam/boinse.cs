@@ -7,7 +7,8 @@ using Laghzesh.Platform.Vehicle;
 namespace Laghzesh.Game.freeroam;
 
 /// <summary>
-/// The air bonus: counts the time the car's front-left wheel is off the ground; a flight of more than two
+/// The air bonus: counts the time the car is in free flight (every wheel off the ground and the body touching
+/// nothing, so a car pressed up a wall or hanging a wheel over a kerb earns nothing); a flight of more than two
 /// seconds pays 500 per whole second once the car has been back on the ground for a second.
 /// </summary>
 public class boinse : MonoBehaviour
@@ -25,6 +26,8 @@ public class boinse : MonoBehaviour
     public float zamintime;
     public bool polb;
 
+    CarFlight? flight;
+
     protected override void Start() => StartCoroutine(Begin());
 
     IEnumerator Begin()
@@ -39,8 +42,9 @@ public class boinse : MonoBehaviour
         if (!run) return;
         // A car replaced since (a respawn) is followed in its place.
         if (Player is null || !Player) Player = VehicleSceneManager.ActivePlayerVehicle;
-        if (Player?.FrontLeftWheelCollider is not { } wheel) return;
-        if (!wheel.GetGroundHit(out _))
+        if (Player is null) return;
+        if (flight is null || !flight || flight.gameObject != Player.gameObject) flight = Player.flight;
+        if (flight.inTheAir)
         {
             airtime += Time.deltaTime;
             ShowFlight();
