@@ -31,12 +31,13 @@ public class SteadyFrameTests(ITestOutputHelper output)
         foreach (var spawner in EngineObject.FindObjectsOfType<TrafficSpawner>()) spawner.Spawned += _ => respawns++;
         if (drive == Drive.AgainstAWall)
         {
-            // Nose to a building a few metres short: full throttle keeps the hull's contacts with the wall alive every step.
+            // Nose to a building's back, a hand short: full throttle keeps the hull's contacts with the wall alive every step.
+            // The yard there is wider than the car is long; the alley at its front is not, and jams the car off its wheels.
             host.RunSeconds(1f);
             var b = CityLayouts.City1Layout().Buildings[5];
-            float reach = b.Size.Z * 0.5f + 3f;
+            float reach = b.Size.Z * 0.5f + 2.3f;
             var car = VehicleSceneManager.ActivePlayerVehicle!;
-            car.transform.SetPositionAndRotation(b.Position with { Y = 0.3f } - Vector3.UnitZ * reach, Quaternion.Identity);
+            car.transform.SetPositionAndRotation(b.Position with { Y = 0.3f } + Vector3.UnitZ * reach, Angles.FromEuler(0, 180, 0));
             car.rigid!.velocity = car.rigid.angularVelocity = Vector3.Zero;
         }
         // Full throttle down the long avenue: traffic left behind is parked and reused ahead while the frames are counted.
