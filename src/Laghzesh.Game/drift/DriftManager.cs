@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
@@ -80,7 +81,7 @@ public class DriftManager : MonoBehaviour
                 driftScoreMenu.SetActive(true);
                 StartCoroutine(FactorTask);
             }
-            if (driftScoreText is not null) driftScoreText.text = Math.Floor((double)driftScore).ToString(CultureInfo.InvariantCulture);
+            ShowScore();
             saved = false;
             return;
         }
@@ -99,6 +100,19 @@ public class DriftManager : MonoBehaviour
         }
     }
 
+    long scoreShown = NoScoreShown;
+    const long NoScoreShown = -1;
+
+    /// <summary>The live score, written only when its whole number changes: a new text is a new string and a new layout.</summary>
+    void ShowScore()
+    {
+        if (driftScoreText is null) return;
+        long whole = (long)Math.Floor((double)driftScore);
+        if (whole == scoreShown) return;
+        scoreShown = whole;
+        driftScoreText.text = whole is >= 0 and <= int.MaxValue ? NumberText.Of((int)whole) : whole.ToString(CultureInfo.InvariantCulture);
+    }
+
     void ShowTotal()
     {
         if (totalDriftScoreText is not null) totalDriftScoreText.text = FormatTotal(totalDriftScore);
@@ -107,19 +121,29 @@ public class DriftManager : MonoBehaviour
     /// <summary>The banked total as the panel shows it: grouped by thousands, and empty for 0.</summary>
     public static string FormatTotal(float total) => Math.Floor((double)total).ToString(TotalFormat, CultureInfo.InvariantCulture);
 
+    static readonly WaitForSeconds HideWait = new(HideDelay);
+
     IEnumerator HidePanel()
     {
-        yield return new WaitForSeconds(HideDelay);
+        yield return HideWait;
         driftScoreMenu?.SetActive(false);
     }
+
+    WaitForSeconds? factorWait;
+    // The multipliers of the first minutes of a drift, made once.
+    static readonly string[] FactorTexts = Enumerable.Range(0, 100).Select(f => f.ToString(CultureInfo.InvariantCulture) + "x").ToArray();
+
+    static string FactorText(float factor) =>
+        factor == MathF.Floor(factor) && factor >= 0 && factor < FactorTexts.Length ? FactorTexts[(int)factor] : factor.ToString(CultureInfo.InvariantCulture) + "x";
 
     /// <summary>The multiplier task: shows the multiplier, then raises it after each delay until stopped.</summary>
     public IEnumerator DriftFactor()
     {
         while (true)
         {
-            if (driftFactorText is not null) driftFactorText.text = driftFactor.ToString(CultureInfo.InvariantCulture) + "x";
-            yield return new WaitForSeconds(driftFactorDelay);
+            if (driftFactorText is not null) driftFactorText.text = FactorText(driftFactor);
+            if (factorWait is null || factorWait.seconds != driftFactorDelay) factorWait = new WaitForSeconds(driftFactorDelay);
+            yield return factorWait;
             driftFactor += 1f;
         }
     }
