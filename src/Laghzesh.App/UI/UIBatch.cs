@@ -5,7 +5,10 @@ using EngineColor = Laghzesh.Platform.Core.Color;
 
 namespace Laghzesh.App.UI;
 
-/// <summary>Sends UI triangles to raylib's batch: own-space vertices through the graphic's matrix to window pixels.</summary>
+/// <summary>
+/// Sends UI triangles to raylib's batch: own-space vertices through the graphic's matrix to window pixels, in the
+/// mesh's colour with its alpha scaled by each vertex's coverage (the soft edges).
+/// </summary>
 static class UIBatch
 {
     public static void Draw(UIMesh mesh, Matrix3x2 toScreen, uint texture, EngineColor color)
@@ -24,20 +27,30 @@ static class UIBatch
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(texture);
             Rlgl.Color4ub(r, g, b, a);
-            for (int i = from; i + 2 < to; i += 3)
+            // The colour is set again only where the coverage changes: text and hard faces keep one call per mesh.
+            float covered = 1f;
+            for (int i = from; i + 2 < to;)
             {
-                Vertex(v[i], toScreen);
-                Vertex(v[i + 1], toScreen);
-                Vertex(v[i + 2], toScreen);
-                Vertex(v[i + 2], toScreen);
+                // Two triangles a-b-c, a-c-d (a quad, two steps of a fan or of a ring) go as one quad, as raylib splits it.
+                bool pair = i + 5 < to && v[i + 3] == v[i] && v[i + 4] == v[i + 2];
+                Vertex(v[i], toScreen, r, g, b, a, ref covered);
+                Vertex(v[i + 1], toScreen, r, g, b, a, ref covered);
+                Vertex(v[i + 2], toScreen, r, g, b, a, ref covered);
+                Vertex(v[pair ? i + 5 : i + 2], toScreen, r, g, b, a, ref covered);
+                i += pair ? 6 : 3;
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
     }
 
-    static void Vertex(UIVertex v, Matrix3x2 toScreen)
+    static void Vertex(in UIVertex v, Matrix3x2 toScreen, byte r, byte g, byte b, byte a, ref float covered)
     {
+        if (v.coverage != covered)
+        {
+            covered = v.coverage;
+            Rlgl.Color4ub(r, g, b, (byte)MathF.Round(a * covered));
+        }
         var p = Vector2.Transform(v.position, toScreen);
         Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);

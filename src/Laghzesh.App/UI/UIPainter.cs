@@ -162,7 +162,7 @@ public sealed class UIPainter : IHostPart, IDisposable
         var a = new Vector2(cx - size, cy - dir * size * 0.45f);
         var b = new Vector2(cx + size, cy - dir * size * 0.45f);
         var c = new Vector2(cx, cy + dir * size * 0.55f);
-        mesh.Triangle(new(a, default), new(b, default), new(c, default));
+        ImageMesher.BuildPolygon(mesh, [a, b, c], layout.PixelScale);
         UIBatch.Draw(mesh, layout.toScreen, textures.White, UITheme.Standard.TextColor.WithAlpha(alpha * (dropdown.IsInteractable() ? 0.9f : 0.4f)));
     }
 

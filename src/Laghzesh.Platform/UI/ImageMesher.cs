@@ -6,11 +6,12 @@ namespace Laghzesh.Platform.UI;
 /// <summary>
 /// Turns an image into triangles in its own space: a rounded panel, a stretched or nine-sliced sprite,
 /// or the filled part of a horizontal, vertical or radial fill. Texture coordinates follow the sprite's
-/// part of its texture. The outlines are built in lists kept per thread, so drawing a frame allocates nothing.
+/// part of its texture. Shapes without a sprite get soft edges (<see cref="EdgeFringe"/>); a sprite's own pixels
+/// are its edge. The outlines are built in lists kept per thread, so drawing a frame allocates nothing.
 /// </summary>
 public static class ImageMesher
 {
-    [ThreadStatic] static List<Vector2>? outerPoints, innerPoints, clippedPoints;
+    [ThreadStatic] static List<Vector2>? outerPoints, clippedPoints;
     [ThreadStatic] static List<float>? fanAngles;
 
     static List<Vector2> Scratch(ref List<Vector2>? list)
@@ -20,7 +21,7 @@ public static class ImageMesher
         return list;
     }
 
-    /// <summary>The triangles of an image's face; <paramref name="pixelScale"/> (screen pixels per unit) sets how round corners are.</summary>
+    /// <summary>The triangles of an image's face; <paramref name="pixelScale"/> (screen pixels per unit) sets how finely corners are drawn and how wide soft edges are.</summary>
     public static void Build(UIMesh mesh, Image image, Sprite? sprite, Rect rect, float pixelScale)
     {
         var uvRect = UvRect(sprite);
@@ -31,28 +32,41 @@ public static class ImageMesher
             Sliced(mesh, rect, uvRect, sprite);
             return;
         }
-        float radius = sprite is null ? image.cornerRadius : 0;
-        var shape = Outline(Scratch(ref outerPoints), rect, radius, pixelScale);
-        if (image.type != Image.Type.Filled || image.fillAmount >= 1f)
+        bool soft = sprite is null && EdgeFringe.Usable(pixelScale);
+        float radius = sprite is null ? RoundedRect.Radius(rect, image.cornerRadius, pixelScale) : 0;
+        bool whole = image.type != Image.Type.Filled || image.fillAmount >= 1f;
+        if (whole && soft)
+        {
+            EdgeFringe.FillRounded(mesh, rect, radius, uv, pixelScale);
+            return;
+        }
+        var shape = RoundedRect.Outline(Scratch(ref outerPoints), rect, radius, RoundedRect.Segments(radius, pixelScale));
+        if (whole)
         {
             mesh.Fan(shape, uv);
             return;
         }
         if (image.fillAmount <= 0f) return;
-        if (image.fillMethod is Image.FillMethod.Horizontal or Image.FillMethod.Vertical)
-            mesh.Fan(ClipLinear(shape, rect, image, Scratch(ref clippedPoints)), uv);
-        else
-            Radial(mesh, rect, image, uv);
+        var part = image.fillMethod is Image.FillMethod.Horizontal or Image.FillMethod.Vertical
+            ? ClipLinear(shape, rect, image, Scratch(ref clippedPoints))
+            : Radial(rect, image);
+        if (soft) EdgeFringe.Fill(mesh, part, uv, pixelScale);
+        else mesh.Fan(part, uv);
+    }
+
+    /// <summary>A convex polygon with soft edges (<paramref name="points"/> in order around it), such as an arrow head.</summary>
+    public static void BuildPolygon(UIMesh mesh, ReadOnlySpan<Vector2> points, float pixelScale)
+    {
+        var shape = Scratch(ref outerPoints);
+        foreach (var p in points) shape.Add(p);
+        EdgeFringe.Fill(mesh, shape, UvMap.None, pixelScale);
     }
 
     /// <summary>The stroke along the inside of the edge of a plain panel.</summary>
     public static void BuildOutline(UIMesh mesh, Rect rect, float radius, float width, float pixelScale)
     {
         if (width <= 0 || rect.width <= 2 * width || rect.height <= 2 * width) return;
-        int segments = Segments(radius, pixelScale);
-        var outer = Outline(Scratch(ref outerPoints), rect, radius, pixelScale, segments);
-        var inner = Outline(Scratch(ref innerPoints), Rect.MinMaxRect(rect.xMin + width, rect.yMin + width, rect.xMax - width, rect.yMax - width), MathF.Max(0, radius - width), pixelScale, segments);
-        mesh.Ring(outer, inner, UvMap.None);
+        EdgeFringe.StrokeRounded(mesh, rect, RoundedRect.Radius(rect, radius, pixelScale), width, pixelScale);
     }
 
     public static Rect UvRect(Sprite? sprite)
@@ -68,34 +82,6 @@ public static class ImageMesher
         if (r.width / r.height > aspect) { float w = r.height * aspect; return new Rect(r.center.X - w / 2, r.y, w, r.height); }
         float h = r.width / aspect;
         return new Rect(r.x, r.center.Y - h / 2, r.width, h);
-    }
-
-    static int Segments(float radius, float pixelScale) => Math.Clamp((int)(radius * pixelScale / 2.5f), 2, 16);
-
-    /// <summary>The outline of a rectangle with rounded corners, counter-clockwise from the bottom-left corner.</summary>
-    static List<Vector2> Outline(List<Vector2> pts, Rect r, float radius, float pixelScale, int? segments = null)
-    {
-        radius = MathF.Min(radius, MathF.Min(r.width, r.height) / 2);
-        if (radius <= 0.01f)
-        {
-            pts.Add(r.min); pts.Add(new(r.xMax, r.yMin)); pts.Add(r.max); pts.Add(new(r.xMin, r.yMax));
-            return pts;
-        }
-        int n = segments ?? Segments(radius, pixelScale);
-        Corner(pts, new Vector2(r.xMin + radius, r.yMin + radius), radius, 180, n);
-        Corner(pts, new Vector2(r.xMax - radius, r.yMin + radius), radius, 270, n);
-        Corner(pts, new Vector2(r.xMax - radius, r.yMax - radius), radius, 0, n);
-        Corner(pts, new Vector2(r.xMin + radius, r.yMax - radius), radius, 90, n);
-        return pts;
-    }
-
-    static void Corner(List<Vector2> pts, Vector2 centre, float radius, float fromDegrees, int n)
-    {
-        for (int i = 0; i <= n; i++)
-        {
-            float a = (fromDegrees + 90f * i / n) * MathF.PI / 180f;
-            pts.Add(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
-        }
     }
 
     /// <summary>The part of a convex outline on the filled side of a straight fill.</summary>
@@ -128,7 +114,7 @@ public static class ImageMesher
     }
 
     /// <summary>A radial fill: a fan around the centre (Radial360), an edge's middle (Radial180) or a corner (Radial90).</summary>
-    static void Radial(UIMesh mesh, Rect r, Image image, in UvMap uv)
+    static List<Vector2> Radial(Rect r, Image image)
     {
         float sweep = image.fillMethod switch { Image.FillMethod.Radial90 => 90f, Image.FillMethod.Radial180 => 180f, _ => 360f };
         Vector2 centre;
@@ -174,7 +160,7 @@ public static class ImageMesher
         var pts = Scratch(ref outerPoints);
         pts.Add(centre);
         foreach (var along in angles) pts.Add(OnEdge(r, centre, start + along * MathF.Sign(amount)));
-        mesh.Fan(pts, uv);
+        return pts;
     }
 
     /// <summary>Where a ray from a point inside (or on the edge of) the rectangle leaves it.</summary>

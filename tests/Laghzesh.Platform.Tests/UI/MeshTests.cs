@@ -29,10 +29,15 @@ public class MeshTests
     public void Straight_fills_cover_their_share_from_the_origin(Image.FillMethod method, Image.Origin origin, float amount, float minX, float minY)
     {
         var mesh = Mesh(i => { i.type = Image.Type.Filled; i.fillMethod = method; i.fillOrigin = origin; i.fillAmount = amount; });
-        Assert.Equal(Box.width * Box.height * amount, mesh.Area(), 1);
-        Assert.Equal(minX, mesh.vertices.Min(v => v.position.X), 2);
-        Assert.Equal(minY, mesh.vertices.Min(v => v.position.Y), 2);
+        // Each sharp corner's fade rounds up a twelfth of a pixel.
+        Assert.Equal(Box.width * Box.height * amount, mesh.Area(), 0.4f);
+        Assert.Equal(minX, HalfCoveredMin(mesh, p => p.X), 2);
+        Assert.Equal(minY, HalfCoveredMin(mesh, p => p.Y), 2);
     }
+
+    /// <summary>Where a straight soft edge lies: midway between its fully covered and its uncovered side.</summary>
+    static float HalfCoveredMin(UIMesh mesh, Func<Vector2, float> axis) =>
+        (mesh.vertices.Where(v => v.coverage >= 1).Min(v => axis(v.position)) + mesh.vertices.Where(v => v.coverage <= 0).Min(v => axis(v.position))) / 2;
 
     [Theory]
     [InlineData(0f, 0f)]
