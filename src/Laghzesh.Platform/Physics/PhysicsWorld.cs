@@ -296,7 +296,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         {
             int budget = step ? StaticBuildsPerStep : 0;
             foreach (var c in dirtyStatics)
-                if (budget-- > 0 || Wanted(c, queryAt, queryReach)) buildNow.Add(c);
+                if (budget-- > 0 || Wanted(c, queryAt, queryReach, step)) buildNow.Add(c);
             foreach (var c in buildNow) { dirtyStatics.Remove(c); BuildStatic(c); }
             buildNow.Clear();
         }
@@ -311,7 +311,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
     }
 
-    bool Wanted(Collider c, Vector3 queryAt, float queryReach)
+    /// <summary>
+    /// Whether a waiting collider must be built now: within the query's reach, or (in a step, where bodies meet it)
+    /// near a body. Queries between steps leave the bodies out: a car meets nothing until the next step looks.
+    /// </summary>
+    bool Wanted(Collider c, Vector3 queryAt, float queryReach, bool nearBodies)
     {
         // Asked for every waiting collider on every query: where it is and how far it reaches are kept until it moves.
         var t = c.transform;
@@ -324,6 +328,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         var p = c.waitingAt;
         float reach = c.waitingReach;
         if (queryReach >= 0 && Vector3.DistanceSquared(p, queryAt) <= Square(reach + queryReach)) return true;
+        if (!nearBodies) return false;
         float near = Square(reach + BuildMargin);
         foreach (var rb in bodies)
             if (Vector3.DistanceSquared(p, rb.transform.position) <= near) return true;
