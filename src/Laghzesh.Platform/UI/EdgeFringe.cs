@@ -41,7 +41,7 @@ static class EdgeFringe
 
     /// <summary>
     /// The band <paramref name="width"/> wide along the inside of a rounded rectangle's edge: solid between its soft
-    /// edges, or, when thinner than a pixel, a fainter pixel-wide line of the same ink.
+    /// edges, or, when a pixel or thinner, a fainter line of the same ink.
     /// </summary>
     public static void StrokeRounded(UIMesh mesh, Rect rect, float radius, float width, float pixelScale)
     {
@@ -52,16 +52,23 @@ static class EdgeFringe
             return;
         }
         float px = width * pixelScale, half = 0.5f / pixelScale;
-        // Inward from the edge: no coverage at -1/2 px, full (or the line's share) from min(1/2, w - 1/2) to
-        // max(1/2, w - 1/2), none again at w + 1/2.
-        float solidFrom = MathF.Min(0.5f, px - 0.5f) / pixelScale, solidTo = MathF.Max(0.5f, px - 0.5f) / pixelScale, peak = MathF.Min(1f, px);
         var a = RoundedRect.Offset(Scratch(ref fadeOut), rect, radius, half, n);
-        var b = RoundedRect.Offset(Scratch(ref coreOut), rect, radius, -solidFrom, n);
-        var c = RoundedRect.Offset(Scratch(ref coreIn), rect, radius, -solidTo, n);
         var d = RoundedRect.Offset(Scratch(ref fadeIn), rect, radius, -width - half, n);
-        mesh.Ring(a, b, UvMap.None, 0f, peak);
-        mesh.Ring(b, c, UvMap.None, peak, peak);
-        mesh.Ring(c, d, UvMap.None, peak, 0f);
+        if (px <= 1f)
+        {
+            // A line of a pixel or less fades in and out again from its middle, with a peak that keeps its ink.
+            var middle = RoundedRect.Offset(Scratch(ref coreOut), rect, radius, -width / 2, n);
+            float top = 2 * px / (px + 1);
+            mesh.Ring(a, middle, UvMap.None, 0f, top);
+            mesh.Ring(middle, d, UvMap.None, top, 0f);
+            return;
+        }
+        // Inward from the edge: no coverage at -1/2 px, full from 1/2 to w - 1/2, none again at w + 1/2.
+        var b = RoundedRect.Offset(Scratch(ref coreOut), rect, radius, -half, n);
+        var c = RoundedRect.Offset(Scratch(ref coreIn), rect, radius, half - width, n);
+        mesh.Ring(a, b, UvMap.None, 0f, 1f);
+        mesh.Ring(b, c, UvMap.None, 1f, 1f);
+        mesh.Ring(c, d, UvMap.None, 1f, 0f);
     }
 
     /// <summary>A convex polygon filled solid inside, its edge fading out across a pixel.</summary>
