@@ -21,6 +21,8 @@ public static class PrefKeys
     /// <summary>Index of the frame-rate choice, 0 to 5.</summary>
     public const string FrameRateChoice = "fpstar";
     public const string ControlLayout = "CON";
+    /// <summary>The motion-blur level last chosen on the ability panel, 0 (off) to 3.</summary>
+    public const string MotionBlurLevel = "motionblur";
     /// <summary>1 portrait, 0 landscape.</summary>
     public const string Orientation = "scrin";
     /// <summary>Store-rating prompt: 0 still due, 10 dismissed.</summary>

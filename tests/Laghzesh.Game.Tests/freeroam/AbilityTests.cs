@@ -1,10 +1,13 @@
 using System.Numerics;
 using Laghzesh.Game.freeroam;
+using Laghzesh.Game.render;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.freeroam;
 using Laghzesh.Game.Tests.challenges;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Storage;
+using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.Tests.freeroam;
 
@@ -69,6 +72,24 @@ public class AbilityTests
                 break;
         }
         Assert.Equal(1f, Time.timeScale);
+        Assert.Empty(city.Host.Errors);
+    }
+
+    [Fact]
+    public void The_motion_blur_level_chosen_on_the_panel_is_back_when_the_city_opens_again()
+    {
+        using var city = new ChallengeCity(CityLayouts.City1);
+        Button Level(string caption) => EngineObject.FindObjectsOfType<Button>(true).Single(b => b.name == "blur " + caption || b.transform.parent?.name == "blur " + caption);
+        Level("2").onClick.Invoke();
+        Assert.Equal(0.2f, posttest.Find()!.BlurIntensity, 3);
+        city.Host.LoadScene(CityLayouts.City1);
+        city.Host.RunSeconds(1f);
+        Assert.Equal(0.2f, posttest.Find()!.BlurIntensity, 3);
+        // A stored level out of range leaves the scene's own.
+        PlayerPrefs.SetInt(Laghzesh.Game.front.PrefKeys.MotionBlurLevel, 9);
+        city.Host.LoadScene(CityLayouts.City1);
+        city.Host.RunSeconds(1f);
+        Assert.Equal(0f, posttest.Find()!.BlurIntensity, 3);
         Assert.Empty(city.Host.Errors);
     }
 

@@ -1,4 +1,5 @@
 using Laghzesh.Game.freeroam;
+using Laghzesh.Game.front;
 using Laghzesh.Game.render;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
@@ -54,7 +55,7 @@ public static class AbilityPanelBuilder
         adi.onehand = swap;
         Row(root, 5, "دکمه یک‌دستی", adi, nameof(abilitys.togleonehand));
         if (EngineObject.FindObjectOfType<posttest>() is { } effects) BlurRow(root, effects);
-        var close = root.AddComponent<Laghzesh.Game.front.Closepanel>();
+        var close = root.AddComponent<Closepanel>();
         DefaultControls.Button(DefaultControls.Rect(root, "close", Vector2.Zero, new Vector2(1, 0), new Vector2(14, 8), new Vector2(-14, 50)), "بستن", Palette.Secondary, 22, close, "close", theme: Palette.Theme);
         root.SetActive(false);
 
@@ -64,17 +65,22 @@ public static class AbilityPanelBuilder
         return root;
     }
 
-    /// <summary>The motion-blur strength: off and three levels.</summary>
+    /// <summary>The motion-blur strength: off and three levels; the last one chosen is back on the next run.</summary>
     static void BlurRow(GameObject root, posttest effects)
     {
         var line = DefaultControls.Rect(root, "blur", new Vector2(0, 1), Vector2.One, new Vector2(14, -318), new Vector2(-14, -282));
         DefaultControls.Label(DefaultControls.Rect(line, "caption", new Vector2(0.55f, 0), Vector2.One), "تاری حرکت", 20, Palette.Ink, TextAnchor.MiddleRight);
         (string caption, string method)[] levels = [("0", nameof(posttest.moshenoff)), ("1", nameof(posttest.moshenlow)), ("2", nameof(posttest.moshenmed)), ("3", nameof(posttest.moshenhige))];
+        var buttons = new Button[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
             var cell = DefaultControls.Rect(line, "blur " + levels[i].caption, new Vector2(i * 0.135f, 0), new Vector2(i * 0.135f + 0.12f, 1));
-            DefaultControls.Button(cell, levels[i].caption, Palette.Secondary, 20, effects, levels[i].method, theme: Palette.Theme);
+            buttons[i] = DefaultControls.Button(cell, levels[i].caption, Palette.Secondary, 20, effects, levels[i].method, theme: Palette.Theme);
+            int level = i;
+            buttons[i].onClick.AddListener(() => PlayerPrefs.SetInt(PrefKeys.MotionBlurLevel, level));
         }
+        int kept = PlayerPrefs.GetInt(PrefKeys.MotionBlurLevel, -1);
+        if (kept >= 0 && kept < buttons.Length) buttons[kept].onClick.Invoke();
     }
 
     static Button RoundButton(GameObject parent, string name, Vector2 anchor, Vector2 offset, abilitys adi)
