@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using Laghzesh.App;
 using Laghzesh.App.UI;
-using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Rendering;
-using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Traffic;
+using Laghzesh.TestSupport;
 
 namespace Laghzesh.Bench.FreeRoam;
 
@@ -54,10 +53,7 @@ static class FreeRoamWindowFrames
         var data = Directory.CreateTempSubdirectory("laghzesh-bench-").FullName;
         try
         {
-            using var engine = new Engine();
-            engine.Device.DataPath = data;
-            GameContent.Register(engine);
-            engine.Prefs = PlayerStateStore.Open(data);
+            using var engine = GameEngine.WithData(data);
             engine.LoadSceneNow(name);
             var meter = new Meter(seconds);
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = WarmSeconds + seconds });

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Laghzesh.App.UI;
-using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
-using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Vehicle;
+using Laghzesh.TestSupport;
 using Xunit.Abstractions;
 
 namespace Laghzesh.App.Tests.FreeRoam;
@@ -21,10 +20,7 @@ public class DrivingPlaythroughTests(ITestOutputHelper output)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-drive-").FullName;
         if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
+        using var engine = GameEngine.WithData(data);
         engine.LoadSceneNow(CityLayouts.City1);
         var layout = CityLayouts.City1Layout();
         float fastest = 0f;

@@ -1,10 +1,9 @@
 using Laghzesh.App.UI;
 using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
-using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
-using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
+using Laghzesh.TestSupport;
 using Xunit.Abstractions;
 
 namespace Laghzesh.App.Tests.FreeRoam;
@@ -20,10 +19,7 @@ public class PortraitCityTests(ITestOutputHelper output)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-portrait-").FullName;
         if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
+        using var engine = GameEngine.WithData(data);
         engine.LoadSceneNow(0);
         var seen = new List<string>();
         bool Wide() => engine.Device.ScreenWidth > engine.Device.ScreenHeight;

@@ -1,10 +1,9 @@
 using Laghzesh.App.UI;
 using Laghzesh.Game.front;
 using Laghzesh.Game.music;
-using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
-using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Vehicle;
+using Laghzesh.TestSupport;
 using Xunit.Abstractions;
 
 namespace Laghzesh.App.Tests.FreeRoam;
@@ -23,10 +22,7 @@ public class RebindPlayTests(ITestOutputHelper output)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-rebind-").FullName;
         if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
+        using var engine = GameEngine.WithData(data);
         // Past the first-run lesson, whose overlay holds the menu until the garage button is pressed.
         engine.Prefs.SetInt(PrefKeys.TutorialDone, 1);
         engine.LoadSceneNow(0);

@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Laghzesh.App.UI;
-using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
-using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.UI;
+using Laghzesh.TestSupport;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -48,10 +47,7 @@ sealed class ScriptedPlay : IHostPart
         // A data folder of the caller's carries the player's progress from one session to the next.
         var data = dataFolder ?? Directory.CreateTempSubdirectory("laghzesh-play-").FullName;
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
+        using var engine = GameEngine.WithData(data);
         start(engine);
         var run = new ScriptedPlay(play, folder) { StepTimeout = stepTimeout };
         var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 400 });

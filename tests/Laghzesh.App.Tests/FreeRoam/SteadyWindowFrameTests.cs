@@ -1,10 +1,9 @@
 using Laghzesh.App.Input;
 using Laghzesh.App.UI;
-using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Platform.Core;
-using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Traffic;
+using Laghzesh.TestSupport;
 using Xunit.Abstractions;
 
 namespace Laghzesh.App.Tests.FreeRoam;
@@ -38,10 +37,7 @@ public class SteadyWindowFrameTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("laghzesh-steady-").FullName;
         try
         {
-            using var engine = new Engine();
-            engine.Device.DataPath = data;
-            GameContent.Register(engine);
-            engine.Prefs = PlayerStateStore.Open(data);
+            using var engine = GameEngine.WithData(data);
             engine.LoadSceneNow(CityLayouts.City1);
             // Past the one-off moments after the city opens (the reflection render, the rating prompt).
             var meter = new FrameBytes(warmSeconds: 8f, framesPerWindow: 150, windows: 8);

@@ -11,6 +11,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Networking;
 using Laghzesh.Platform.Storage;
+using Laghzesh.TestSupport;
 using Xunit.Abstractions;
 
 namespace Laghzesh.App.Tests.Online;
@@ -56,10 +57,7 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         (hostLobby.Net!.port, hostLobby.Net.bindAddress, hostLobby.networkDiscovery!.discoveryPort) = (0, "127.0.0.1", 0);
         hostLobby.host();
 
-        using var engine = new Engine();
-        engine.Device.DataPath = data;
-        GameContent.Register(engine);
-        engine.Prefs = PlayerStateStore.Open(data);
+        using var engine = GameEngine.WithData(data);
         engine.LoadSceneNow(SceneNames.Online);
         var play = new ScriptedPlay(p => script(p, hostGame), folder) { StepTimeout = 60f };
         var window = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 240 });
