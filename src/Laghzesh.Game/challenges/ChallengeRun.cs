@@ -36,6 +36,9 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     /// </summary>
     public virtual (Vector3 at, Quaternion facing)? RescuePose => null;
 
+    /// <summary>Where the player must go next while the run lasts; none when the run has no place to reach.</summary>
+    public virtual RunTarget? NextTarget => null;
+
     /// <summary>The last checkpoint passed, facing on along the course; the start before the first one.</summary>
     protected (Vector3 at, Quaternion facing)? LastCheckpoint(GameObject[] points, int current)
     {
