@@ -94,12 +94,16 @@ public class DeviceInputTests
         host.Engine.BuildScene(() => DefaultControls.Canvas());
         bool seen = false, closing = false;
         Process? running = null;
-        UiWindow.Run(host.Engine, 600, frame =>
+        int framesAfterKeys = 0;
+        // Frames are counted from when the keys were sent, not from the start: on a loaded machine xdotool may
+        // take longer to start than a fixed number of frames lasts.
+        UiWindow.Run(host.Engine, int.MaxValue, frame =>
         {
             seen |= host.Input.Key(KeyCode.Escape);
             closing |= Raylib.WindowShouldClose();
             if (frame == 10) running = Xdotool($"search --sync --name \"^{UiWindow.Title}$\" mousemove --window %1 100 100 click 1 sleep 0.2 key Escape");
-            return !seen && !closing;
+            if (running is { HasExited: true }) framesAfterKeys++;
+            return !seen && !closing && framesAfterKeys < 60;
         }, devices: true);
         running?.WaitForExit();
         Assert.True(seen, "the game never saw Escape");
