@@ -72,10 +72,31 @@ public class VKT_ColorPickerBySliders : MonoBehaviour
         VKT_InfoLabel.Instance?.ShowInfo(paid ? Economy.Bought : Economy.NotEnough);
     }
 
-    /// <summary>Puts the stored body and window colours back on the shown car (a preview that was not bought).</summary>
+    /// <summary>The mix straight onto the shown car's paint, all four components.</summary>
+    public void setbodiclor() => Paint(BodyPart, color);
+
+    /// <summary>The mix straight onto the shown car's glass, all four components (no see-through added).</summary>
+    public void setwenoclor() => Paint(GlassPart, color);
+
+    /// <summary>Puts the stored body and window colours back on the shown car exactly as stored; a colour never stored leaves that part as it is.</summary>
     public void Loadcol()
     {
-        if (Car?.GetComponent<rangavazkon>() is { } look) look.Loadcolor();
+        string car = Car?.carName ?? "";
+        if (ColorPrefs.TryGetColor(PrefKeys.BodyColour(car), out var body)) Paint(BodyPart, body);
+        if (ColorPrefs.TryGetColor(PrefKeys.WindowColour(car), out var window)) Paint(GlassPart, window);
+    }
+
+    const string BodyPart = "Body", GlassPart = "Glass";
+
+    // The shown car's own part first: the garage holds other cars whose parts have the same names.
+    static void Paint(string part, Color c)
+    {
+        MeshRenderer? renderer = null;
+        if (Car is { } car)
+            foreach (var r in car.transform.root.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.gameObject.name == part) { renderer = r; break; }
+        renderer ??= GameObject.Find(part)?.GetComponent<MeshRenderer>();
+        if (renderer?.sharedMaterial is { } material) material.color = c;
     }
 
     /// <summary>A palette swatch: its colour goes to the sliders, and so onto the car next frame.</summary>

@@ -74,4 +74,38 @@ public class ColourPickerTests
         g.Show("car1");
         Assert.Equal(new Color(0, 1, 0, 1), Car.GetComponent<rangavazkon>()!.Body!.color);
     }
+
+    [Theory]
+    [InlineData(nameof(VKT_ColorPickerBySliders.setbodiclor), "Body")]
+    [InlineData(nameof(VKT_ColorPickerBySliders.setwenoclor), "Glass")]
+    public void A_set_operation_puts_the_mix_on_the_shown_cars_part_as_it_is(string operation, string part)
+    {
+        using var g = new GarageFixture(() => Own("car16"));
+        var picker = Picker(g, "tuning", p => p.Smok);
+        picker.color = new Color(0.3f, 0.6f, 0.1f, 1f);
+        typeof(VKT_ColorPickerBySliders).GetMethod(operation)!.Invoke(picker, null);
+        Assert.Equal(picker.color, PartColour(part));
+    }
+
+    [Fact]
+    public void Loading_puts_both_stored_colours_back_with_every_component_as_stored()
+    {
+        var body = new Color(0.9f, 0.1f, 0.2f, 1f);
+        using var g = new GarageFixture(() => { Own("car16"); ColorPrefs.SetColor(PrefKeys.BodyColour("car16"), body); });
+        var picker = Picker(g, "tuning", p => p.Smok);
+        var glassBefore = PartColour("Glass");
+        Car.GetComponent<rangavazkon>()!.SetBody(Color.white);
+        picker.Loadcol();
+        Assert.Equal(body, PartColour("Body"));
+        // No window colour stored: the glass keeps what it had.
+        Assert.Equal(glassBefore, PartColour("Glass"));
+
+        var window = new Color(0.1f, 0.2f, 0.3f, 1f);
+        ColorPrefs.SetColor(PrefKeys.WindowColour("car16"), window);
+        picker.Loadcol();
+        Assert.Equal(window, PartColour("Glass"));
+    }
+
+    static Color PartColour(string part) =>
+        Car.transform.root.GetComponentsInChildren<Laghzesh.Platform.Rendering.MeshRenderer>(true).First(r => r.gameObject.name == part).sharedMaterial!.color;
 }
