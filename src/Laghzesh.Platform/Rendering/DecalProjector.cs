@@ -41,13 +41,16 @@ public sealed class DecalProjector : Behaviour
         }
     }
 
-    /// <summary>The mesh renderers this decal lands on.</summary>
+    /// <summary>
+    /// The mesh renderers this decal lands on. See-through surfaces (glass) take none: a sticker on the roof
+    /// reaches over the rear window's box, and would be printed on the glass it cannot stick to.
+    /// </summary>
     public List<MeshRenderer> Receivers()
     {
         var box = WorldBounds;
         var list = new List<MeshRenderer>();
         foreach (var r in transform.root.gameObject.GetComponentsInChildren<MeshRenderer>())
-            if (r.enabled && r.Mesh is not null && r.bounds.Intersects(box)) list.Add(r);
+            if (r.enabled && r.Mesh is not null && r.sharedMaterial is not { isTransparent: true } && r.bounds.Intersects(box)) list.Add(r);
         return list;
     }
 

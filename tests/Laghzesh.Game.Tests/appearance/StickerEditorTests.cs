@@ -72,6 +72,16 @@ public sealed class StickerEditorTests : IDisposable
     }
 
     [Fact]
+    public void A_roof_sticker_lands_on_the_paint_and_leaves_the_glass_clear()
+    {
+        using var g = Open();
+        var sticker = Place(g, Bar(g), mantaghe.up);
+        var onto = sticker.GetComponent<DecalProjector>()!.Receivers().Select(r => r.gameObject.name).ToList();
+        Assert.Contains("Body", onto);
+        Assert.DoesNotContain("Glass", onto);
+    }
+
+    [Fact]
     public void A_sticker_off_the_body_is_not_saved_and_the_editor_says_why()
     {
         using var g = Open();
