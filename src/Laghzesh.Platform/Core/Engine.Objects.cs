@@ -181,12 +181,19 @@ public sealed partial class Engine
         SendToBehaviours(go, callback, static (b, call) => call(b), what);
 
     /// <summary>The same with an argument passed through, so a static callback needs no closure per message.</summary>
-    public void SendToBehaviours<TArg>(GameObject go, TArg arg, Action<MonoBehaviour, TArg> callback, string what)
+    public void SendToBehaviours<TArg>(GameObject go, TArg arg, Action<MonoBehaviour, TArg> callback, string what) =>
+        SendToBehaviours(go, arg, callback, what, evenDisabled: false);
+
+    /// <summary>
+    /// The same, and with <paramref name="evenDisabled"/> also to the object's awoken behaviours that are switched off,
+    /// so a behaviour can switch itself back on in answer (the visibility messages).
+    /// </summary>
+    internal void SendToBehaviours<TArg>(GameObject go, TArg arg, Action<MonoBehaviour, TArg> callback, string what, bool evenDisabled)
     {
         using var components = new PooledCopy<Component>(go.components);
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not MonoBehaviour { enabledCalled: true, destroyed: false } b) continue;
+            if (components[i] is not MonoBehaviour { destroyed: false } b || !(b.enabledCalled || evenDisabled && b.awakeCalled)) continue;
             try { callback(b, arg); }
             catch (Exception e) { Debug.LogException(e, $"{b.name}.{b.GetType().Name}.{what}"); }
         }

@@ -5,7 +5,8 @@ namespace Laghzesh.Platform.Rendering;
 /// <summary>
 /// The camera test behind <c>OnBecameVisible</c> / <c>OnBecameInvisible</c>: a renderer is visible when some
 /// enabled camera that draws its layer can see its box. The host runs it once per drawn frame; headless
-/// runs draw nothing and so send no visibility callbacks.
+/// runs draw nothing and so send no visibility callbacks. Unlike other messages they reach behaviours that are
+/// switched off, so a behaviour can run only while it is seen.
 /// </summary>
 public static class Visibility
 {
@@ -32,8 +33,9 @@ public static class Visibility
             }
             if (seen == r.isVisible) continue;
             r.isVisible = seen;
-            if (seen) engine.SendToBehaviours(r.gameObject, static b => b.CallOnBecameVisible(), "OnBecameVisible");
-            else engine.SendToBehaviours(r.gameObject, static b => b.CallOnBecameInvisible(), "OnBecameInvisible");
+            // Switched-off behaviours hear them too: a prop that stops turning off screen switches itself back on when seen.
+            if (seen) engine.SendToBehaviours(r.gameObject, 0, static (b, _) => b.CallOnBecameVisible(), "OnBecameVisible", evenDisabled: true);
+            else engine.SendToBehaviours(r.gameObject, 0, static (b, _) => b.CallOnBecameInvisible(), "OnBecameInvisible", evenDisabled: true);
         }
     }
 }

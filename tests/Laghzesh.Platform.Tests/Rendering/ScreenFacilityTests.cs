@@ -36,6 +36,36 @@ public class ScreenFacilityTests
         Assert.False(watcher.GetComponent<MeshRenderer>()!.isVisible);
     }
 
+    sealed class OnlyWhileSeen : MonoBehaviour
+    {
+        protected override void OnBecameVisible() => enabled = true;
+        protected override void OnBecameInvisible() => enabled = false;
+    }
+
+    [Fact]
+    public void A_behaviour_that_switches_itself_off_when_unseen_comes_back_on_when_seen_again()
+    {
+        using var host = new HeadlessHost();
+        Camera cam = null!;
+        OnlyWhileSeen watcher = null!;
+        host.Engine.BuildScene(() =>
+        {
+            cam = new GameObject("cam").AddComponent<Camera>();
+            var box = MeshRenderer.Create("box", Primitives.Cube, new Material());
+            box.transform.position = new Vector3(0, 0, 10);
+            watcher = box.gameObject.AddComponent<OnlyWhileSeen>();
+        });
+        host.RunFrames(1);
+        var states = new List<bool>();
+        foreach (float yaw in new[] { 0f, 180f, 0f, 180f })
+        {
+            cam.transform.rotation = Angles.FromEuler(0, yaw, 0);
+            Visibility.Update(host.Engine);
+            states.Add(watcher.enabled);
+        }
+        Assert.Equal([true, false, true, false], states);
+    }
+
     [Fact]
     public void Culling_mask_hides_layers_from_a_camera()
     {

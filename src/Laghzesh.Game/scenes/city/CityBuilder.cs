@@ -69,6 +69,7 @@ public sealed partial class CityBuilder
         foreach (var step in BuildProps()) yield return step;
         BuildRamps();
         BuildEdge();
+        BuildTurning();
         yield return null;
         var scenery = Child("Scenery", root);
         int meshCount = 0;
