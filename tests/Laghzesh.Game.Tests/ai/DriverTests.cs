@@ -15,19 +15,10 @@ namespace Laghzesh.Game.Tests.ai;
 /// <summary>The game's own AI driver in a light car: its obstacle rays, its top speed, and finding its way to a target over each city's roads.</summary>
 public class DriverTests(ITestOutputHelper output)
 {
-    /// <summary>A race car's body and wheels driven by the light controller instead of the package's.</summary>
+    /// <summary>A light car with the AI driver.</summary>
     static dorvaksimpelai LightCar(Vector3 at, Quaternion facing, Transform? target)
     {
-        var go = EngineObject.Instantiate(Resources.Load(AiCars.ResourceName(0))!, at, facing);
-        var package = go.GetComponent<VehicleController>()!;
-        var wheels = (fl: package.FrontLeftWheelCollider!, fr: package.FrontRightWheelCollider!, rl: package.RearLeftWheelCollider!, rr: package.RearRightWheelCollider!);
-        EngineObject.DestroyImmediate(go.GetComponent<VehicleAIController>()!);
-        EngineObject.DestroyImmediate(package);
-        var car = go.AddComponent<SimpleCarController>();
-        car.frontleftWheel = wheels.fl;
-        car.frontrightWheel = wheels.fr;
-        car.axleInfos = [new AxleInfo { leftWheel = wheels.fl, rightWheel = wheels.fr, steering = true }, new AxleInfo { leftWheel = wheels.rl, rightWheel = wheels.rr, motor = true }];
-        car.maxMotorTorque = 900f;
+        var go = Laghzesh.Game.scenes.cars.LightCar.Build(at, facing).gameObject;
         var driver = go.AddComponent<dorvaksimpelai>();
         driver.targetChase = target;
         driver.maximumSpeed = 35f;

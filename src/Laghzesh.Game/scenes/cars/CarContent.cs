@@ -30,6 +30,7 @@ public static class CarContent
         engine.Resources.RegisterAsset(caraiobg.ResourceName, new caraiobg(Enumerable.Range(0, AiCars.Count).Select(AiCars.ResourceName)));
         StickerContent.Register(engine);
         VehicleTestScene.Register(engine);
+        PlanetWalkScene.Register(engine);
     }
 
     static GameObject AiCar(CarRecipe recipe)

@@ -1,3 +1,4 @@
+using Laghzesh.Game.ai;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Vehicle;
@@ -6,7 +7,8 @@ namespace Laghzesh.Game.scenes.cars;
 
 /// <summary>
 /// "vehicletest": a flat test ground with a ramp and a few blocks, the first catalogue car as the
-/// player's, the player camera, and a demo driver that drifts until a driving key is pressed.
+/// player's, the player camera, and a demo driver that drifts until a driving key is pressed; beside it a light
+/// sample car that the same keys drive.
 /// </summary>
 public static class VehicleTestScene
 {
@@ -31,6 +33,8 @@ public static class VehicleTestScene
         if (template is null) return;
         var car = VehicleSceneManager.SpawnRCC(template, new Vector3(0, 0.05f, -120f), Quaternion.Identity, true, true, true)!;
         car.gameObject.AddComponent<DemoDriftDriver>();
+        // A light sample car beside it that the driving keys drive too.
+        LightCar.Build(new Vector3(12f, 0.6f, -120f), Quaternion.Identity).gameObject.AddComponent<CarControl>();
     }
 }
 
