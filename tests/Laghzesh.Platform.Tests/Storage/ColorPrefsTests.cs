@@ -72,4 +72,16 @@ public class ColorPrefsTests
         Assert.Equal(new Color(0, 0, 0, 0), ColorPrefs.GetColor(Key));
         Assert.Empty(host.Errors);
     }
+
+    [Theory]
+    [InlineData(-1f, 2.5f, 0.5f, 7f, 0f, 1f, 0.5f, 1f)]
+    [InlineData(1.0001f, -0.0001f, 1e30f, -1e30f, 1f, 0f, 1f, 0f)]
+    public void A_stored_colour_out_of_range_is_read_clamped_to_what_a_colour_can_be(float r, float g, float b, float a, float er, float eg, float eb, float ea)
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetString(Key, ColorPrefs.Encode(new Color(r, g, b, a)));
+        Assert.True(ColorPrefs.TryGetColor(Key, out var read));
+        Assert.Equal(new Color(er, eg, eb, ea), read);
+        Assert.Empty(host.Errors);
+    }
 }
