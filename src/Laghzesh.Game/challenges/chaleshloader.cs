@@ -45,8 +45,8 @@ public class chaleshloader : MonoBehaviour
     }
 
     /// <summary>The behaviour type the flags name, in the order they are tested.</summary>
-    public string KindName =>
-        drift ? "driftoflin" : race ? "racemarhale" : polis ? "policechal" : time ? "timechalof" : ghachagh ? "ghachagh" : "diriftnamayeshga";
+    public Type Kind =>
+        drift ? typeof(driftoflin) : race ? typeof(racemarhale) : polis ? typeof(policechal) : time ? typeof(timechalof) : ghachagh ? typeof(ghachagh) : typeof(diriftnamayeshga);
 
     protected override void OnTriggerEnter(ICollider other)
     {
@@ -64,11 +64,11 @@ public class chaleshloader : MonoBehaviour
     /// <summary>The template's challenge of the flagged kind, or null (and a warning once) when it has none.</summary>
     ChallengeRun? Rewards()
     {
-        string kind = KindName;
+        var kind = Kind;
         if (chal is not null && chal)
             foreach (var c in chal.GetComponents<ChallengeRun>())
-                if (c.GetType().Name == kind) return c;
-        warn.Missing(this, $"a {kind} on the challenge template");
+                if (c.GetType() == kind) return c;
+        warn.Missing(this, $"a {kind.Name} on the challenge template");
         return null;
     }
 }

@@ -21,7 +21,7 @@ public partial class gamemasterinput : MonoBehaviour
     public const string UnlockMessage = "New Level unlock Open map!";
     public const float NewElmDelay = 0.8f, RatingDelay = 5f;
     /// <summary>The leave button tears challenges down in this order.</summary>
-    public static readonly IReadOnlyList<string> LeaveOrder = ["driftoflin", "racemarhale", "policechal", "timechalof", "ghachagh", "diriftnamayeshga"];
+    public static readonly IReadOnlyList<Type> LeaveOrder = [typeof(drift.driftoflin), typeof(racemarhale), typeof(policechal), typeof(timechalof), typeof(ghachagh), typeof(drift.diriftnamayeshga)];
 
     public Image? Damage;
     public GameObject? contorols, Dashbord, Pusemenu, Reparemenu;
@@ -50,7 +50,7 @@ public partial class gamemasterinput : MonoBehaviour
         var running = Activechal.GetComponents<IChallenge>();
         foreach (var kind in LeaveOrder)
             foreach (var c in running)
-                if (c.GetType().Name == kind) c.Reload();
+                if (c.GetType() == kind) c.Reload();
     }
 
     /// <summary>After a win: offers the rating panel a few seconds later unless the player turned it off.</summary>

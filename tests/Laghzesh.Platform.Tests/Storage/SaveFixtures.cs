@@ -89,3 +89,10 @@ public sealed class FragileSticker : MonoBehaviour
     [ThreadStatic] public static bool Fail;
     public FragileSticker() { if (Fail) throw new InvalidOperationException("glue ran out"); }
 }
+
+/// <summary>A component renamed since it was saved, with a renamed field: old saves name both as they were.</summary>
+[StoredAs("Laghzesh.Platform.Tests.Storage.OldGlue")]
+public sealed class RenamedGlue : MonoBehaviour
+{
+    [StoredAs("strenght")] public float strength;
+}

@@ -227,6 +227,28 @@ public class SavePackageTests
     }
 
     [Fact]
+    public void A_component_and_field_saved_under_their_old_names_load_as_the_renamed_ones()
+    {
+        using var host = NewHost();
+        SavePackage.Save(Key, BuildContainer(host, new GameObject("outsider")));
+        var record = JsonNode.Parse(host.Engine.Prefs.LoadRecord(Key)!)!;
+        record["nodes"]![1]!["components"]![1] = new JsonObject
+        {
+            ["type"] = "Laghzesh.Platform.Tests.Storage.OldGlue",
+            ["assembly"] = "Laghzesh.Platform.Tests",
+            ["fields"] = new JsonObject { ["strenght"] = 3.5f },
+        };
+        host.Engine.Prefs.SaveRecord(Key, record.ToJsonString());
+
+        var loaded = SavePackage.Load(Key)!;
+        var s1 = loaded.transform.Find("s1")!.gameObject;
+        Assert.Equal(3.5f, s1.GetComponent<RenamedGlue>()!.strength);
+        Assert.Same(s1.GetComponent<Sticker>(), loaded.GetComponent<StickerBoard>()!.stickers[0]);
+        Assert.Empty(host.Logs.Lines(LogLevel.Warning));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_reference_to_a_left_out_component_reads_as_null()
     {
         using var host = NewHost();

@@ -123,8 +123,32 @@ public sealed partial class TreeSnapshot
             bool ours = assemblyName.Equals("laghzesh", StringComparison.OrdinalIgnoreCase) || assemblyName.StartsWith("Laghzesh.", StringComparison.OrdinalIgnoreCase);
             if (!ours || fullName.Contains('[') || fullName.Contains(',')) return null;
             foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
-                if (a.GetName().Name == assemblyName) return a.GetType(fullName, throwOnError: false);
+                if (a.GetName().Name == assemblyName) return a.GetType(fullName, throwOnError: false) ?? Renamed(a, fullName);
             return null;
+        }
+
+        /// <summary>The type that carries the saved name as an old one, if any.</summary>
+        static Type? Renamed(Assembly assembly, string fullName)
+        {
+            lock (renamedTypes)
+            {
+                if (!renamedTypes.TryGetValue(assembly, out var names))
+                {
+                    names = new Dictionary<string, Type>();
+                    foreach (var t in LoadableTypes(assembly))
+                        foreach (var old in t.GetCustomAttributes<StoredAsAttribute>(false)) names[old.Name] = t;
+                    renamedTypes[assembly] = names;
+                }
+                return names.GetValueOrDefault(fullName);
+            }
+        }
+
+        static readonly Dictionary<Assembly, Dictionary<string, Type>> renamedTypes = new();
+
+        static IEnumerable<Type> LoadableTypes(Assembly a)
+        {
+            try { return a.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
         }
 
         static object?[] Unset(int count)
@@ -140,8 +164,16 @@ public sealed partial class TreeSnapshot
             if (e.ValueKind != JsonValueKind.Object) return values;
             var names = JsonNames(fields);
             for (int f = 0; f < fields.Length; f++)
-                if (e.TryGetProperty(names[f], out var v)) values[f] = Value(fields[f].FieldType, v);
+                if (e.TryGetProperty(names[f], out var v) || TryOldName(fields[f], e, out v)) values[f] = Value(fields[f].FieldType, v);
             return values;
+        }
+
+        static bool TryOldName(FieldInfo field, JsonElement e, out JsonElement value)
+        {
+            foreach (var old in field.GetCustomAttributes<StoredAsAttribute>(false))
+                if (e.TryGetProperty(old.Name, out value)) return true;
+            value = default;
+            return false;
         }
 
         /// <summary>The snapshot state of one value, or Missing when the JSON does not fit the declared type.</summary>
@@ -197,7 +229,7 @@ public sealed partial class TreeSnapshot
             try
             {
                 foreach (var f in StructFields(t))
-                    if (e.TryGetProperty(f.Name, out var v)) restorer.Set(f, value, Value(f.FieldType, v));
+                    if (e.TryGetProperty(f.Name, out var v) || TryOldName(f, e, out v)) restorer.Set(f, value, Value(f.FieldType, v));
             }
             finally { structDepth--; }
             return value;
