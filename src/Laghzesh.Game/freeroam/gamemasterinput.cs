@@ -50,7 +50,7 @@ public partial class gamemasterinput : MonoBehaviour
         var running = Activechal.GetComponents<IChallenge>();
         foreach (var kind in LeaveOrder)
             foreach (var c in running)
-                if (c.GetType() == kind) c.Reload();
+                if (kind.IsInstanceOfType(c)) c.Reload();
     }
 
     /// <summary>After a win: offers the rating panel a few seconds later unless the player turned it off.</summary>

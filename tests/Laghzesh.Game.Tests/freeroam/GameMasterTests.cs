@@ -241,9 +241,9 @@ public class GameMasterTests
         if (present) Assert.True(tutorial.activeSelf);
     }
 
-    sealed class driftoflin : MonoBehaviour, IChallenge { public List<string> log = null!; public void Reload() => log.Add(nameof(driftoflin)); }
-    sealed class racemarhale : MonoBehaviour, IChallenge { public List<string> log = null!; public void Reload() => log.Add(nameof(racemarhale)); }
-    sealed class ghachagh : MonoBehaviour, IChallenge { public List<string> log = null!; public void Reload() => log.Add(nameof(ghachagh)); }
+    sealed class LoggedDrift : Laghzesh.Game.drift.driftoflin { public List<string> log = null!; public override void Reload() => log.Add("driftoflin"); }
+    sealed class LoggedRace : Laghzesh.Game.challenges.racemarhale { public List<string> log = null!; public override void Reload() => log.Add("racemarhale"); }
+    sealed class LoggedSmuggling : Laghzesh.Game.challenges.ghachagh { public List<string> log = null!; public override void Reload() => log.Add("ghachagh"); }
 
     [Fact]
     public void Leaving_reloads_every_challenge_kind_on_the_running_challenge_in_the_fixed_order()
@@ -251,10 +251,12 @@ public class GameMasterTests
         var log = new List<string>();
         using var m = new Master(gm =>
         {
+            // Asleep: only the leave order is under test, not the runs themselves.
             var chal = new GameObject("race(Clone)");
-            chal.AddComponent<ghachagh>().log = log;
-            chal.AddComponent<racemarhale>().log = log;
-            chal.AddComponent<driftoflin>().log = log;
+            chal.SetActive(false);
+            chal.AddComponent<LoggedSmuggling>().log = log;
+            chal.AddComponent<LoggedRace>().log = log;
+            chal.AddComponent<LoggedDrift>().log = log;
             gm.Activechal = chal;
         });
         m.Gm.Lavechal();
