@@ -1,12 +1,13 @@
 using System.Globalization;
 using Laghzesh.Game.front;
+using Laghzesh.Game.scenes.cars;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.garage;
 
 /// <summary>
-/// The plate under the shown car: its name, where it stands in the catalogue, and for the owned
+/// The plate under the shown car: its name (Persian, then Latin beside its place), where it stands in the catalogue, and for the owned
 /// car the player drives now a badge where the shop's select button would stand.
 /// </summary>
 public class GarageCarPlate : MonoBehaviour
@@ -20,8 +21,9 @@ public class GarageCarPlate : MonoBehaviour
     protected override void LateUpdate()
     {
         if (selection is null || selection.Cars.Count == 0 || VehicleSceneManager.ActivePlayerVehicle is not { } car) return;
-        if (carname is not null) carname.text = car.carName;
-        if (place is not null) place.text = $"{(selection.selectedIndex + 1).ToString(CultureInfo.InvariantCulture)} / {selection.Cars.Count.ToString(CultureInfo.InvariantCulture)}";
+        var (persian, latin) = CarNames.Of(car.carName);
+        if (carname is not null) carname.text = persian;
+        if (place is not null) place.text = $"{latin}  ·  {(selection.selectedIndex + 1).ToString(CultureInfo.InvariantCulture)} / {selection.Cars.Count.ToString(CultureInfo.InvariantCulture)}";
         bool isChosen = PlayerPrefs.GetInt(PrefKeys.SelectedVehicle) == selection.selectedIndex && shop.Owns(car.carName);
         chosen?.SetActive(isChosen);
         if (isChosen) select?.SetActive(false);

@@ -113,7 +113,24 @@ public class GarageBrowsingTests
         Assert.Equal(Last, PlayerPrefs.GetInt(PrefKeys.SelectedVehicle));
         Assert.False(plate.select.activeSelf);
         Assert.True(plate.chosen.activeSelf);
-        Assert.Equal($"{Last + 1} / {Last + 1}", plate.place!.text);
+        Assert.Equal($"Coming soon  ·  {Last + 1} / {Last + 1}", plate.place!.text);
+    }
+
+    [Fact]
+    public void The_plate_shows_each_cars_own_name_never_its_catalogue_key()
+    {
+        using var host = OpenGarage();
+        var plate = EngineObject.FindObjectOfType<GarageCarPlate>()!;
+        var shown = new List<string>();
+        for (int i = 0; i < PlayerCars.All.Length; i++)
+        {
+            host.RunFrames(1);
+            shown.Add(plate.carname!.text);
+            Assert.DoesNotContain(PlayerCars.All[Selection.selectedIndex].carName, plate.place!.text);
+            Selection.NextVehicle();
+        }
+        Assert.Equal(PlayerCars.All.Length, shown.Distinct().Count());
+        Assert.DoesNotContain(shown, n => n.StartsWith("car", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ static class CarBrowser
         var area = DefaultControls.Box(canvas, "car plate", new Vector2(0.5f, 0), new Vector2(0, 155), new Vector2(560, 270));
         // A soft backing keeps the name readable over the glowing rim of the turntable.
         DefaultControls.Panel(DefaultControls.Rect(area, "backing", new Vector2(0.12f, 0.46f), new Vector2(0.88f, 1f)), new Color(0.02f, 0.02f, 0.05f, 0.55f), 24f).raycastTarget = false;
-        var name = DefaultControls.Label(DefaultControls.Rect(area, "name", new Vector2(0, 0.65f), Vector2.One), "", 60, Palette.Ink, bold: true, rtl: false);
+        var name = DefaultControls.Label(DefaultControls.Rect(area, "name", new Vector2(0, 0.65f), Vector2.One), "", 60, Palette.Ink, bold: true);
         name.shadow = true;
         plate.carname = name;
         plate.place = DefaultControls.Label(DefaultControls.Rect(area, "place", new Vector2(0, 0.47f), new Vector2(1, 0.66f)), "", 28, Palette.Muted, rtl: false);
