@@ -42,13 +42,96 @@ public sealed partial record CarBody(
             [(-1.4f, 0.94f), (-0.55f, 1.15f), (0.2f, 1.16f), (1.3f, 0.74f)], 0.9f),
     };
 
-    /// <summary>The painted body: sides, top and caps of the loft, narrowing a little towards the top.</summary>
+    /// <summary>
+    /// The painted body: a loft of rounded cross-sections (a soft lower corner, sides that swell a little at mid
+    /// height, a rounded shoulder under the glass), drawn in from the sides at nose and tail so the corners are not square.
+    /// </summary>
     public Mesh BodyMesh(string name)
     {
         var b = new MeshBuilder();
         float hw = Width * 0.5f;
-        Loft(b, Body.Select(s => (s.z, MathF.Max(s.bottom, Sill), s.top, hw, hw - 0.06f)).ToArray());
+        var rings = new Vector3[Body.Length][];
+        for (int i = 0; i < Body.Length; i++)
+        {
+            var (z, bottom, top) = Body[i];
+            float end = i == 0 || i == Body.Length - 1 ? EndDrawIn : 0f;
+            rings[i] = Section(z, MathF.Max(bottom, Sill), top, hw - end);
+        }
+        RoundLoft(b, rings);
+        Mirrors(b);
         return b.ToMesh(name);
+    }
+
+    /// <summary>How far the end sections stand in from the sides: the plan view's rounded corners.</summary>
+    const float EndDrawIn = 0.14f;
+
+    /// <summary>One cross-section round the body, from the bottom's middle out and up the right side, over and down the left.</summary>
+    static Vector3[] Section(float z, float bottom, float top, float half)
+    {
+        float h = MathF.Max(0.05f, top - bottom), shoulder = MathF.Min(0.07f, h * 0.3f), corner = MathF.Min(0.1f, h * 0.3f);
+        (float x, float y)[] right =
+        [
+            (half - 0.12f, bottom), (half - 0.035f, bottom + corner * 0.3f), (half, bottom + corner),
+            (half + 0.018f, bottom + h * 0.5f), (half, top - shoulder), (half - shoulder * 0.45f, top - shoulder * 0.3f), (half - shoulder, top),
+        ];
+        var ring = new Vector3[right.Length * 2 + 2];
+        ring[0] = new Vector3(0, bottom, z);
+        for (int k = 0; k < right.Length; k++) ring[1 + k] = new Vector3(right[k].x, right[k].y, z);
+        ring[right.Length + 1] = new Vector3(0, top, z);
+        for (int k = 0; k < right.Length; k++) ring[right.Length + 2 + k] = new Vector3(-right[^(k + 1)].x, right[^(k + 1)].y, z);
+        return ring;
+    }
+
+    /// <summary>
+    /// Joins rings of the same point count, each span with normals smooth round the section and flat along the car,
+    /// and closes both ends with a flat cap.
+    /// </summary>
+    static void RoundLoft(MeshBuilder b, Vector3[][] rings)
+    {
+        int n = rings[0].Length;
+        for (int i = 0; i + 1 < rings.Length; i++)
+        {
+            Vector3[] a = rings[i], c = rings[i + 1];
+            var centre = (Middle(a) + Middle(c)) * 0.5f;
+            int first = b.VertexCount;
+            for (int k = 0; k < n; k++)
+            {
+                var round = (a[(k + 1) % n] - a[(k + n - 1) % n]) + (c[(k + 1) % n] - c[(k + n - 1) % n]);
+                var along = c[k] - a[k];
+                var normal = Vector3.Cross(round, along);
+                var outward = (a[k] + c[k]) * 0.5f - centre;
+                outward.Z = 0;
+                normal = normal.LengthSquared() < 1e-12f ? Vector3.Normalize(outward + new Vector3(0, 0, 1e-4f)) : Vector3.Normalize(normal);
+                if (Vector3.Dot(normal, outward) < 0) normal = -normal;
+                b.Vertex(a[k], normal, new Vector2(k / (float)n, 0));
+                b.Vertex(c[k], normal, new Vector2(k / (float)n, 1));
+            }
+            for (int k = 0; k < n; k++)
+            {
+                int p = first + k * 2, q = first + (k + 1) % n * 2;
+                var outward = (a[k] + c[(k + 1) % n]) * 0.5f - centre;
+                outward.Z = 0;
+                b.Triangle(p, p + 1, q + 1, outward);
+                b.Triangle(p, q + 1, q, outward);
+            }
+        }
+        Cap(b, rings[0], -Vector3.UnitZ);
+        Cap(b, rings[^1], Vector3.UnitZ);
+    }
+
+    static Vector3 Middle(Vector3[] ring)
+    {
+        var sum = Vector3.Zero;
+        foreach (var p in ring) sum += p;
+        return sum / ring.Length;
+    }
+
+    static void Cap(MeshBuilder b, Vector3[] ring, Vector3 normal)
+    {
+        int centre = b.Vertex(Middle(ring), normal, new Vector2(0.5f, 0.5f));
+        int first = b.VertexCount;
+        foreach (var p in ring) b.Vertex(p, normal, Vector2.Zero);
+        for (int k = 0; k < ring.Length; k++) b.Triangle(centre, first + k, first + (k + 1) % ring.Length, normal);
     }
 
     /// <summary>The dark floor between the wheels, from the ride height up to the body.</summary>

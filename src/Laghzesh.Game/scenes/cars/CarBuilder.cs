@@ -1,3 +1,4 @@
+using Laghzesh.Game.appearance;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Rendering;
 using Laghzesh.Platform.Vehicle;
@@ -49,6 +50,7 @@ public static class CarBuilder
         MeshRenderer.Create("Glass", body.GlassMesh(objectName + " glass"), glass, model.transform);
         MeshRenderer.Create("Roof", body.RoofMesh(objectName + " roof"), paint, model.transform);
         MeshRenderer.Create("Underbody", body.UnderbodyMesh(objectName + " underbody"), Trim, model.transform);
+        MeshRenderer.Create("Trim", body.TrimMesh(objectName + " trim"), Trim, model.transform);
         MeshRenderer.Create("Interior", body.InteriorMesh(objectName + " interior"), Cabin, model.transform).shadowCastingMode = ShadowCastingMode.Off;
         Lights(car, body, model);
         SteeringWheelModel.Add(root, model, body);
@@ -57,7 +59,7 @@ public static class CarBuilder
         var damper = 2f * 0.4f * MathF.Sqrt(k * recipe.Mass / 4f);
         float mountY = body.WheelRadius + Suspension - StaticSag;
         float axle = body.WheelBase * 0.5f;
-        var wheelMesh = Primitives.Wheel(body.WheelRadius, 0.24f, name: objectName + " wheel");
+        var wheelMesh = body.WheelMesh(objectName + " wheel");
         WheelCollider Wheel(string n, float x, float z)
         {
             var go = Child(root, n, new Vector3(x, mountY, z));
@@ -121,6 +123,9 @@ public static class CarBuilder
         var tailMesh = Primitives.Box(new Vector3(0.36f, 0.1f, 0.05f), "Tail light lens");
         var lenses = new List<MeshRenderer>();
         var lights = new List<Light>();
+        var tails = new List<MeshRenderer>();
+        // One material for both tail lights, so braking lights both.
+        var tailMat = new Material("Tail light", new Color(0.6f, 0.02f, 0.02f)) { emissionColor = new Color(0.8f, 0.05f, 0.05f) };
         foreach (var side in new[] { -1f, 1f })
         {
             var lensMat = new Material("Headlight", new Color(1f, 0.97f, 0.88f)) { emissionColor = new Color(1f, 0.95f, 0.8f) };
@@ -132,12 +137,13 @@ public static class CarBuilder
             spot.color = new Color(1f, 0.95f, 0.82f); spot.shadows = LightShadows.None;
             spot.transform.localRotation = Angles.FromEuler(8f, 0, 0);
             lights.Add(spot);
-            var tailMat = new Material("Tail light", new Color(0.6f, 0.02f, 0.02f)) { emissionColor = new Color(0.8f, 0.05f, 0.05f) };
-            MeshRenderer.Create("Tail light", tailMesh, tailMat, model.transform).transform.localPosition =
-                new Vector3(side * (body.Width * 0.5f - 0.28f), ty, tail.z - 0.005f);
+            var tailLight = MeshRenderer.Create("Tail light", tailMesh, tailMat, model.transform);
+            tailLight.transform.localPosition = new Vector3(side * (body.Width * 0.5f - 0.3f), ty, tail.z - 0.005f);
+            tails.Add(tailLight);
         }
-        var grille = MeshRenderer.Create("Grille", Primitives.Box(new Vector3(body.Width * 0.45f, 0.14f, 0.04f), "Grille"), Trim, model.transform);
-        grille.transform.localPosition = new Vector3(0, y - 0.08f, nose.z + 0.004f);
+        var brakes = car.gameObject.AddComponent<BrakeLights>();
+        brakes.car = car;
+        brakes.lights = tails.ToArray();
         car.headLights = lights.ToArray();
         car.headlightLenses = lenses.ToArray();
     }
