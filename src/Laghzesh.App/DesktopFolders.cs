@@ -16,9 +16,14 @@ static class DesktopFolders
     /// The user's music folder: $XDG_MUSIC_DIR, else the XDG_MUSIC_DIR line of ~/.config/user-dirs.dirs,
     /// else ~/Music.
     /// </summary>
-    public static string Music()
+    public static string Music() => UserDir("XDG_MUSIC_DIR", "Music");
+
+    /// <summary>Where the game's photos go: a Laghzesh folder in the user's pictures folder, found as the music folder is.</summary>
+    public static string Pictures() => Path.Combine(UserDir("XDG_PICTURES_DIR", "Pictures"), "Laghzesh");
+
+    static string UserDir(string key, string fallback)
     {
-        var named = Environment.GetEnvironmentVariable("XDG_MUSIC_DIR");
+        var named = Environment.GetEnvironmentVariable(key);
         if (!string.IsNullOrEmpty(named)) return Expand(named);
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         var dirs = Path.Combine(string.IsNullOrEmpty(config) ? Path.Combine(Home, ".config") : config, "user-dirs.dirs");
@@ -26,11 +31,11 @@ static class DesktopFolders
         {
             if (File.Exists(dirs))
                 foreach (var line in File.ReadLines(dirs))
-                    if (line.StartsWith("XDG_MUSIC_DIR=", StringComparison.Ordinal)) return Expand(line["XDG_MUSIC_DIR=".Length..].Trim().Trim('"'));
+                    if (line.StartsWith(key + "=", StringComparison.Ordinal)) return Expand(line[(key.Length + 1)..].Trim().Trim('"'));
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        return Path.Combine(Home, "Music");
+        return Path.Combine(Home, fallback);
     }
 
     static string Expand(string path) => path.Replace("$HOME", Home, StringComparison.Ordinal);

@@ -61,6 +61,12 @@ public sealed class DesktopHost
                 Renderer.Render();
                 foreach (var p in Parts) p.Paint(engine);
                 if (finished && options.Screenshot is { } file) { Rlgl.DrawRenderBatchActive(); Screenshot.Save(file); }
+                if (engine.Device.PhotoRequest is { } photo)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    engine.Device.PhotoResult = Screenshot.Save(photo) ? photo : null;
+                    engine.Device.PhotoRequest = null;
+                }
                 double cpu = clock.Elapsed.TotalSeconds - now;
                 Raylib.EndDrawing();
                 double swap = clock.Elapsed.TotalSeconds - now - cpu;

@@ -33,6 +33,7 @@ static class GameRunner
         engine.Device.DataPath = options.DataFolder;
         engine.Device.CachePath = DesktopFolders.Cache();
         engine.Device.MusicFolder = DesktopFolders.Music();
+        engine.Device.PicturesFolder = DesktopFolders.Pictures();
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
         GameContent.Register(engine);
         if (options.Host || options.Join is not null || options.Search is not null || options.Port is not null)

@@ -18,6 +18,12 @@ public sealed class DeviceSettings
     public string CachePath = Path.Combine(Path.GetTempPath(), "laghzesh-cache");
     /// <summary>The player's own music folder; empty when there is none.</summary>
     public string MusicFolder = "";
+    /// <summary>Where photos of the game go (the desktop's pictures folder); empty when there is none.</summary>
+    public string PicturesFolder = "";
+    /// <summary>A file the game wants the next drawn frame written to; the window host writes it and clears this (headless runs never do).</summary>
+    public string? PhotoRequest;
+    /// <summary>What became of the last request once cleared: the file written, or null when it could not be written.</summary>
+    public string? PhotoResult;
     public float Dpi = 96f;
     /// <summary>The display's refresh rate in Hz, 0 where the host does not know it.</summary>
     public int RefreshRate;

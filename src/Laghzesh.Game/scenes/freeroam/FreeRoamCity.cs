@@ -39,6 +39,7 @@ public static class FreeRoamCity
         TrafficLightsBuilder.Build(city);
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
         var gm = hud.Master;
+        PhotoModeBuilder.Build();
         gm.optycolders = city.ZoneColliders;
         // The start's zone trigger would leave only its group solid a step later; doing it now spares the
         // first frame building the whole city's colliders.
