@@ -280,6 +280,7 @@ public sealed partial class NetClient
 
     internal NetDataWriter BeginCommand(NetworkBehaviour target, RemoteCall call)
     {
+        commandCall = call;
         var identity = target.netIdentity!;
         writer.Reset();
         writer.Put((byte)MessageKind.Command);
@@ -291,7 +292,11 @@ public sealed partial class NetClient
 
     internal void EndCommand(NetDataWriter message)
     {
+        bool unreliable = commandCall?.Unreliable ?? false;
+        commandCall = null;
         if (isHost) system.Server.HandleLocal(message);
-        else server?.Send(message, 0, DeliveryMethod.ReliableOrdered);
+        else server?.Send(message, 0, unreliable ? DeliveryMethod.Unreliable : DeliveryMethod.ReliableOrdered);
     }
+
+    RemoteCall? commandCall;
 }

@@ -25,6 +25,7 @@ public sealed partial class NetServer
     readonly HashSet<NetworkConnection> scratchObservers = new();
     NetManager? net;
     NetworkIdentity? rpcTarget;
+    RemoteCall? rpcCall;
     uint nextNetId = 1;
 
     public bool active { get; private set; }
