@@ -199,7 +199,9 @@ public sealed partial class NetServer
             if (identity) EngineObject.Destroy(identity.gameObject);
         conn.owned.Clear();
         foreach (var identity in spawned.Values) identity.observers.Remove(conn);
-        if (conn.announced) Disconnected?.Invoke(conn);
+        if (!conn.announced) return;
+        if (conn.hasJoined && !conn.isLocal) Debug.Log($"A player left from {conn.address}");
+        Disconnected?.Invoke(conn);
     }
 
     /// <summary>Closes a client's connection, logging why.</summary>
@@ -281,6 +283,7 @@ public sealed partial class NetServer
     {
         if (conn.isReady) return;
         conn.isReady = true;
+        if (!conn.hasJoined) Debug.Log($"A player joined from {conn.address} ({connections.Count} of {maxConnections})");
         conn.hasJoined = true;
         foreach (var identity in spawned.Values)
             if (CanObserve(identity, conn)) AddObserver(identity, conn);
