@@ -15,7 +15,8 @@ namespace Laghzesh.Platform.Networking;
 /// </summary>
 public sealed class NetworkTransform : NetworkBehaviour
 {
-    static readonly NetArg[] Pose = [NetArg.Int, NetArg.Int, NetArg.Vector3, NetArg.Quaternion, NetArg.Vector3, NetArg.Vector3];
+    // Time (ms), epoch, position, packed rotation, packed speeds (see PoseWire).
+    static readonly NetArg[] Pose = [NetArg.Int, NetArg.Int, NetArg.Vector3, NetArg.Int, NetArg.Int, NetArg.Int, NetArg.Int];
     public static readonly RemoteCall SendPose = RemoteCalls.Command<NetworkTransform>("SyncPose", (t, r, sender) => t.OnPoseSent(r, sender), Pose, unreliable: true);
     public static readonly RemoteCall RelayPose = RemoteCalls.Rpc<NetworkTransform>("_SyncPose", (t, r, _) => t.OnPoseRelayed(r), Pose, unreliable: true, skipsOwner: true);
     public static readonly RemoteCall Correct = RemoteCalls.Rpc<NetworkTransform>("_CorrectPose", (t, r, _) => t.OnCorrected(r), Pose);
@@ -171,25 +172,24 @@ public sealed class NetworkTransform : NetworkBehaviour
         w.Put((int)Math.Clamp(p.time * 1000, 0, int.MaxValue));
         w.Put(p.epoch);
         Put(w, p.position);
-        w.Put(p.rotation.X); w.Put(p.rotation.Y); w.Put(p.rotation.Z); w.Put(p.rotation.W);
-        Put(w, p.velocity);
-        Put(w, p.angularVelocity);
+        w.Put(PoseWire.PackRotation(p.rotation));
+        var (a, b, c) = PoseWire.PackSpeeds(p.velocity, p.angularVelocity);
+        w.Put(a); w.Put(b); w.Put(c);
     }
 
     static void Put(NetDataWriter w, Vector3 v) { w.Put(v.X); w.Put(v.Y); w.Put(v.Z); }
 
-    /// <summary>A pose any peer may send: a time, a place inside the world, a rotation that is one, bounded speeds.</summary>
+    /// <summary>A pose any peer may send: a time and a place inside the world (the packed parts are checked as they are read).</summary>
     bool TryRead(NetReader r, out PoseSample pose)
     {
         int ms = r.ReadInt();
         int poseEpoch = r.ReadInt();
         var position = r.ReadVector3();
-        var q = r.ReadQuaternion();
-        var velocity = r.ReadVector3();
-        var spin = r.ReadVector3();
+        var rotation = PoseWire.UnpackRotation(r.ReadInt());
+        var (velocity, spin) = PoseWire.UnpackSpeeds(r.ReadInt(), r.ReadInt(), r.ReadInt());
         pose = default;
-        if (ms < 0 || position.Length() > worldLimit || q.LengthSquared() < 1e-6f || velocity.Length() > worldLimit || spin.Length() > worldLimit) return false;
-        pose = new PoseSample(ms / 1000.0, position, Quaternion.Normalize(q), velocity, spin, poseEpoch);
+        if (ms < 0 || position.Length() > worldLimit) return false;
+        pose = new PoseSample(ms / 1000.0, position, rotation, velocity, spin, poseEpoch);
         return true;
     }
 }

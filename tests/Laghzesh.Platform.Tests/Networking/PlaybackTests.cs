@@ -39,6 +39,14 @@ public class PlaybackTests(ITestOutputHelper output)
         return poses;
     }
 
+    /// <summary>The pose as it arrives: turn and speeds packed as the wire carries them.</summary>
+    static PoseSample AsSent(PoseSample p)
+    {
+        var (a, b, c) = PoseWire.PackSpeeds(p.velocity, p.angularVelocity);
+        var (velocity, spin) = PoseWire.UnpackSpeeds(a, b, c);
+        return p with { rotation = PoseWire.UnpackRotation(PoseWire.PackRotation(p.rotation)), velocity = velocity, angularVelocity = spin };
+    }
+
     static Vector3 TruthAt(List<PoseSample> drive, double t)
     {
         int k = Math.Clamp((int)Math.Floor(t / Step), 0, drive.Count - 2);
@@ -74,7 +82,7 @@ public class PlaybackTests(ITestOutputHelper output)
             lastSent = p.time;
             bool dark = link.outageAt >= 0 && p.time >= link.outageAt && p.time < link.outageAt + link.outageFor;
             if (dark || rng.NextDouble() < link.loss) continue;
-            inFlight.Add((p.time + ClockGap + BaseLatency + rng.NextDouble() * link.jitter, p));
+            inFlight.Add((p.time + ClockGap + BaseLatency + rng.NextDouble() * link.jitter, AsSent(p)));
         }
         inFlight.Sort((a, b) => a.arrival.CompareTo(b.arrival));
 

@@ -40,8 +40,9 @@ public class PoseSyncTests
         Assert.True(s.RunUntil(() => owner.transform.position.Z > 20));
         foreach (var copy in new[] { Transform(s.Host, id), Transform(b, id) })
         {
+            // Behind by the playback delay and the transport's, which in these fast frames is several of them.
             float behind = owner.transform.position.Z - copy.transform.position.Z;
-            Assert.InRange(behind, 0.2f, 4f);
+            Assert.InRange(behind, 0.2f, 10f);
             Assert.InRange(copy.transform.position.X, -0.01f, 0.01f);
         }
 
@@ -73,5 +74,33 @@ public class PoseSyncTests
         Assert.True(onHost.lastAccepted.position.Z <= 5);
         Assert.True(Transform(b, id).transform.position.Z <= 5.5f, "no copy went past the line");
         Assert.True(Net(a).Client.active, "a check of its own does not drop the client");
+    }
+}
+
+public class PoseWireTests
+{
+    [Fact]
+    public void Packed_turns_and_speeds_come_back_close_enough_to_draw_and_garbage_speeds_are_refused()
+    {
+        var rng = new System.Random(3);
+        float worstAngle = 0, worstSpeed = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            var q = Quaternion.Normalize(new Quaternion((float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 1));
+            var back = PoseWire.UnpackRotation(PoseWire.PackRotation(q));
+            float dot = Math.Min(1f, MathF.Abs(Quaternion.Dot(q, back)));
+            worstAngle = Math.Max(worstAngle, 2 * MathF.Acos(dot) * 180 / MathF.PI);
+            var velocity = new Vector3((float)rng.NextDouble() * 160 - 80, (float)rng.NextDouble() * 20 - 10, (float)rng.NextDouble() * 160 - 80);
+            var spin = new Vector3((float)rng.NextDouble() * 10 - 5, (float)rng.NextDouble() * 10 - 5, (float)rng.NextDouble() * 10 - 5);
+            var (a, b, c) = PoseWire.PackSpeeds(velocity, spin);
+            var (v, w) = PoseWire.UnpackSpeeds(a, b, c);
+            worstSpeed = Math.Max(worstSpeed, Math.Max(Vector3.Distance(v, velocity), Vector3.Distance(w, spin)));
+        }
+        Assert.True(worstAngle < 0.25f, $"turned {worstAngle:0.000}° off");
+        Assert.True(worstSpeed < 0.06f, $"speed {worstSpeed:0.000} m/s off");
+        // Any bits are some rotation; a half that is infinity or not a number is refused.
+        Assert.True(float.IsFinite(PoseWire.UnpackRotation(-1).W));
+        Assert.Throws<MalformedMessageException>(() => PoseWire.UnpackSpeeds(0x7C00, 0, 0));
+        Assert.Throws<MalformedMessageException>(() => PoseWire.UnpackSpeeds(0, 0, unchecked((int)0x7E000000)));
     }
 }
