@@ -36,6 +36,11 @@ public sealed class NetworkTransform : NetworkBehaviour
     /// <summary>On the server: the last pose accepted from the owner, and whether there is one.</summary>
     public PoseSample lastAccepted { get; private set; }
     public bool hasAccepted { get; private set; }
+    /// <summary>
+    /// On the server: its own physics time when <see cref="lastAccepted"/> arrived. An owner names its own
+    /// times, so a check of how far a car went compares them with the server's.
+    /// </summary>
+    public double lastAcceptedAt { get; private set; }
     /// <summary>On the server: poses refused by <see cref="check"/>.</summary>
     public int rejectedPoses { get; private set; }
     /// <summary>Corrections the owner has taken (on the owner) or been sent (on the server).</summary>
@@ -107,6 +112,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         }
         lastAccepted = pose;
         hasAccepted = true;
+        lastAcceptedAt = Engine.Current.Clock.FixedTime;
         Take(pose);
         var w = BeginRpc(RelayPose);
         if (w is null) return;
@@ -142,6 +148,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         var corrected = pose with { epoch = epoch, time = hasAccepted ? lastAccepted.time : pose.time };
         lastAccepted = corrected;
         hasAccepted = true;
+        lastAcceptedAt = Engine.Current.Clock.FixedTime;
         if (!isOwned)
         {
             playback.Clear();
