@@ -9,12 +9,14 @@ namespace Laghzesh.Bench.Online;
 /// Clients driving their cars (inputs and poses, as the game sends them) with a host on loopback for a while,
 /// at real time. Reports the host's upload and download, bytes per message, and whether anything piles up:
 /// the reliable queues, sampled every ten seconds.
-/// Run with "netload [clients] [seconds]".
+/// Run with "netload [clients] [seconds] [--steady]" (--steady: inputs held still, as on a long bend).
 /// </summary>
 public static class NetLoad
 {
     public static int Run(string[] args)
     {
+        NetPeers.SteadyInputs = args.Contains("--steady");
+        args = args.Where(a => !a.StartsWith("--")).ToArray();
         int clients = args.Length > 0 ? int.Parse(args[0]) : 8;
         float seconds = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120f;
         using var net = new NetPeers(clients);

@@ -17,6 +17,9 @@ sealed class NetPeers : IDisposable
     public HeadlessHost Host => Peers[0];
     public NetServer Server => NetworkSystem.For(Host.Engine).Server;
 
+    /// <summary>Inputs held as on a long bend (throttle and steering still), so only the poses keep going out.</summary>
+    public static bool SteadyInputs;
+
     public NetPeers(int clients)
     {
         Peers.Add(Peer());
@@ -75,8 +78,8 @@ sealed class NetPeers : IDisposable
             transform.SetPositionAndRotation(new System.Numerics.Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * Radius,
                 System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -angle));
             var car = GetComponent<VehicleController>()!;
-            car.steerInput = 0.3f + 0.05f * MathF.Sin(angle * 40);
-            car.gasInput = 0.8f + 0.1f * MathF.Sin(angle * 25);
+            car.steerInput = SteadyInputs ? 0.3f : 0.3f + 0.05f * MathF.Sin(angle * 40);
+            car.gasInput = SteadyInputs ? 0.8f : 0.8f + 0.1f * MathF.Sin(angle * 25);
         }
     }
 
