@@ -49,6 +49,8 @@ public sealed class NetworkTransform : NetworkBehaviour
     PoseSample lastSent;
     bool sentOnce;
     bool following;
+    /// <summary>The playback jumped since the last step: the body is put there, not swept there.</summary>
+    bool jumped;
 
     Rigidbody? Body => GetComponent<Rigidbody>();
 
@@ -92,12 +94,18 @@ public sealed class NetworkTransform : NetworkBehaviour
         var pose = playback.Sample(clock.FixedTime + dt, dt);
         if (Body is { } body)
         {
-            body.MovePosition(pose.position - pose.velocity * dt);
-            body.MoveRotation(pose.rotation);
+            var start = pose.position - pose.velocity * dt;
+            if (jumped) transform.SetPositionAndRotation(start, pose.rotation);
+            else
+            {
+                body.MovePosition(start);
+                body.MoveRotation(pose.rotation);
+            }
             body.velocity = pose.velocity;
             body.angularVelocity = pose.angularVelocity;
         }
         else transform.SetPositionAndRotation(pose.position, pose.rotation);
+        jumped = false;
     }
 
     void OnPoseSent(NetReader r, NetworkConnection? sender)
@@ -134,7 +142,7 @@ public sealed class NetworkTransform : NetworkBehaviour
             following = true;
             playback.sendInterval = 1f / Math.Max(1f, sendRate);
         }
-        playback.Add(pose, Engine.Current.Clock.FixedTime);
+        if (playback.Add(pose, Engine.Current.Clock.FixedTime) && playback.Jumped) jumped = true;
     }
 
     /// <summary>
@@ -153,6 +161,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         {
             playback.Clear();
             playback.Add(corrected, Engine.Current.Clock.FixedTime);
+            jumped = true;
         }
         var w = BeginRpc(Correct);
         if (w is null || connectionToClient is not { } owner) return;

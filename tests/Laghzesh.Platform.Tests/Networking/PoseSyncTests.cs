@@ -57,6 +57,36 @@ public class PoseSyncTests
     }
 
     [Fact]
+    public void A_copy_whose_owner_teleports_is_drawn_there_at_once_never_swept_across()
+    {
+        using var s = new LoopbackSession();
+        var a = s.Join();
+        var b = s.Join();
+        uint id = Net(a).Client.localPlayer!.netId;
+        b.Engine.MakeCurrent();
+        var copy = Transform(b, id);
+        copy.gameObject.AddComponent<Laghzesh.Platform.Physics.BoxCollider>();
+        var body = copy.gameObject.AddComponent<Laghzesh.Platform.Physics.Rigidbody>();
+        body.useGravity = false;
+        body.interpolation = Laghzesh.Platform.Physics.RigidbodyInterpolation.Interpolate;
+        a.Engine.MakeCurrent();
+        var owner = Transform(a, id);
+        owner.gameObject.AddComponent<Mover>();
+        Assert.True(s.RunUntil(() => copy.transform.position.Z > 3));
+
+        a.Engine.MakeCurrent();
+        owner.transform.position += new Vector3(400, 0, 0);
+        var drawn = new List<float>();
+        Assert.True(s.RunUntil(() =>
+        {
+            b.Engine.MakeCurrent();
+            drawn.Add(body.interpolatedPosition.X);
+            return copy.transform.position.X > 399;
+        }));
+        Assert.DoesNotContain(drawn, x => x is > 1 and < 399);
+    }
+
+    [Fact]
     public void A_pose_the_host_refuses_goes_no_further_and_the_owner_is_put_back()
     {
         using var s = new LoopbackSession();
