@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laghzesh.Platform.Networking;
+using Laghzesh.TestSupport;
 using Xunit.Abstractions;
 
 namespace Laghzesh.Platform.Tests.Networking;
@@ -39,96 +40,27 @@ public class PlaybackTests(ITestOutputHelper output)
         return poses;
     }
 
-    /// <summary>The pose as it arrives: turn and speeds packed as the wire carries them.</summary>
-    static PoseSample AsSent(PoseSample p)
+    public static TheoryData<PoseLink> Links => new()
     {
-        var (a, b, c) = PoseWire.PackSpeeds(p.velocity, p.angularVelocity);
-        var (velocity, spin) = PoseWire.UnpackSpeeds(a, b, c);
-        return p with { rotation = PoseWire.UnpackRotation(PoseWire.PackRotation(p.rotation)), velocity = velocity, angularVelocity = spin };
-    }
-
-    static Vector3 TruthAt(List<PoseSample> drive, double t)
-    {
-        int k = Math.Clamp((int)Math.Floor(t / Step), 0, drive.Count - 2);
-        float u = (float)Math.Clamp((t - drive[k].time) / Step, 0, 1);
-        return Vector3.Lerp(drive[k].position, drive[k + 1].position, u);
-    }
-
-    public record Link(string name, double loss, double jitter, double outageAt = -1, double outageFor = 0);
-
-    public static TheoryData<Link> Links => new()
-    {
-        new Link("clean", 0, 0),
-        new Link("5 % loss, 50 ms jitter", 0.05, 0.05),
-        new Link("5 % loss, 50 ms jitter, 250 ms outage", 0.05, 0.05, outageAt: 3, outageFor: 0.25),
-        new Link("5 % loss, 50 ms jitter, 400 ms outage", 0.05, 0.05, outageAt: 7, outageFor: 0.4),
+        new PoseLink("clean", 0, 0),
+        new PoseLink("5 % loss, 50 ms jitter", 0.05, 0.05),
+        new PoseLink("5 % loss, 50 ms jitter, 250 ms outage", 0.05, 0.05, outageAt: 3, outageFor: 0.25),
+        new PoseLink("5 % loss, 50 ms jitter, 400 ms outage", 0.05, 0.05, outageAt: 7, outageFor: 0.4),
     };
-
-    /// <summary>
-    /// Runs the link. The error is the copy against the owner at the owner time the copy shows; the jerk is the
-    /// largest sudden change of the copy's motion from one step to the next beyond the owner's own (a jump, a
-    /// dead stop), which is what the eye sees.
-    /// </summary>
-    static (double mean, double p95, double max, double jerk, double lag) Play(Link link, List<PoseSample> drive, int seed = 7)
-    {
-        var rng = new System.Random(seed);
-        const double ClockGap = 1000, BaseLatency = 0.02;
-        var inFlight = new List<(double arrival, PoseSample pose)>();
-        double lastSent = -1;
-        for (int k = 0; k < drive.Count; k++)
-        {
-            var p = drive[k];
-            if (p.time - lastSent < 0.05 - 1e-6) continue;
-            lastSent = p.time;
-            bool dark = link.outageAt >= 0 && p.time >= link.outageAt && p.time < link.outageAt + link.outageFor;
-            if (dark || rng.NextDouble() < link.loss) continue;
-            inFlight.Add((p.time + ClockGap + BaseLatency + rng.NextDouble() * link.jitter, AsSent(p)));
-        }
-        inFlight.Sort((a, b) => a.arrival.CompareTo(b.arrival));
-
-        var copy = new PoseInterpolator { sendInterval = 0.05f };
-        var errors = new List<double>();
-        double jerk = 0, lag = 0;
-        Vector3? previousShown = null, previousTruth = null, previousStray = null;
-        int next = 0;
-        for (double local = ClockGap; local < ClockGap + drive[^1].time; local += Step)
-        {
-            while (next < inFlight.Count && inFlight[next].arrival <= local) { copy.Add(inFlight[next].pose, local); next++; }
-            if (copy.Count == 0) continue;
-            var shown = copy.Sample(local, Step);
-            var truth = TruthAt(drive, shown.time);
-            if (shown.time > 1)
-            {
-                errors.Add(Vector3.Distance(shown.position, truth));
-                if (previousShown is { } ps && previousTruth is { } pt)
-                {
-                    var stray = shown.position - ps - (truth - pt);
-                    if (previousStray is { } before) jerk = Math.Max(jerk, Vector3.Distance(stray, before));
-                    previousStray = stray;
-                }
-                lag = Math.Max(lag, local - ClockGap - shown.time);
-            }
-            (previousShown, previousTruth) = (shown.position, truth);
-        }
-        errors.Sort();
-        return (errors.Average(), errors[(int)(errors.Count * 0.95)], errors[^1], jerk, lag);
-    }
 
     [Theory]
     [MemberData(nameof(Links))]
-    public void A_copy_follows_a_fast_drive_closely_and_without_a_jump(Link link)
+    public void A_copy_follows_a_fast_drive_closely_and_without_a_jump(PoseLink link)
     {
-        var drive = Drive(14);
-        var (mean, p95, max, jerk, lag) = Play(link, drive);
-        output.WriteLine($"{link.name}: error mean {mean:0.000} m, 95 % {p95:0.000} m, max {max:0.000} m; largest sudden change {jerk:0.000} m; lag {lag * 1000:0} ms");
-        bool outage = link.outageFor > 0, longOutage = link.outageFor > 0.3;
-        Assert.True(p95 < (outage ? 0.1 : 0.05), $"95 % error {p95:0.000} m");
-        // Past the 250 ms it may run on alone, a copy waits; the owner is then metres ahead, caught up in a glide.
-        Assert.True(max < (outage ? Speed * link.outageFor : 0.05), $"max error {max:0.000} m");
-        // A step at this speed moves 0.74 m: a dead stop would show as that, a jump as its length. Past
-        // 250 ms alone the copy has slowed and must catch up, which shows, but as a glide.
-        Assert.True(jerk < (longOutage ? 0.5 : outage ? 0.1 : 0.05), $"the motion changed by {jerk:0.000} m in one step");
-        Assert.True(lag < 0.2, $"lag {lag * 1000:0} ms");
+        var f = link.Play(Drive(14));
+        output.WriteLine($"{link}: {f}");
+        bool longOutage = link.outageFor > 0.3;
+        Assert.True(f.p95 < (link.Outage ? 0.1 : 0.05), $"95 % error {f.p95:0.000} m");
+        // Past the 250 ms it may run on alone, a copy slows; the owner is then metres ahead, caught up in a glide.
+        Assert.True(f.max < (link.Outage ? Speed * link.outageFor : 0.05), $"max error {f.max:0.000} m");
+        // A step at this speed moves 0.74 m: a dead stop would show as that, a jump as its length.
+        Assert.True(f.jerk < (longOutage ? 0.5 : link.Outage ? 0.1 : 0.05), $"the motion changed by {f.jerk:0.000} m in one step");
+        Assert.True(f.lag < 0.2, $"lag {f.lag * 1000:0} ms");
     }
 
     [Fact]
