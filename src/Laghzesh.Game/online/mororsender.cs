@@ -8,8 +8,10 @@ namespace Laghzesh.Game.online;
 
 /// <summary>
 /// Replicates a car by its driver's inputs: the owner's copy sends its five inputs, drift score, join flag
-/// and cone score every physics step; the server applies them and relays them to every client, whose
-/// copies simulate from them. The owner's copy is the local car, handed to the free-roam pieces.
+/// and cone score when they change (at most <see cref="sendRate"/> times a second, and once a second when
+/// nothing does); the server applies them and relays them to every client, whose copies show them (wheels,
+/// sound, lights) while <see cref="NetworkTransform"/> moves them. The owner's copy is the local car,
+/// handed to the free-roam pieces.
 /// </summary>
 public class mororsender : NetworkBehaviour
 {
@@ -24,6 +26,13 @@ public class mororsender : NetworkBehaviour
     public int conpoint;
     public bool isMine;
     public VehicleController? carController;
+    /// <summary>Most messages per second while the values change: copies only show them, the pose moves them.</summary>
+    public float sendRate = 10f;
+
+    CarState sent;
+    bool sentKlid;
+    int sentCone;
+    float sentAt = float.NegativeInfinity;
 
     protected override void Awake() => carController = GetComponent<VehicleController>();
 
@@ -50,8 +59,15 @@ public class mororsender : NetworkBehaviour
         if (!isMine || carController is null) return;
         var s = CarState.Of(carController);
         (gasInput, brakeInput, steerInput, handbrakeInput, boostInput, driftscore) = (s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore);
+        float now = Time.fixedTime;
+        if (now - sentAt < 1f / Math.Max(1f, sendRate) - 1e-4f) return;
+        if (Same(s, sent) && Klid == sentKlid && conpoint == sentCone && now - sentAt < 1f) return;
+        (sent, sentKlid, sentCone, sentAt) = (s, Klid, conpoint, now);
         GetValues(s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore, Klid, conpoint);
     }
+
+    static bool Same(in CarState a, in CarState b) =>
+        a.gas == b.gas && a.brake == b.brake && a.steer == b.steer && a.handbrake == b.handbrake && a.boost == b.boost && a.driftscore == b.driftscore;
 
     public void GetValues(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp)
     {

@@ -161,6 +161,7 @@ public class ChallengeBetweenDevicesTests
         using var s = new OnlineSession();
         var client = s.Join();
         var said = new Dictionary<HeadlessHost, List<string>>();
+        float side = -3;
         foreach (var peer in s.Peers)
         {
             peer.Engine.MakeCurrent();
@@ -169,7 +170,9 @@ public class ChallengeBetweenDevicesTests
             var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
             spot.chaltime = 5f;
             var mine = Mine(peer);
-            mine.transform.position = spot.transform.position + new Vector3(0, 0.6f, 0);
+            // Side by side: each copy stands where its owner has it, so two cars on one spot would throw each other out.
+            mine.transform.position = spot.transform.position + new Vector3(side, 0.6f, 0);
+            side += 6;
             // What the ring's button does: the join flag up and a fresh challenge.
             gamemasteronlin.Find()!.SetKILID(true);
             spot.Reload();
