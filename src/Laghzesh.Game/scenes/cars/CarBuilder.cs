@@ -33,6 +33,7 @@ public static class CarBuilder
         // The game's rules every car carries: the drift measure, health and the collision rule.
         root.AddComponent<CarDrift>();
         root.AddComponent<CarDamage>();
+        root.AddComponent<Laghzesh.Game.freeroam.ReplayFollowed>();
         Tune(car, recipe);
         car.rigid = rb;
 

@@ -40,6 +40,7 @@ public static class FreeRoamCity
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
         var gm = hud.Master;
         PhotoModeBuilder.Build();
+        ReplayBuilder.Build();
         gm.optycolders = city.ZoneColliders;
         // The start's zone trigger would leave only its group solid a step later; doing it now spares the
         // first frame building the whole city's colliders.
