@@ -193,4 +193,36 @@ public class PlayerStateStoreTests
         using var reopened = PlayerStateStore.Open(folder.Path);
         Assert.Equal((5000, false), (reopened.GetInt("pul"), reopened.HasKey("new key")));
     }
+
+    [Fact]
+    public void A_large_value_stays_in_the_file_until_it_is_asked_for()
+    {
+        using var folder = new TempFolder();
+        var ghost = string.Concat(Enumerable.Repeat("گوست-0123456789", 200_000));
+        using (var store = PlayerStateStore.Open(folder.Path)) { store.SetString("ghostrace1", ghost); store.SetInt("pul", 7); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var reopened = PlayerStateStore.Open(folder.Path);
+        long opening = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(opening < ghost.Length / 4, $"opening took {opening} bytes for a value of {ghost.Length} characters");
+        Assert.True(reopened.HasKey("ghostrace1"));
+        Assert.Equal(7, reopened.GetInt("pul"));
+        Assert.Equal(ghost, reopened.GetString("ghostrace1"));
+        Assert.Equal(0, reopened.GetInt("ghostrace1"));
+    }
+
+    [Fact]
+    public void A_value_or_record_over_the_limit_is_refused_with_a_line_and_the_old_one_kept()
+    {
+        using var host = new HeadlessHost();
+        var store = host.Engine.Prefs;
+        var huge = new string('x', PlayerStateStore.MaxValueChars + 1);
+        store.SetString("ghostrace1", "old");
+        Assert.False(store.SetString("ghostrace1", huge));
+        Assert.False(store.SaveRecord("barchobscar1", huge));
+        Assert.Equal("old", store.GetString("ghostrace1"));
+        Assert.False(store.HasRecord("barchobscar1"));
+        Assert.Collection(host.Errors, e => Assert.Contains("'ghostrace1' would hold", e), e => Assert.Contains("'barchobscar1' would hold", e));
+    }
 }
