@@ -32,6 +32,14 @@ for (int i = 0; ; i++)
         store.SetInt("bought" + i, 1);
     });
     Wrote($"bought {i}");
+    // A challenge win: money, XP and the won key in one transaction.
+    store.Transaction(() =>
+    {
+        store.SetInt("pul", store.GetInt("pul") + 100);
+        store.SetInt("XP", store.GetInt("XP") + 7);
+        store.SetInt($"race{i}(Clone)", 1);
+    });
+    Wrote($"won {i}");
     store.SetInt("last", i);
     Wrote($"last {i}");
 }

@@ -68,8 +68,7 @@ public class VKT_ColorPickerBySliders : MonoBehaviour
     {
         if (Car is not { } car) return;
         var bought = color;
-        bool paid = Economy.Pay(price, () => ColorPrefs.SetColor(key(car.carName), bought));
-        VKT_InfoLabel.Instance?.ShowInfo(paid ? Economy.Bought : Economy.NotEnough);
+        VKT_InfoLabel.Instance?.ShowInfo(Economy.Pay(price, () => ColorPrefs.SetColor(key(car.carName), bought)).Text());
     }
 
     /// <summary>Puts the stored body and window colours back on the shown car (a preview that was not bought).</summary>

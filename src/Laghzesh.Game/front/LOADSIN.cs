@@ -55,7 +55,7 @@ public class LOADSIN : MonoBehaviour
         if (!PlayerPrefs.HasKey(PrefKeys.FrameRateChoice)) PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, FirstRunFrameRateChoice(Screen.refreshRate));
         SetFPS(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
         fps = PlayerPrefs.GetInt(PrefKeys.FrameRateChoice);
-        if (Xptext is not null) Xptext.text = PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture);
+        if (Xptext is not null) Xptext.text = Economy.XP.ToString(CultureInfo.InvariantCulture);
         Graf = QualitySettings.GetQualityLevel();
         ShowQuality(Graf);
     }

@@ -30,6 +30,7 @@ public class KilledWriterTests
                 case "float": Assert.Equal(i * 0.25f, store.GetFloat("float" + i, -1f)); break;
                 case "text": Assert.Equal("نوشته " + i, store.GetString("text" + i)); break;
                 case "bought": Assert.Equal(1, store.GetInt("bought" + i)); break;
+                case "won": Assert.Equal(1, store.GetInt($"race{i}(Clone)")); break;
                 case "last": lastReported = i; break;
                 default: Assert.Fail($"unexpected report '{kind} {i}'"); break;
             }
@@ -40,6 +41,10 @@ public class KilledWriterTests
         int lastBought = -1;
         while (store.GetInt("bought" + (lastBought + 1)) == 1) lastBought++;
         Assert.Equal(lastBought < 0 ? -1 : 1_000_000 - lastBought, store.GetInt("money", -1));
+        // A win is never torn: the money and XP are exactly what the won keys in the file paid.
+        int wins = 0;
+        while (store.GetInt($"race{wins}(Clone)") == 1) wins++;
+        Assert.Equal((wins * 100, wins * 7), (store.GetInt("pul"), store.GetInt("XP")));
     }
 
     static List<(string kind, int i)> RunAndKill(string dataFolder, int reportsBeforeKill)
