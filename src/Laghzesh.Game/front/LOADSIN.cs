@@ -53,8 +53,7 @@ public class LOADSIN : MonoBehaviour
         }
         SetPlayerName(PlayerPrefs.GetString(PrefKeys.PlayerName));
         if (!PlayerPrefs.HasKey(PrefKeys.FrameRateChoice)) PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, FirstRunFrameRateChoice(Screen.refreshRate));
-        SetFPS(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
-        fps = PlayerPrefs.GetInt(PrefKeys.FrameRateChoice);
+        SetFPS(StoredSettings.FrameRateChoice);
         if (Xptext is not null) Xptext.text = Economy.XP.ToString(CultureInfo.InvariantCulture);
         Graf = QualitySettings.GetQualityLevel();
         ShowQuality(Graf);
