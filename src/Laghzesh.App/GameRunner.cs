@@ -37,7 +37,7 @@ static class GameRunner
         {
             var line = DataFolderLock.InUseLine(options.DataFolder);
             Console.Error.WriteLine(line);
-            if (!options.Headless) RefusalWindow.Show(line);
+            if (!options.Headless) RefusalWindow.Show(line, options);
             return 2;
         }
         return RunGame(options);

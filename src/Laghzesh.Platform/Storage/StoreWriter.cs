@@ -45,22 +45,33 @@ sealed class StoreWriter : IDisposable
     public bool Closed { get { lock (gate) return stopping; } }
 
     /// <summary>Queues changes to land together; false when the writer is closed.</summary>
-    public bool Queue(IEnumerable<KeyValuePair<string, Change>> changes)
+    public bool Queue(List<KeyValuePair<string, Change>> changes)
     {
         lock (gate)
         {
             if (stopping) return false;
-            foreach (var (key, change) in changes)
-            {
-                waiting[Slot(key, change.IsRecord)] = change;
-                taken++;
-            }
+            foreach (var (key, change) in changes) Add(key, change);
             Monitor.PulseAll(gate);
             return true;
         }
     }
 
-    public bool Queue(string key, Change change) => Queue([new(key, change)]);
+    public bool Queue(string key, Change change)
+    {
+        lock (gate)
+        {
+            if (stopping) return false;
+            Add(key, change);
+            Monitor.PulseAll(gate);
+            return true;
+        }
+    }
+
+    void Add(string key, Change change)
+    {
+        waiting[Slot(key, change.IsRecord)] = change;
+        taken++;
+    }
 
     /// <summary>Records and values live in separate tables, so their keys get separate slots.</summary>
     static string Slot(string key, bool record) => (record ? 'r' : 'v') + key;

@@ -27,6 +27,13 @@ public class DataFolderLockTests
                 Assert.Contains(data, line);
                 Assert.Contains("in use by another", line);
 
+                // Started from a desktop there is no terminal to read: a window shows the same line.
+                var shot = Path.Combine(other, "refused.png");
+                var (windowExit, _, windowErr) = Run("--seconds", "0.5", "--screenshot", shot, "--data", data);
+                Assert.Equal(2, windowExit);
+                Assert.Equal(line, Assert.Single(windowErr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+                Assert.True(new FileInfo(shot).Length > 0);
+
                 var (otherExit, _, otherErr) = Run("--headless", "--seconds", "0.1", "--data", other);
                 Assert.True(otherExit == 0, otherErr);
             }
