@@ -48,14 +48,10 @@ public sealed class PlayerStateStore : IDisposable
     /// <summary>Why the player's progress is not being kept (an unusable folder, failing writes), or null while it is.</summary>
     public string? Trouble
     {
-        get
-        {
-            if (trouble is null && writer.Failure is not null) trouble = NotSavingMessage;
-            return trouble;
-        }
-        private set => trouble = value;
+        get => openTrouble ?? (writer.Failure is null ? null : NotSavingMessage);
+        private init => openTrouble = value;
     }
-    string? trouble;
+    readonly string? openTrouble;
 
     /// <summary>True while the file takes the writes; false from a failed batch until one lands again.</summary>
     public bool Saving => writer.Failure is null && !writer.Closed;

@@ -23,7 +23,7 @@ sealed class StoreWriter : IDisposable
     readonly object databaseGate = new();
     readonly Thread thread;
     Dictionary<string, Change> waiting = new(), writing = new();
-    long taken, kept;
+    long taken, kept, failedBatches;
     bool stopping;
     volatile string? failure;
 
@@ -32,7 +32,6 @@ sealed class StoreWriter : IDisposable
         this.database = database;
         this.reader = reader;
         thread = new Thread(Run) { IsBackground = true, Name = "player state writer" };
-        thread.Start();
     }
 
     /// <summary>Changes taken so far, and how many of them are in the file.</summary>
@@ -71,6 +70,8 @@ sealed class StoreWriter : IDisposable
     {
         waiting[Slot(key, change.IsRecord)] = change;
         taken++;
+        // Started at the first write: most test engines never write, and need no thread.
+        if (thread.ThreadState.HasFlag(ThreadState.Unstarted)) thread.Start();
     }
 
     /// <summary>Records and values live in separate tables, so their keys get separate slots.</summary>
@@ -112,20 +113,20 @@ sealed class StoreWriter : IDisposable
         lock (databaseGate) return read(database);
     }
 
-    /// <summary>Waits until every change taken so far is in the file, the writes fail, or the time is up; true when all are in.</summary>
+    /// <summary>Waits until every change taken so far is in the file, a batch fails, or the time is up; true when all are in.</summary>
     public bool Flush(TimeSpan timeout)
     {
         lock (gate)
         {
-            long target = taken;
+            long target = taken, failedBefore = failedBatches;
             var until = DateTime.UtcNow + timeout;
-            while (kept < target)
+            while (kept < target && failedBatches == failedBefore)
             {
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || failure is not null && writing.Count == 0) return kept >= target;
+                if (left <= TimeSpan.Zero) break;
                 Monitor.Wait(gate, left);
             }
-            return true;
+            return kept >= target;
         }
     }
 
@@ -146,7 +147,10 @@ sealed class StoreWriter : IDisposable
             {
                 if (landed) kept = batchEnd;
                 else
+                {
+                    failedBatches++;
                     foreach (var (slot, change) in writing) waiting.TryAdd(slot, change);
+                }
                 writing.Clear();
                 Monitor.PulseAll(gate);
                 if (!landed)
@@ -200,7 +204,7 @@ sealed class StoreWriter : IDisposable
             stopping = true;
             Monitor.PulseAll(gate);
         }
-        thread.Join();
+        if (!thread.ThreadState.HasFlag(ThreadState.Unstarted)) thread.Join();
         // The reader goes first: the last connection to close folds the log into the file, and a read-only one cannot.
         if (reader is not null) lock (reader) reader.Dispose();
         lock (databaseGate) database.Dispose();

@@ -50,6 +50,34 @@ public class StoreWriteFailureTests
     }
 
     [Fact]
+    public void Once_the_disk_has_room_again_the_waiting_writes_land_and_the_trouble_clears()
+    {
+        using var host = new HeadlessHost();
+        using var disk = SmallDisk.TryMount(512);
+        if (disk is null) return; // mounting a small disk needs root
+        var filler = Path.Combine(disk.Path, "filler");
+        using var store = PlayerStateStore.Open(disk.Path);
+        File.WriteAllBytes(filler, new byte[256 * 1024]);
+        int written = 0;
+        for (; written < 4000 && store.Saving; written++)
+        {
+            store.SetString("key" + written, new string('x', 400));
+            if (written % 50 == 49) store.Flush(TimeSpan.FromSeconds(10));
+        }
+        Assert.False(store.Saving, "the disk never filled");
+        Assert.NotNull(store.Trouble);
+
+        File.Delete(filler);
+        Assert.True(store.Flush(StoreWriter.RetryDelay * 10) || store.Flush(StoreWriter.RetryDelay * 10), "the writes never landed");
+        Assert.True(store.Saving);
+        Assert.Null(store.Trouble);
+        Assert.True(store.Transaction(() => store.SetInt("pul", 1)));
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        using var reopened = PlayerStateStore.Open(disk.Path);
+        Assert.Equal(written, Enumerable.Range(0, written).Count(i => reopened.HasKey("key" + i)));
+    }
+
+    [Fact]
     public void A_store_locked_by_another_process_delays_the_writes_not_the_caller()
     {
         using var host = new HeadlessHost();
