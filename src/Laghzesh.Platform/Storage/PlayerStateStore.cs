@@ -158,7 +158,16 @@ public sealed class PlayerStateStore : IDisposable
     }
 
     /// <summary>A large string is read from the file each time it is asked for, and not kept: it is wanted seldom (a best run, at a challenge's start).</summary>
-    string Text(string key, Entry entry) => entry.Lazy ? Read(key, () => writer.LoadValue(key)) ?? "" : entry.Text!;
+    string Text(string key, Entry entry)
+    {
+        if (!entry.Lazy) return entry.Text!;
+        long oversize = 0;
+        // UTF-8 takes at most 4 bytes a character, so more bytes than this is surely more characters than the store takes.
+        var text = Read(key, () => writer.LoadValue(key, 4L * MaxValueChars, out oversize));
+        if (oversize > 0 && OutOfRangeKeys.Add(key))
+            Debug.LogError($"Player state: '{key}' holds {oversize} bytes, more than a value may; it reads as empty");
+        return text ?? "";
+    }
 
     /// <summary>
     /// Sets the value, current at once; true when it was queued for the file, false when the store's writes

@@ -31,7 +31,8 @@ sealed class StoreDatabase : IDisposable
         loadRecord = Command("SELECT data FROM saves WHERE key = $key", "$key");
         deleteRecord = Command("DELETE FROM saves WHERE key = $key", "$key");
         hasRecord = Command("SELECT 1 FROM saves WHERE key = $key", "$key");
-        loadString = Command($"SELECT value FROM prefs WHERE key = $key AND type = {(int)Kind.String}", "$key");
+        // A value too large to be ours (written by something else) comes back as its size only, so reading it costs no memory.
+        loadString = Command($"SELECT CASE WHEN octet_length(value) > $max THEN octet_length(value) ELSE value END FROM prefs WHERE key = $key AND type = {(int)Kind.String}", "$key", "$max");
     }
 
     /// <summary>A second, read-only connection to an open store file, for reads beside the writer (WAL lets them run together).</summary>
@@ -196,10 +197,14 @@ sealed class StoreDatabase : IDisposable
         return loadRecord.ExecuteScalar() as string;
     }
 
-    public string? LoadString(string key)
+    /// <summary>A string value; one over <paramref name="maxBytes"/> reads as null, with its size in <paramref name="oversizeBytes"/>.</summary>
+    public string? LoadString(string key, long maxBytes, out long oversizeBytes)
     {
         loadString.Parameters[0].Value = key;
-        return loadString.ExecuteScalar() as string;
+        loadString.Parameters[1].Value = maxBytes;
+        var value = loadString.ExecuteScalar();
+        oversizeBytes = value is long size ? size : 0;
+        return value as string;
     }
 
     public bool HasRecord(string key)

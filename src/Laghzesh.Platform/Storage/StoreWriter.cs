@@ -93,8 +93,14 @@ sealed class StoreWriter : IDisposable
     public bool HasRecord(string key) =>
         Queued(key, record: true) is { } change ? change.Record is not null : Read(db => db.HasRecord(key));
 
-    /// <summary>A large string value that was left in the file at open.</summary>
-    public string? LoadValue(string key) => Read(db => db.LoadString(key));
+    /// <summary>A large string value that was left in the file at open; null, with its size, when it is over <paramref name="maxBytes"/>.</summary>
+    public string? LoadValue(string key, long maxBytes, out long oversizeBytes)
+    {
+        long size = 0;
+        var value = Read(db => db.LoadString(key, maxBytes, out size));
+        oversizeBytes = size;
+        return value;
+    }
 
     Change? Queued(string key, bool record)
     {

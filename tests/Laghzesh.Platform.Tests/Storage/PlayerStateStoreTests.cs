@@ -213,6 +213,28 @@ public class PlayerStateStoreTests
     }
 
     [Fact]
+    public void A_value_over_the_limit_put_in_the_file_by_something_else_reads_as_empty_without_being_loaded()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        using (var store = PlayerStateStore.Open(folder.Path)) store.SetInt("pul", 7);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={folder.File(PlayerStateStore.FileName)};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            // zeroblob cast to text: a huge string made inside SQLite, so the test holds none of it.
+            cmd.CommandText = $"INSERT INTO prefs VALUES ('ghostrace1', 2, CAST(zeroblob({4L * PlayerStateStore.MaxValueChars + 1}) AS TEXT))";
+            cmd.ExecuteNonQuery();
+        }
+        using var reopened = PlayerStateStore.Open(folder.Path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2; i++) Assert.Equal("", reopened.GetString("ghostrace1"));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
+        Assert.Equal(7, reopened.GetInt("pul"));
+        Assert.Single(host.Errors, e => e.Contains("'ghostrace1' holds"));
+    }
+
+    [Fact]
     public void A_value_or_record_over_the_limit_is_refused_with_a_line_and_the_old_one_kept()
     {
         using var host = new HeadlessHost();
