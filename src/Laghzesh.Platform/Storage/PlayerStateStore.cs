@@ -35,7 +35,7 @@ public sealed class PlayerStateStore : IDisposable
     /// <summary>Keys already logged as holding a value out of range, so each is told once (see <see cref="StoredValue"/>).</summary>
     internal readonly HashSet<string> OutOfRangeKeys = new();
     readonly StoreWriter writer;
-    bool closedLogged;
+    bool closedLogged, refusalLogged;
     string? failureReported;
     /// <summary>While a transaction runs: each key it changed and what the key held before (null: absent).</summary>
     Dictionary<string, Entry?>? undo;
@@ -240,9 +240,12 @@ public sealed class PlayerStateStore : IDisposable
         if (undo is not null) { writes(); return true; }
         if (!Saving)
         {
-            Debug.LogError($"Player state: a set of writes was refused, the store is not saving ({writer.Failure ?? "it is closed"})");
+            // Once per spell of failure: a player driving through pickups on a full disk would fill the log.
+            if (!refusalLogged) Debug.LogError($"Player state: sets of writes are refused while the store is not saving ({writer.Failure ?? "it is closed"})");
+            refusalLogged = true;
             return false;
         }
+        refusalLogged = false;
         undo = new Dictionary<string, Entry?>();
         batch = new List<KeyValuePair<string, StoreWriter.Change>>();
         try
