@@ -12,8 +12,9 @@ public static class StoredSettings
     public static int FrameRateChoice =>
         StoredValue.Int(Store, PrefKeys.FrameRateChoice, i => i >= 0 && i < LOADSIN.FrameRates.Count, LOADSIN.FirstRunFrameRateChoice(Screen.refreshRate), $"0 to {LOADSIN.FrameRates.Count - 1}");
 
-    public static float MusicVolume => StoredValue.Float(Store, PrefKeys.MusicVolume, 0f, 1f, LOADSIN.FirstRunMusicVolume);
-    public static float EffectsVolume => StoredValue.Float(Store, PrefKeys.EffectsVolume, 0f, 1f, LOADSIN.FirstRunEffectsVolume);
+    /// <summary>The volumes, 0 to 1: missing reads as 0 (the menu writes the first-run volumes), out of range as the first-run volume.</summary>
+    public static float MusicVolume => StoredValue.Float(Store, PrefKeys.MusicVolume, 0f, 1f, LOADSIN.FirstRunMusicVolume, whenMissing: 0f);
+    public static float EffectsVolume => StoredValue.Float(Store, PrefKeys.EffectsVolume, 0f, 1f, LOADSIN.FirstRunEffectsVolume, whenMissing: 0f);
 
     /// <summary>True when the stored orientation is portrait (1); anything but 0 or 1 reads as landscape.</summary>
     public static bool Portrait => StoredValue.Int(Store, PrefKeys.Orientation, o => o is 0 or 1, 0, "0 or 1") == 1;

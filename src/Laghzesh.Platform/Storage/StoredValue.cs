@@ -22,11 +22,14 @@ public static class StoredValue
         return fallback;
     }
 
-    /// <summary>The float under <paramref name="key"/> when it is finite and within min..max, else <paramref name="fallback"/>.</summary>
-    public static float Float(PlayerStateStore store, string key, float min, float max, float fallback)
+    /// <summary>
+    /// The float under <paramref name="key"/> when it is finite and within min..max, else <paramref name="fallback"/>;
+    /// a missing key reads as <paramref name="whenMissing"/> (the fallback unless given).
+    /// </summary>
+    public static float Float(PlayerStateStore store, string key, float min, float max, float fallback, float? whenMissing = null)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (!store.HasKey(key)) return fallback;
+        if (!store.HasKey(key)) return whenMissing ?? fallback;
         float value = store.GetFloat(key, fallback);
         if (float.IsFinite(value) && value >= min && value <= max) return value;
         Complain(store, key, value.ToString(CultureInfo.InvariantCulture), $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}", fallback.ToString(CultureInfo.InvariantCulture));

@@ -23,7 +23,8 @@ public class StoredSettingsTests
         { "port in range", s => s.SetInt("netport", 40000), () => PortSetting.Stored, 40000, false },
         { "port of a system service", s => s.SetInt("netport", 80), () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, true },
         { "port past 65535", s => s.SetInt("netport", 70000), () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, true },
-        { "nothing stored", _ => { }, () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, false },
+        { "no port stored", _ => { }, () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, false },
+        { "no music volume stored", _ => { }, () => StoredSettings.MusicVolume, 0f, false },
     };
 
     [Theory, MemberData(nameof(Settings))]
