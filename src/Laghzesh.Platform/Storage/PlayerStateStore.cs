@@ -67,11 +67,18 @@ public sealed class PlayerStateStore : IDisposable
             if (ToEntry(row) is { } entry) values[row.Key] = entry;
     }
 
-    static PlayerStateStore OnFile(StoreDatabase database, List<StoreDatabase.Row> rows, string path) =>
-        new(database, rows, StoreDatabase.OpenReader(path)) { FilePath = path };
+    static PlayerStateStore OnFile(StoreDatabase database, List<StoreDatabase.Row> rows, string path)
+    {
+        try { return new(database, rows, StoreDatabase.OpenReader(path)) { FilePath = path }; }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
-    public string? FilePath { get; private set; }
+    public string? FilePath { get; private init; }
 
     /// <summary>Set when a damaged store file was moved aside at open and the player's state started afresh.</summary>
     public string? ResetNotice { get; private set; }
