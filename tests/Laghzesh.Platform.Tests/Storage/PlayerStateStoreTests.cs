@@ -161,6 +161,7 @@ public class PlayerStateStoreTests
         using var writer = PlayerStateStore.Open(folder.Path);
         writer.SetInt("pul", 5000);
         Assert.True(writer.Transaction(() => { writer.SetInt("pul", 1000); writer.SetInt("car1dar", 1); }));
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
         using var reader = PlayerStateStore.Open(folder.Path);
         Assert.Equal((1000, 1), (reader.GetInt("pul"), reader.GetInt("car1dar")));
     }
