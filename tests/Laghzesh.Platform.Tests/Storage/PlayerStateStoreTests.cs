@@ -94,12 +94,14 @@ public class PlayerStateStoreTests
     }
 
     [Fact]
-    public void Every_set_is_in_the_file_before_the_store_is_closed()
+    public void Every_set_is_in_the_file_once_kept_before_the_store_is_closed()
     {
         using var folder = new TempFolder();
         using var writer = PlayerStateStore.Open(folder.Path);
         writer.SetInt("pul", 30000);
         writer.SetString("CUT", "garag2");
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(writer.Taken, writer.Kept);
         // A second connection reads the file itself, not the writer's copy in memory.
         using var reader = PlayerStateStore.Open(folder.Path);
         Assert.Equal(30000, reader.GetInt("pul"));
