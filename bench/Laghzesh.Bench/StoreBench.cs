@@ -3,7 +3,10 @@ using Laghzesh.Platform.Storage;
 
 namespace Laghzesh.Bench;
 
-/// <summary>The player state file: one write-through set, and a read of a key that was never written.</summary>
+/// <summary>
+/// The player state file: a set as the game's thread pays for it (queued for the writer), the same set waited
+/// for until it is in the file, and a read of a key that was never written.
+/// </summary>
 [MemoryDiagnoser, ShortRunJob]
 public class StoreBench
 {
@@ -18,9 +21,16 @@ public class StoreBench
         for (int i = 0; i < 200; i++) store.SetInt("key" + i, i);
     }
 
-    /// <summary>A changed value each time, so every call is a committed write.</summary>
+    /// <summary>A changed value each time, so every call is a write.</summary>
     [Benchmark]
     public void WriteInt() => store.SetInt("pul", next++);
+
+    [Benchmark]
+    public bool WriteIntKept()
+    {
+        store.SetInt("pul", next++);
+        return store.Flush(TimeSpan.FromSeconds(10));
+    }
 
     [Benchmark]
     public int ReadMissingKey() => store.GetInt("never-written", 7);

@@ -21,11 +21,35 @@ static class GameRunner
             Console.Error.WriteLine($"laghzesh: the data folder {options.DataFolder} cannot be used ({problem}); give --data a folder you can write to");
             return 2;
         }
+        if (options.Screenshot is { } shot && ScreenshotProblem(shot) is { } refused)
+        {
+            Console.Error.WriteLine($"laghzesh: the screenshot {shot} cannot be written ({refused}); give --screenshot a file in a folder you can write to");
+            return 2;
+        }
         if (!options.Headless && options.ExportContent is null && !DisplayProbe.CanOpenWindow())
         {
             Console.Error.WriteLine("laghzesh: no window can be opened here (no display is reachable); run with --headless, or under a virtual screen such as xvfb-run");
             return 2;
         }
+        if (options.ExportContent is not null) return RunGame(options);
+        using var folderLock = DataFolderLock.Take(options.DataFolder);
+        if (folderLock is null)
+        {
+            var line = DataFolderLock.InUseLine(options.DataFolder);
+            Console.Error.WriteLine(line);
+            if (!options.Headless) RefusalWindow.Show(line, options);
+            return 2;
+        }
+        return RunGame(options);
+    }
+
+    /// <summary>Null when a PNG can be written at <paramref name="file"/>, else why not.</summary>
+    static string? ScreenshotProblem(string file) =>
+        Directory.Exists(file) ? "it is a folder" : DataFolder.Problem(Path.GetDirectoryName(file) ?? ".");
+
+    /// <summary>The game itself, once the folder is the game's alone (the lock lives as long as the run).</summary>
+    static int RunGame(CommandLine options)
+    {
         using var engine = new Engine();
         // A dedicated host's log is its output; a player's game keeps standard output for what it is asked to print.
         var log = options.Server ? Console.Out : Console.Error;

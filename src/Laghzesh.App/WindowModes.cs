@@ -26,11 +26,14 @@ public sealed class WindowModes : IHostPart
     public WindowMode Mode { get; private set; }
     public bool ShowsFrameCounter { get; private set; }
 
-    /// <summary>The window size to open with: the one kept from last time, when there is one.</summary>
+    const int MinSide = 64, MaxSide = 16384;
+
+    /// <summary>The window size to open with: the one kept from last time, when there is one (a size no window has reads as none, with a log line).</summary>
     public static (int width, int height)? KeptSize(PlayerStateStore store)
     {
-        int w = store.GetInt(WidthKey), h = store.GetInt(HeightKey);
-        return w >= 64 && h >= 64 && w <= 16384 && h <= 16384 ? (w, h) : null;
+        static bool Side(int s) => s is >= MinSide and <= MaxSide;
+        int w = StoredValue.Int(store, WidthKey, Side, 0, $"{MinSide} to {MaxSide}"), h = StoredValue.Int(store, HeightKey, Side, 0, $"{MinSide} to {MaxSide}");
+        return w > 0 && h > 0 ? (w, h) : null;
     }
 
     public void Open(DesktopHost host)
@@ -40,7 +43,7 @@ public sealed class WindowModes : IHostPart
         ShowsFrameCounter = store.GetInt(CounterKey) == 1;
         if (KeptSize(store) is not null && store.HasKey(XKey) && store.HasKey(YKey)) Place(store.GetInt(XKey), store.GetInt(YKey));
         Remember();
-        var kept = (WindowMode)Math.Clamp(store.GetInt(ModeKey), 0, 2);
+        var kept = (WindowMode)StoredValue.Int(store, ModeKey, m => Enum.IsDefined((WindowMode)m), (int)WindowMode.Windowed, "0 to 2");
         if (kept != WindowMode.Windowed) Switch(kept);
     }
 

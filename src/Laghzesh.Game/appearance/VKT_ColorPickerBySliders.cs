@@ -68,8 +68,7 @@ public class VKT_ColorPickerBySliders : MonoBehaviour
     {
         if (Car is not { } car) return;
         var bought = color;
-        bool paid = Economy.Pay(price, () => ColorPrefs.SetColor(key(car.carName), bought));
-        VKT_InfoLabel.Instance?.ShowInfo(paid ? Economy.Bought : Economy.NotEnough);
+        VKT_InfoLabel.Instance?.ShowInfo(Economy.Pay(price, () => ColorPrefs.SetColor(key(car.carName), bought)).Text());
     }
 
     /// <summary>The mix straight onto the shown car's paint, all four components.</summary>

@@ -101,14 +101,15 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
             menu.chalesh?.SetActive(!shown);
     }
 
-    /// <summary>The common win: banner, money and XP, the won key, the rating prompt; then the teardown.</summary>
+    /// <summary>
+    /// The common win: money, XP and the won key in one write, the banner (or, when the store could not keep
+    /// the win, the line that says so), the rating prompt; then the teardown.
+    /// </summary>
     protected void PayWin(int money)
     {
         if (!End()) return;
-        VKT_InfoLabel.Instance?.Win(XP, money);
-        Economy.AddMoney(money);
-        Economy.AddXP(XP);
-        PlayerPrefs.SetInt(gameObject.name, 1);
+        if (Economy.Earn(new Reward(money, XP, WonKey: gameObject.name)) == Payment.Paid) VKT_InfoLabel.Instance?.Win(XP, money);
+        else VKT_InfoLabel.Instance?.ShowInfo(Economy.NotSaved);
         gamemasterinput.Find()?.nazardehi();
         OnEnded(won: true);
         Reload();

@@ -71,8 +71,8 @@ public class boinse : MonoBehaviour
     void Pay()
     {
         int amount = Amount;
-        VKT_InfoLabel.Instance?.ShowInfo("+" + amount.ToString(CultureInfo.InvariantCulture) + "$for air");
-        Economy.AddMoney(amount);
+        bool paid = Economy.Earn(new Reward(amount)) == Payment.Paid;
+        VKT_InfoLabel.Instance?.ShowInfo(paid ? "+" + amount.ToString(CultureInfo.InvariantCulture) + "$for air" : Economy.NotSaved);
         airtime = 0;
         zamintime = 0;
         polb = false;

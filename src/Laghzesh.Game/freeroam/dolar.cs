@@ -17,8 +17,7 @@ public class dolar : MonoBehaviour
     protected override void OnTriggerEnter(ICollider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
-        VKT_InfoLabel.Instance?.ShowInfo("+5000$");
-        Economy.AddMoney(Reward);
+        VKT_InfoLabel.Instance?.ShowInfo(Economy.Earn(new Reward(Reward)) == Payment.Paid ? "+5000$" : Economy.NotSaved);
         Show(false);
         Invoke(nameof(ShowAgain), HiddenSeconds);
         PlayEffect(transform);

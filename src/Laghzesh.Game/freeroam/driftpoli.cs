@@ -11,8 +11,8 @@ public class driftpoli : MonoBehaviour
     {
         if (!other.CompareTag(dolar.PlayerTag)) return;
         int amount = other.GetComponentInParent<VehicleController>()?.driftscore ?? 0;
-        VKT_InfoLabel.Instance?.ShowInfo("+" + amount.ToString(CultureInfo.InvariantCulture) + "$for drift score");
-        Economy.AddMoney(amount);
+        bool paid = Economy.Earn(new Reward(amount)) == Payment.Paid;
+        VKT_InfoLabel.Instance?.ShowInfo(paid ? "+" + amount.ToString(CultureInfo.InvariantCulture) + "$for drift score" : Economy.NotSaved);
         dolar.PlayEffect(transform);
     }
 }

@@ -115,12 +115,11 @@ public class teleportmap : MonoBehaviour
         }
         // A start point hidden since the cursor last stood on it is no target any more.
         if (Distiny is null || !Distiny || !Distiny.gameObject.activeInHierarchy || Car is not { } car) return;
-        if (Economy.Money < Fee)
+        if (Economy.Pay(Fee) is var paid and not Payment.Paid)
         {
-            VKT_InfoLabel.Instance?.ShowInfo(NotEnough);
+            VKT_InfoLabel.Instance?.ShowInfo(paid.Text());
             return;
         }
-        Economy.AddMoney(-Fee);
         var to = Distiny.position;
         car.transform.position = new Vector3(to.X, ArrivalHeight, to.Z);
         // Arrive standing, not still carrying the speed the car had where the map was opened.

@@ -53,9 +53,8 @@ public class LOADSIN : MonoBehaviour
         }
         SetPlayerName(PlayerPrefs.GetString(PrefKeys.PlayerName));
         if (!PlayerPrefs.HasKey(PrefKeys.FrameRateChoice)) PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, FirstRunFrameRateChoice(Screen.refreshRate));
-        SetFPS(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
-        fps = PlayerPrefs.GetInt(PrefKeys.FrameRateChoice);
-        if (Xptext is not null) Xptext.text = PlayerPrefs.GetInt(PrefKeys.XP).ToString(CultureInfo.InvariantCulture);
+        SetFPS(StoredSettings.FrameRateChoice);
+        if (Xptext is not null) Xptext.text = Economy.XP.ToString(CultureInfo.InvariantCulture);
         Graf = QualitySettings.GetQualityLevel();
         ShowQuality(Graf);
     }

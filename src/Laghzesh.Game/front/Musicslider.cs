@@ -11,7 +11,6 @@ public class Musicslider : SettingWidget
 
     protected override void Show()
     {
-        var key = _Slidertip == Slidertip.Music ? PrefKeys.MusicVolume : PrefKeys.EffectsVolume;
-        GetComponent<Slider>()?.SetValueWithoutNotify(PlayerPrefs.GetFloat(key));
+        GetComponent<Slider>()?.SetValueWithoutNotify(_Slidertip == Slidertip.Music ? StoredSettings.MusicVolume : StoredSettings.EffectsVolume);
     }
 }

@@ -5,5 +5,5 @@ namespace Laghzesh.Game.front;
 /// <summary>Shows the stored frame-rate choice on its dropdown.</summary>
 public class loadfps : SettingWidget
 {
-    protected override void Show() => GetComponent<Dropdown>()?.SetValueWithoutNotify(PlayerPrefs.GetInt(PrefKeys.FrameRateChoice));
+    protected override void Show() => GetComponent<Dropdown>()?.SetValueWithoutNotify(StoredSettings.FrameRateChoice);
 }

@@ -31,6 +31,18 @@ public class perloadcity : MonoBehaviour
         ("دانلود انجام نشد", "اتصال به اینترنت را بررسی کنید و دوباره امتحان کنید. چیزی نیمه‌کاره ذخیره نشد.");
     public static readonly (string title, string body) CityRejected =
         ("شهر باز نشد", "فایل شهر سالم نبود و پاک شد. با «دوباره» از نو دانلود می‌شود.");
+    /// <summary>The failure panel when the disk has no room for the city: the space it needs, in megabytes, and what is free.</summary>
+    public static (string title, string body) NoDiskSpace(long neededBytes, long freeBytes)
+    {
+        string needed = Megabytes(neededBytes);
+        return ("فضای دیسک کافی نیست", freeBytes >= 0
+            ? $"این شهر {needed} مگابایت فضای خالی لازم دارد و {Megabytes(freeBytes)} مگابایت خالی است. کمی جا باز کنید و دوباره امتحان کنید."
+            : $"این شهر {needed} مگابایت فضای خالی لازم دارد. کمی جا باز کنید و دوباره امتحان کنید.");
+    }
+
+    // Rounded up: telling the player a little too much to free is better than too little.
+    static string Megabytes(long bytes) => ((bytes + (1 << 20) - 1) >> 20).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Told in the menu when the downloaded city would not open and must be downloaded again.</summary>
     public const string CityLost = "شهر بزرگ باز نشد و باید دوباره دانلود شود.\nThe city could not be opened; download it again";
 
@@ -119,7 +131,7 @@ public class perloadcity : MonoBehaviour
         if (this)
         {
             Debug.Log("downloadfile");
-            var (title, body) = op.PackRejected ? CityRejected : DownloadFailed;
+            var (title, body) = op.PackRejected ? CityRejected : op.DiskSpaceNeeded > 0 ? NoDiskSpace(op.DiskSpaceNeeded, op.DiskSpaceFree) : DownloadFailed;
             if (sekasttitle is not null) sekasttitle.text = title;
             if (sekastmatn is not null) sekastmatn.text = body;
             downloadui?.SetActive(false);

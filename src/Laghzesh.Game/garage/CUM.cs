@@ -29,6 +29,6 @@ public class CUM : MonoBehaviour
     static void Raise(PerformanceLevel level)
     {
         if (VehicleSceneManager.ActivePlayerVehicle is not { } car) return;
-        if (!level.Raise(car, out bool atTop) && !atTop) VKT_InfoLabel.Instance?.ShowInfo(Economy.NotEnough);
+        if (level.Raise(car) is { } paid and not Payment.Paid) VKT_InfoLabel.Instance?.ShowInfo(paid.Text());
     }
 }

@@ -113,7 +113,7 @@ public class CarUpgrades : MonoBehaviour
     /// <summary>An option press: a dearer option is bought from the balance; a free (or owned) one is simply chosen.</summary>
     public void buy(string testUpgradeString, int i, int k, int upgradeType)
     {
-        if (upgradeType < k && i > 0 && Economy.Pay(i, () => applyPurchase(testUpgradeString, k), moreThanPrice: false, balanceKey: PrefKeys.UpgradeCurrency))
+        if (upgradeType < k && i > 0 && Economy.Pay(i, () => applyPurchase(testUpgradeString, k), moreThanPrice: false, balanceKey: PrefKeys.UpgradeCurrency) == Payment.Paid)
             refreshCurrentCanvas();
         if (i == 0)
         {

@@ -28,22 +28,21 @@ public sealed record PerformanceLevel(string Suffix, int CostPerLevel, float Ste
     public int CostOf(VehicleController car) => (int)Math.Clamp(car.XPN + (long)LevelOf(car) * CostPerLevel, 0, int.MaxValue);
 
     /// <summary>
-    /// One step up, paid for: refused (false) at the top level or when the money is not above the cost. The
-    /// car's new value, its saved tuning, the level and the money are written in one transaction.
+    /// One step up, paid for: refused (null) at the top level, or when the money is not above the cost or the
+    /// store cannot write. The car's new value, its saved tuning, the level and the money are written in one transaction.
     /// </summary>
-    public bool Raise(VehicleController car, out bool atTop)
+    public Payment? Raise(VehicleController car)
     {
         int level = LevelOf(car);
-        atTop = level >= Max;
-        if (atTop) return false;
+        if (level >= Max) return null;
         float before = Value(car);
-        bool paid = Economy.Pay(CostOf(car), () =>
+        var paid = Economy.Pay(CostOf(car), () =>
         {
             SetValue(car, before + Step);
             VehicleSceneManager.SaveStats(car);
             PlayerPrefs.SetInt(Key(car), level + 1);
         }, moreThanPrice: true);
-        if (!paid) SetValue(car, before);
+        if (paid != Payment.Paid) SetValue(car, before);
         return paid;
     }
 }

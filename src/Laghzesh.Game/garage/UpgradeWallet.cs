@@ -34,7 +34,6 @@ public class UpgradeWallet : MonoBehaviour
 
     public void BuyCoins()
     {
-        bool paid = Economy.Pay(Exchange, () => Economy.Add(PrefKeys.UpgradeCurrency, Exchange));
-        VKT_InfoLabel.Instance?.ShowInfo(paid ? Economy.Bought : Economy.NotEnough);
+        VKT_InfoLabel.Instance?.ShowInfo(Economy.Pay(Exchange, () => Economy.Add(PrefKeys.UpgradeCurrency, Exchange)).Text());
     }
 }

@@ -19,7 +19,7 @@ public class garagtrigr : MonoBehaviour
     protected override void Start()
     {
         if (PlayerPrefs.GetString(PrefKeys.Garage) == SceneName(num)) SetChild(CheckmarkChild, true);
-        if (PlayerPrefs.GetInt(PrefKeys.XP) < xp)
+        if (Economy.XP < xp)
         {
             SetChild(LockChild, true);
             SetChild(ToggleChild, false);

@@ -102,5 +102,5 @@ public class shop : MonoBehaviour
         Tell(Economy.Pay(Ghemat, () => VehicleSceneManager.SaveStats(car)));
     }
 
-    static void Tell(bool paid) => VKT_InfoLabel.Instance?.ShowInfo(paid ? Economy.Bought : Economy.NotEnough);
+    static void Tell(Payment paid) => VKT_InfoLabel.Instance?.ShowInfo(paid.Text());
 }

@@ -51,7 +51,7 @@ public class MusicPlayer : MonoBehaviour
             _index = Random.Range(0, Count);
             PlayEntry(_index);
         }
-        if (audioSource is not null) audioSource.volume = PlayerPrefs.GetFloat(PrefKeys.MusicVolume);
+        if (audioSource is not null) audioSource.volume = StoredSettings.MusicVolume;
         if (FindObjectOfType<musicplayemenu>() is { } menu) Destroy(menu.gameObject);
     }
 

@@ -28,7 +28,7 @@ public class musicplayemenu : MonoBehaviour
         if (Count == 0) return;
         _index = Random.Range(0, Count);
         PlayCurrent();
-        if (audioSource is not null) audioSource.volume = PlayerPrefs.GetFloat(PrefKeys.MusicVolume);
+        if (audioSource is not null) audioSource.volume = StoredSettings.MusicVolume;
         Debug.Log("menu music started");
     }
 

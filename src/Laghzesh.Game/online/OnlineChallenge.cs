@@ -141,8 +141,11 @@ public abstract class OnlineChallenge : MonoBehaviour
 
     internal static void Reward(int xp, int money)
     {
-        Economy.AddMoney(money);
-        Economy.AddXP(xp);
+        if (Economy.Earn(new Reward(money, xp)) != Payment.Paid)
+        {
+            Say(Economy.NotSaved);
+            return;
+        }
         Say($"+{xp}and{money}$");
         // The line moves on to "Left the chalenge..." at once; the banner keeps the result on screen.
         Info?.Win(xp, money);

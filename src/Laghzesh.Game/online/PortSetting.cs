@@ -8,11 +8,7 @@ public static class PortSetting
     /// <summary>The stored port, or the default one when nothing usable is stored.</summary>
     public static int Stored
     {
-        get
-        {
-            int p = PlayerPrefs.GetInt(OnlineNames.PortKey);
-            return p is >= Min and <= Max ? p : Laghzesh.Platform.Networking.NetLimits.DefaultPort;
-        }
+        get => StoredValue.Int(Engine.Current.Prefs, OnlineNames.PortKey, p => p is >= Min and <= Max, Laghzesh.Platform.Networking.NetLimits.DefaultPort, $"{Min} to {Max}");
     }
 
     /// <summary>Reads a typed port, in Latin or Persian digits, with spaces around allowed.</summary>

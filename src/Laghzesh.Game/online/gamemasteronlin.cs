@@ -28,7 +28,7 @@ public class gamemasteronlin : MonoBehaviour
 
     protected override void Start()
     {
-        Scrinportabl = PlayerPrefs.GetInt(PrefKeys.Orientation) == 0;
+        Scrinportabl = !StoredSettings.Portrait;
         Setscrinrotite();
     }
 

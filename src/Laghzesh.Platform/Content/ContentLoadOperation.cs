@@ -27,6 +27,10 @@ public sealed class ContentLoadOperation : AsyncOperation
     public bool Cancelled { get; internal set; }
     /// <summary>True when the pack arrived whole but its scene could not be made from it (it has left the cache).</summary>
     public bool PackRejected { get; internal set; }
+    /// <summary>When the request failed for want of disk space: the bytes that must be free for the pack; 0 otherwise.</summary>
+    public long DiskSpaceNeeded { get; internal set; }
+    /// <summary>The bytes that were free then (-1 when unknown).</summary>
+    public long DiskSpaceFree { get; internal set; } = -1;
     /// <summary>True when the pack came from the cache and nothing was downloaded.</summary>
     public bool FromCache => Fetch?.FromCache ?? false;
 

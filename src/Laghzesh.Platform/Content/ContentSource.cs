@@ -118,5 +118,12 @@ public abstract class ContentSource
 /// <summary>A source could not deliver a file (an HTTP error status, a missing index entry).</summary>
 public sealed class ContentFetchException(string message) : Exception(message);
 
+/// <summary>The disk has no room for a pack: <see cref="Needed"/> bytes must be free for it, and <see cref="Free"/> are (-1 when unknown).</summary>
+public sealed class NotEnoughDiskException(string message, long needed, long free) : Exception(message)
+{
+    public long Needed { get; } = needed;
+    public long Free { get; } = free;
+}
+
 /// <summary>A pack arrived whole but its scene cannot be made from it (damaged or crafted contents).</summary>
 public sealed class PackRejectedException(string message, Exception? inner = null) : Exception(message, inner);

@@ -127,6 +127,7 @@ public sealed class ContentSystem : IEngineSystem
         {
             var fault = r.Fetch.Exception?.GetBaseException();
             r.Op.PackRejected = fault is PackRejectedException;
+            if (fault is NotEnoughDiskException disk) (r.Op.DiskSpaceNeeded, r.Op.DiskSpaceFree) = (disk.Needed, disk.Free);
             Fail(r.Op, Describe(fault));
             return;
         }
@@ -159,7 +160,7 @@ public sealed class ContentSystem : IEngineSystem
 
     static string Describe(Exception? e) => e switch
     {
-        ContentFetchException or PackRejectedException => e.Message,
+        ContentFetchException or PackRejectedException or NotEnoughDiskException => e.Message,
         HttpRequestException h => "the connection failed: " + h.Message,
         IOException io => "reading or writing failed: " + io.Message,
         UnauthorizedAccessException u => "no permission: " + u.Message,

@@ -50,12 +50,19 @@ sealed class PackFetch
         Interlocked.Exchange(ref total, entry.Size);
         Directory.CreateDirectory(cache.Folder);
         cache.DropAbandonedPartials(packName);
-        if (FreeBytes(cache.Folder) is { } free && free < entry.Size + DiskReserveBytes)
-            throw new ContentFetchException($"not enough free disk space for '{packName}': {entry.Size} bytes needed, {free} free");
+        long needed = entry.Size + DiskReserveBytes;
+        if (FreeBytes(cache.Folder) is { } free && free < needed)
+            throw new NotEnoughDiskException($"not enough free disk space for '{packName}': {needed} bytes needed, {free} free", needed, free);
         try
         {
             await DownloadAsync(source, cache.PartPath(packName), entry, stallTimeout, cancel).ConfigureAwait(false);
             cache.Promote(entry);
+        }
+        catch (IOException e) when (e.HResult is DiskFull or WindowsDiskFull)
+        {
+            // Something else filled the disk while the pack came in.
+            cache.DropPartial(packName);
+            throw new NotEnoughDiskException($"the disk filled up while '{packName}' was downloading: {needed} bytes needed", needed, FreeBytes(cache.Folder) ?? -1);
         }
         catch
         {
@@ -67,6 +74,8 @@ sealed class PackFetch
 
     /// <summary>Room left beside a pack, so a download never fills the disk the player's store lives on.</summary>
     const long DiskReserveBytes = 16 << 20;
+    // ENOSPC as .NET reports it on Unix, and ERROR_DISK_FULL on Windows.
+    const int DiskFull = 28, WindowsDiskFull = unchecked((int)0x80070070);
 
     static long? FreeBytes(string folder)
     {

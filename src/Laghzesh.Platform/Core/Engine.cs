@@ -117,6 +117,7 @@ public sealed partial class Engine : IDisposable
         c.UnscaledDeltaTime = realDeltaSeconds;
         c.RealTime += realDeltaSeconds;
         Input.NextFrame();
+        prefs?.DeliverNews();
         ApplyPendingLoad();
         // Plain loops with try/catch, no delegates: the steady frame allocates nothing.
         foreach (var s in systemArray ??= systems.ToArray())

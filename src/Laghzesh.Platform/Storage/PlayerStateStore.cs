@@ -6,9 +6,10 @@ namespace Laghzesh.Platform.Storage;
 
 /// <summary>
 /// The player state store: 32-bit ints, floats and strings by key, kept in a SQLite file in the data
-/// folder and written through at every set. A missing key, or one holding another type, reads as the
-/// caller's default. Reads come from a copy in memory, so they cost no query. The store never throws
-/// at the game: faults go to the log.
+/// folder. A set is current at once in memory and reaches the file a moment later through the store's
+/// writer thread, so no frame waits on the disk; <see cref="Kept"/> says how much of it is in the file.
+/// A missing key, or one holding another type, reads as the caller's default. Reads come from a copy in
+/// memory (large strings stay in the file until asked for). The store never throws at the game: faults go to the log.
 /// </summary>
 public sealed class PlayerStateStore : IDisposable
 {
@@ -24,25 +25,56 @@ public sealed class PlayerStateStore : IDisposable
     /// <summary>What the player is told once when the store cannot be written: the folder or the disk refuses.</summary>
     public const string NotSavingMessage = "پیشرفت بازی ذخیره نمی‌شود؛ پوشهٔ داده قابل نوشتن نیست یا دیسک پر است.\nProgress is not being saved";
 
-    readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    /// <summary>The longest string or record the store takes (in characters); a best run of half an hour is well under it.</summary>
+    public const int MaxValueChars = 8 * 1024 * 1024;
+
+    /// <summary>A value as read: a Lazy string is still in the file (too large to keep in memory at open).</summary>
+    readonly record struct Entry(Kind Kind, int Int, float Float, string? Text, bool Lazy = false);
 
     readonly Dictionary<string, Entry> values = new();
-    readonly StoreDatabase database;
-    bool writeFailing;
+    /// <summary>Keys already logged as holding a value out of range, so each is told once (see <see cref="StoredValue"/>).</summary>
+    internal readonly HashSet<string> OutOfRangeKeys = new();
+    readonly StoreWriter writer;
+    bool closedLogged, refusalLogged;
+    string? failureReported;
     /// <summary>While a transaction runs: each key it changed and what the key held before (null: absent).</summary>
     Dictionary<string, Entry?>? undo;
+    /// <summary>While a transaction runs: its changes, queued together when it ends.</summary>
+    List<KeyValuePair<string, StoreWriter.Change>>? batch;
 
-    /// <summary>Raised once, at the first write that did not reach the file.</summary>
+    /// <summary>Raised once, on the game's thread (at the next frame), after the first batch of writes that did not reach the file.</summary>
     public event Action<string>? WriteFailed;
 
-    /// <summary>Why the player's progress is not being kept (an unusable folder, a failed write), or null while it is.</summary>
-    public string? Trouble { get; private set; }
-
-    PlayerStateStore(StoreDatabase database, IEnumerable<StoreDatabase.Row> rows)
+    /// <summary>Why the player's progress is not being kept (an unusable folder, failing writes), or null while it is.</summary>
+    public string? Trouble
     {
-        this.database = database;
+        get => openTrouble ?? (writer.Failure is null ? null : NotSavingMessage);
+        private init => openTrouble = value;
+    }
+    readonly string? openTrouble;
+
+    /// <summary>True while the file takes the writes; false from a failed batch until one lands again.</summary>
+    public bool Saving => writer.Failure is null && !writer.Closed;
+
+    /// <summary>Writes taken so far, and how many of them are in the file: a write counts as kept once its commit returned.</summary>
+    public long Taken => writer.Taken;
+    public long Kept => writer.Kept;
+
+    PlayerStateStore(StoreDatabase database, IEnumerable<StoreDatabase.Row> rows, StoreDatabase? reader = null)
+    {
+        writer = new StoreWriter(database, reader);
         foreach (var row in rows)
             if (ToEntry(row) is { } entry) values[row.Key] = entry;
+    }
+
+    static PlayerStateStore OnFile(StoreDatabase database, List<StoreDatabase.Row> rows, string path)
+    {
+        try { return new(database, rows, StoreDatabase.OpenReader(path)) { FilePath = path }; }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The file behind the store, or null for an in-memory store.</summary>
@@ -52,7 +84,7 @@ public sealed class PlayerStateStore : IDisposable
     public string? ResetNotice { get; private set; }
 
     /// <summary>Where the damaged file was moved, when <see cref="ResetNotice"/> is set.</summary>
-    public string? DamagedFileMovedTo { get; private init; }
+    public string? DamagedFileMovedTo { get; private set; }
 
     /// <summary>Returns the reset notice once and clears it, so the menu shows it a single time.</summary>
     public string? TakeResetNotice()
@@ -83,7 +115,7 @@ public sealed class PlayerStateStore : IDisposable
             try
             {
                 var database = StoreDatabase.OpenFile(path, out var rows);
-                return new PlayerStateStore(database, rows) { FilePath = path };
+                return OnFile(database, rows, path);
             }
             catch (StoreDamagedException damage)
             {
@@ -91,11 +123,14 @@ public sealed class PlayerStateStore : IDisposable
                 if (found is { File.Length: > 0 } && OwnFileAlone(path, found.File) is { } kept)
                 {
                     Debug.LogError($"Player state file {path} came with a log that is not its own ({damage.Message}); the log was moved to {moved}-wal and the file kept");
-                    return new PlayerStateStore(kept.database, kept.rows) { FilePath = path, ResetNotice = LogSetAsideMessage, DamagedFileMovedTo = moved };
+                    var keptStore = OnFile(kept.database, kept.rows, path);
+                    (keptStore.ResetNotice, keptStore.DamagedFileMovedTo) = (LogSetAsideMessage, moved);
+                    return keptStore;
                 }
                 Debug.LogError($"Player state file {path} is damaged ({damage.Message}); moved it to {moved} and started a new one");
-                var database = StoreDatabase.OpenFile(path, out var rows);
-                return new PlayerStateStore(database, rows) { FilePath = path, ResetNotice = ResetMessage, DamagedFileMovedTo = moved };
+                var fresh = OnFile(StoreDatabase.OpenFile(path, out var rows), rows, path);
+                (fresh.ResetNotice, fresh.DamagedFileMovedTo) = (ResetMessage, moved);
+                return fresh;
             }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or StoreDamagedException)
@@ -120,19 +155,34 @@ public sealed class PlayerStateStore : IDisposable
 
     public int GetInt(string key, int defaultValue = 0) => Find(key, Kind.Int) is { } e ? e.Int : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => Find(key, Kind.Float) is { } e ? e.Float : defaultValue;
-    public string GetString(string key, string defaultValue = "") => Find(key, Kind.String) is { } e ? e.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Find(key, Kind.String) is { } e ? Text(key, e) : defaultValue;
 
     internal bool TryGetString(string key, out string value)
     {
         var entry = Find(key, Kind.String);
-        value = entry?.Text ?? "";
+        value = entry is { } e ? Text(key, e) : "";
         return entry is not null;
     }
 
-    /// <summary>Sets the value for this run; true when it also reached the file (or the store lives in memory).</summary>
+    /// <summary>A large string is read from the file each time it is asked for, and not kept: it is wanted seldom (a best run, at a challenge's start).</summary>
+    string Text(string key, Entry entry)
+    {
+        if (!entry.Lazy) return entry.Text!;
+        long oversize = 0;
+        // UTF-8 takes at most 4 bytes a character, so more bytes than this is surely more characters than the store takes.
+        var text = Read(key, () => writer.LoadValue(key, 4L * MaxValueChars, out oversize));
+        if (oversize > 0 && OutOfRangeKeys.Add(key))
+            Debug.LogError($"Player state: '{key}' holds {oversize} bytes, more than a value may; it reads as empty");
+        return text ?? "";
+    }
+
+    /// <summary>
+    /// Sets the value, current at once; true when it was queued for the file, false when the store's writes
+    /// are failing (it is kept for this run, and written if the file takes writes again) or it is too large.
+    /// </summary>
     public bool SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null), value);
     public bool SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null), (double)value);
-    public bool SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0f, value ?? ""), value ?? "");
+    public bool SetString(string key, string value) => Fits(key, value ?? "") && Set(key, new Entry(Kind.String, 0, 0f, value ?? ""), value ?? "");
 
     /// <summary>True when the key holds a value of any type.</summary>
     public bool HasKey(string key) => values.ContainsKey(key ?? throw new ArgumentNullException(nameof(key)));
@@ -148,51 +198,77 @@ public sealed class PlayerStateStore : IDisposable
         if (had && SameValue(old, entry)) return true;
         undo?.TryAdd(key, had ? old : null);
         values[key] = entry;
-        return Store(key, entry.Kind, stored);
+        return Queue(key, new StoreWriter.Change(entry.Kind, stored, false, null));
     }
 
-    bool Store(string key, Kind kind, object stored) => Write(key, () => database.Set(key, kind, stored));
-
     static bool SameValue(Entry a, Entry b) =>
-        a.Kind == b.Kind && a.Int == b.Int && a.Text == b.Text && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float);
+        !a.Lazy && a.Kind == b.Kind && a.Int == b.Int && a.Text == b.Text && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float);
+
+    /// <summary>A value too large to be the game's own (a runaway record) is refused rather than grown into the file and into every start.</summary>
+    static bool Fits(string key, string value)
+    {
+        if (value.Length <= MaxValueChars) return true;
+        Debug.LogError($"Player state: '{key}' would hold {value.Length} characters, more than the {MaxValueChars} a value may; it was not kept");
+        return false;
+    }
 
     /// <summary>Stores a saved object record under a key (the save package's table in the same file).</summary>
-    internal bool SaveRecord(string key, string data) => Write(key, () => database.SaveRecord(key, data));
-    internal string? LoadRecord(string key) => Read(key, () => database.LoadRecord(key));
-    internal bool HasRecord(string key) => Read(key, () => database.HasRecord(key));
-    internal bool DeleteRecord(string key) => Write(key, () => database.DeleteRecord(key));
+    internal bool SaveRecord(string key, string data) => Fits(key, data) && Queue(key, new StoreWriter.Change(null, null, true, data));
+    internal string? LoadRecord(string key) => Read(key, () => writer.LoadRecord(key, out _));
+    internal bool HasRecord(string key) => Read(key, () => writer.HasRecord(key));
+    internal bool DeleteRecord(string key) => Queue(key, new StoreWriter.Change(null, null, true, null));
+
+    bool Queue(string key, StoreWriter.Change change)
+    {
+        if (batch is not null)
+        {
+            batch.Add(new(key, change));
+            return true;
+        }
+        if (!writer.Queue(key, change))
+        {
+            // Logged once: a closed store would otherwise fill the log every frame.
+            if (!closedLogged) Debug.LogError($"Player state: writing '{key}' failed (the store is closed); the value is kept for this run only");
+            closedLogged = true;
+            return false;
+        }
+        return Saving;
+    }
 
     /// <summary>
-    /// Runs <paramref name="writes"/> as one transaction: every value it sets lands in the file together,
-    /// or, when a write fails, none does and the values read as before. Returns whether it landed.
+    /// Runs <paramref name="writes"/> as one transaction: every value it sets lands in the file together, or
+    /// none does. Refused, with nothing changed, while the store's writes are failing (a full disk), so a
+    /// payment or reward is never made that could not be kept; returns whether it was taken.
     /// A transaction inside another joins it.
     /// </summary>
     public bool Transaction(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
         if (undo is not null) { writes(); return true; }
-        undo = new Dictionary<string, Entry?>();
-        try
+        if (!Saving)
         {
-            database.Begin();
-            writes();
-            database.Commit();
-            writeFailing = false;
-            return true;
-        }
-        catch (Exception e)
-        {
-            Undo();
-            if (e is not (SqliteException or InvalidOperationException)) throw;
-            Debug.LogError($"Player state: a set of writes failed ({e.Message}); none of it was kept");
-            if (Trouble is null)
-            {
-                Trouble = NotSavingMessage;
-                WriteFailed?.Invoke(e.Message);
-            }
+            // Once per spell of failure: a player driving through pickups on a full disk would fill the log.
+            if (!refusalLogged) Debug.LogError($"Player state: sets of writes are refused while the store is not saving ({writer.Failure ?? "it is closed"})");
+            refusalLogged = true;
             return false;
         }
-        finally { undo = null; }
+        refusalLogged = false;
+        undo = new Dictionary<string, Entry?>();
+        batch = new List<KeyValuePair<string, StoreWriter.Change>>();
+        try
+        {
+            writes();
+            if (writer.Queue(batch)) return true;
+            Undo();
+            Debug.LogError("Player state: a set of writes failed (the store is closed); none of it was kept");
+            return false;
+        }
+        catch
+        {
+            Undo();
+            throw;
+        }
+        finally { (undo, batch) = (null, null); }
     }
 
     void Undo()
@@ -200,38 +276,26 @@ public sealed class PlayerStateStore : IDisposable
         foreach (var (key, old) in undo!)
             if (old is { } entry) values[key] = entry;
             else values.Remove(key);
-        try { database.Rollback(); }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException) { Debug.LogError($"Player state: undoing failed writes failed ({e.Message})"); }
     }
 
-    bool Write(string key, Action write)
+    /// <summary>Waits (off the frame loop: at exit, in tools and tests) until every write so far is in the file; false when it failed or the time ran out.</summary>
+    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+
+    /// <summary>Tells the game, on its own thread, of writes that failed since the last frame: one log line and <see cref="WriteFailed"/> once per failure.</summary>
+    internal void DeliverNews()
     {
-        // Inside a transaction a failed write must fail the whole set, so it is not swallowed here.
-        if (undo is not null) { write(); return true; }
-        try
-        {
-            write();
-            writeFailing = false;
-            return true;
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            // Logged once per run of failures: a full disk would otherwise flood the log every frame.
-            if (!writeFailing) Debug.LogError($"Player state: writing '{key}' failed ({e.Message}); the value is kept for this run only");
-            writeFailing = true;
-            if (Trouble is null)
-            {
-                Trouble = NotSavingMessage;
-                WriteFailed?.Invoke(e.Message);
-            }
-            return false;
-        }
+        var failure = writer.Failure;
+        if (failure is null || failure == failureReported) return;
+        bool first = failureReported is null;
+        failureReported = failure;
+        Debug.LogError($"Player state: writing to the file failed ({failure}); the values are kept for this run and written when it takes writes again");
+        if (first) WriteFailed?.Invoke(failure);
     }
 
     static T? Read<T>(string key, Func<T> read)
     {
         try { return read(); }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException)
         {
             Debug.LogError($"Player state: reading '{key}' failed ({e.Message})");
             return default;
@@ -245,8 +309,14 @@ public sealed class PlayerStateStore : IDisposable
         (Kind.Float, long l) => new Entry(Kind.Float, 0, l, null),
         (Kind.Float, null) => new Entry(Kind.Float, 0, float.NaN, null),
         (Kind.String, string s) => new Entry(Kind.String, 0, 0f, s),
+        (Kind.String, null) when row.Lazy => new Entry(Kind.String, 0, 0f, null, Lazy: true),
         _ => null,
     };
 
-    public void Dispose() => database.Dispose();
+    /// <summary>Writes what waits (the writer tries once more if the file refuses) and closes the file; what could not be written is logged.</summary>
+    public void Dispose()
+    {
+        writer.Dispose();
+        if (writer.Lost > 0) Debug.LogError($"Player state: {writer.Lost} values could not be written before closing ({writer.Failure ?? "the file stayed locked"}); they are lost");
+    }
 }

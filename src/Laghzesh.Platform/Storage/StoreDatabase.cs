@@ -14,10 +14,14 @@ sealed class StoreDatabase : IDisposable
 {
     internal enum Kind { Int = 0, Float = 1, String = 2 }
 
-    internal readonly record struct Row(string Key, Kind Kind, object? Value);
+    /// <summary>A stored value; a Lazy row is a string too large to read at open, left in the file until asked for.</summary>
+    internal readonly record struct Row(string Key, Kind Kind, object? Value, bool Lazy = false);
+
+    /// <summary>Strings longer than this (in bytes) stay in the file at open: a ghost record would cost start-up memory for nothing.</summary>
+    internal const int LazyBytes = 64 * 1024;
 
     readonly SqliteConnection connection;
-    readonly SqliteCommand setValue, saveRecord, loadRecord, deleteRecord, hasRecord;
+    readonly SqliteCommand setValue, saveRecord, loadRecord, deleteRecord, hasRecord, loadString;
 
     StoreDatabase(SqliteConnection connection)
     {
@@ -27,6 +31,24 @@ sealed class StoreDatabase : IDisposable
         loadRecord = Command("SELECT data FROM saves WHERE key = $key", "$key");
         deleteRecord = Command("DELETE FROM saves WHERE key = $key", "$key");
         hasRecord = Command("SELECT 1 FROM saves WHERE key = $key", "$key");
+        // A value too large to be ours (written by something else) comes back as its size only, so reading it costs no memory.
+        loadString = Command($"SELECT CASE WHEN octet_length(value) > $max THEN octet_length(value) ELSE value END FROM prefs WHERE key = $key AND type = {(int)Kind.String}", "$key", "$max");
+    }
+
+    /// <summary>A second, read-only connection to an open store file, for reads beside the writer (WAL lets them run together).</summary>
+    public static StoreDatabase OpenReader(string path)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly, DefaultTimeout = 1 }.ToString());
+        try
+        {
+            connection.Open();
+            return new StoreDatabase(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Opens (creating when absent) the store file; throws StoreDamagedException when its contents are unusable.</summary>
@@ -44,7 +66,7 @@ sealed class StoreDatabase : IDisposable
             {
                 using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
                 connection.Open();
-                return CheckOurs(connection, out _) ? ReadRows(connection) : [];
+                return CheckOurs(connection, out _) ? ReadRows(connection, lazyBytes: long.MaxValue) : [];
             }
             catch (SqliteException) { }
             catch (StoreDamagedException) { return []; }
@@ -127,16 +149,18 @@ sealed class StoreDatabase : IDisposable
         return values;
     }
 
-    static List<Row> ReadRows(SqliteConnection connection)
+    /// <summary>Every value; strings over <paramref name="lazyBytes"/> only as names to read later (a store with no file behind it reads them all).</summary>
+    static List<Row> ReadRows(SqliteConnection connection, long lazyBytes = LazyBytes)
     {
         var rows = new List<Row>();
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value FROM prefs";
+        // octet_length reads only the value's header, so a large string is measured without being loaded.
+        cmd.CommandText = $"SELECT key, type, CASE WHEN lazy THEN NULL ELSE value END, lazy FROM (SELECT key, type, value, type = {(int)Kind.String} AND octet_length(value) > {lazyBytes} AS lazy FROM prefs)";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
             if (reader.IsDBNull(0) || reader.IsDBNull(1)) continue;
-            rows.Add(new Row(reader.GetString(0), (Kind)reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
+            rows.Add(new Row(reader.GetString(0), (Kind)reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2), !reader.IsDBNull(3) && reader.GetInt64(3) == 1));
         }
         return rows;
     }
@@ -171,6 +195,16 @@ sealed class StoreDatabase : IDisposable
     {
         loadRecord.Parameters[0].Value = key;
         return loadRecord.ExecuteScalar() as string;
+    }
+
+    /// <summary>A string value; one over <paramref name="maxBytes"/> reads as null, with its size in <paramref name="oversizeBytes"/>.</summary>
+    public string? LoadString(string key, long maxBytes, out long oversizeBytes)
+    {
+        loadString.Parameters[0].Value = key;
+        loadString.Parameters[1].Value = maxBytes;
+        var value = loadString.ExecuteScalar();
+        oversizeBytes = value is long size ? size : 0;
+        return value as string;
     }
 
     public bool HasRecord(string key)
@@ -210,7 +244,7 @@ sealed class StoreDatabase : IDisposable
 
     public void Dispose()
     {
-        foreach (var cmd in new[] { setValue, saveRecord, loadRecord, deleteRecord, hasRecord }) cmd.Dispose();
+        foreach (var cmd in new[] { setValue, saveRecord, loadRecord, deleteRecord, hasRecord, loadString }) cmd.Dispose();
         connection.Dispose();
     }
 }

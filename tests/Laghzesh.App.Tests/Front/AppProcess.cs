@@ -15,24 +15,25 @@ static class AppProcess
         var data = Directory.CreateTempSubdirectory("laghzesh-app-").FullName;
         try
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var (name, value) in environment)
-                if (value is null) psi.Environment.Remove(name);
-                else psi.Environment[name] = value;
-            psi.ArgumentList.Add(Dll);
-            if (ownData)
-            {
-                psi.ArgumentList.Add("--data");
-                psi.ArgumentList.Add(data);
-            }
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
+            using var p = Start(environment, ownData ? ["--data", data, .. args] : args);
             var err = p.StandardError.ReadToEndAsync();
             var output = p.StandardOutput.ReadToEnd();
             if (!p.WaitForExit(TimeSpan.FromSeconds(60))) { p.Kill(true); throw new TimeoutException("the program did not exit"); }
             return (p.ExitCode, output, err.Result);
         }
         finally { Directory.Delete(data, true); }
+    }
+
+    /// <summary>Starts the program and leaves it running; its output is the caller's to read.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var (name, value) in environment)
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi)!;
     }
 
     /// <summary>The App project's own output folder for the configuration these tests were built in.</summary>

@@ -50,4 +50,27 @@ public class StartupTests
         Assert.Contains("no window can be opened", line);
         Assert.Contains("--headless", line);
     }
+
+    [Theory]
+    [InlineData("below a file")]
+    [InlineData("a folder")]
+    public void A_screenshot_that_cannot_be_written_stops_at_start_with_one_line_and_code_2(string kind)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"laghzesh-notfolder-{Guid.NewGuid():N}");
+        File.WriteAllText(file, "");
+        var folder = Directory.CreateTempSubdirectory("laghzesh-shot-").FullName;
+        try
+        {
+            var (exit, _, stderr) = AppProcess.Run("--headless", "--seconds", "0.1", "--screenshot", kind == "a folder" ? folder : Path.Combine(file, "shot.png"));
+            Assert.Equal(2, exit);
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("screenshot", line);
+            Assert.DoesNotContain("   at ", stderr);
+        }
+        finally
+        {
+            File.Delete(file);
+            Directory.Delete(folder);
+        }
+    }
 }

@@ -90,4 +90,19 @@ public class WindowModesTests(ITestOutputHelper output)
         output.WriteLine($"asked {rate}, drew {measured:0.0} frames a second");
         Assert.InRange(measured, rate * 0.85, rate * 1.1);
     }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 20, false)]
+    [InlineData(-5, 720, false)]
+    [InlineData(100_000, 720, false)]
+    public void A_kept_window_size_no_window_has_reads_as_none_with_a_line(int width, int height, bool kept)
+    {
+        using var host = new Laghzesh.Platform.Hosting.HeadlessHost();
+        var store = host.Engine.Prefs;
+        store.SetInt(WindowModes.WidthKey, width);
+        store.SetInt(WindowModes.HeightKey, height);
+        Assert.Equal(kept ? (width, height) : null, WindowModes.KeptSize(store));
+        Assert.Equal(kept ? 0 : 1, host.Logs.Lines(LogLevel.Warning).Count(l => l.Contains("window.")));
+    }
 }

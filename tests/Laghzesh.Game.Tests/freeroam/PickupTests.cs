@@ -63,6 +63,19 @@ public class PickupTests
         s.Hud.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(0f)]  // the money pickup
+    [InlineData(40f)] // the drift cash-in point
+    public void A_pickup_the_store_cannot_keep_says_so_and_pays_nothing(float x)
+    {
+        using var s = new Scene();
+        // A closed store stands in for a full disk: it takes no more writes.
+        s.Hud.Host.Engine.Prefs.Dispose();
+        s.DriveThrough(x);
+        Assert.Equal(0, Economy.Money);
+        Assert.Equal(Economy.NotSaved, s.Message);
+    }
+
     [Fact]
     public void A_pickup_shows_again_five_seconds_after_it_was_taken_and_the_effect_removes_itself()
     {

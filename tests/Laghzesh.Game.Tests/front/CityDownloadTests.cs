@@ -107,6 +107,25 @@ public class CityDownloadTests
     }
 
     [Fact]
+    public void A_city_that_would_not_fit_on_the_disk_says_so_with_the_space_it_needs()
+    {
+        using var disk = SmallDisk.TryMount(1024);
+        if (disk is null) return; // mounting a small disk needs root
+        using var f = WholeGame();
+        var pack = RealCity2;
+        using var server = Serve(f, pack);
+        f.Content.CacheFolder = disk.Path;
+        var preload = OfferDownload(f);
+
+        preload.dodn();
+        Assert.True(f.RunRealtimeUntil(() => preload.sekast!.activeSelf, seconds: 30));
+        Assert.Equal(perloadcity.NoDiskSpace(1, 0).title, preload.sekasttitle!.text);
+        long neededMegabytes = (pack.Length + (16L << 20) + (1 << 20) - 1) >> 20;
+        Assert.Contains(neededMegabytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " مگابایت", preload.sekastmatn!.text);
+        Assert.DoesNotContain("اینترنت", preload.sekastmatn.text);
+    }
+
+    [Fact]
     public void A_cached_city_that_no_longer_opens_leaves_the_cache_and_the_menu_says_so()
     {
         using var f = WholeGame();

@@ -76,20 +76,21 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(null, 60, "60fps")]
-    [InlineData(0, 15, "15fps")]
-    [InlineData(3, 50, "50fps")]
-    [InlineData(5, 120, "120fps")]
-    [InlineData(9, -1, "")]
-    [InlineData(-1, -1, "")]
-    public void The_stored_frame_rate_choice_is_applied_when_the_menu_opens(int? stored, int rate, string label)
+    [InlineData(null, 60, "60fps", 4)]
+    [InlineData(0, 15, "15fps", 0)]
+    [InlineData(3, 50, "50fps", 3)]
+    [InlineData(5, 120, "120fps", 5)]
+    // A choice no longer in the list: the display's rate, as on a first run.
+    [InlineData(9, 60, "60fps", 4)]
+    [InlineData(-1, 60, "60fps", 4)]
+    public void The_stored_frame_rate_choice_is_applied_when_the_menu_opens(int? stored, int rate, string label, int kept)
     {
         using var f = new FrontFixture();
         if (stored is { } s) PlayerPrefs.SetInt("fpstar", s);
         var menu = f.OpenMenu();
         Assert.Equal(rate, Application.targetFrameRate);
         Assert.Equal(label, menu.fpstex!.text);
-        Assert.Equal(stored ?? 4, PlayerPrefs.GetInt("fpstar"));
+        Assert.Equal(kept, PlayerPrefs.GetInt("fpstar"));
     }
 
     [Theory]

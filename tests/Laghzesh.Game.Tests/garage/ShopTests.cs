@@ -34,23 +34,26 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData(15000, true, 0)]
-    [InlineData(14999, false, 14999)]
-    public void Buying_takes_the_price_and_the_car_comes_white_with_black_windows(int money, bool bought, int left)
+    [InlineData(15000, true, true, 0)]
+    [InlineData(14999, true, false, 14999)]
+    [InlineData(15000, false, false, 15000)]
+    public void Buying_takes_the_price_and_the_car_comes_white_with_black_windows(int money, bool storeWrites, bool bought, int left)
     {
         using var g = new GarageFixture(() => { PlayerPrefs.SetInt(PrefKeys.Money, money); PlayerPrefs.SetInt(PrefKeys.XP, 300); });
         g.Show("car1");
+        // A closed store stands in for a full disk: it takes no more writes.
+        if (!storeWrites) g.Host.Engine.Prefs.Dispose();
         Shop.Publishcar();
         g.Host.RunFrames(1);
 
         Assert.Equal(left, Economy.Money);
         Assert.Equal(bought, shop.Owns("car1"));
-        Assert.Equal(bought ? Economy.Bought : Economy.NotEnough, Message);
+        Assert.Equal(bought ? Economy.Bought : storeWrites ? Economy.NotEnough : Economy.NotSaved, Message);
         Assert.Equal(bought ? Color.white : Color.clear, ColorPrefs.GetColor(PrefKeys.BodyColour("car1")));
         Assert.Equal(bought ? Color.black : Color.clear, ColorPrefs.GetColor(PrefKeys.WindowColour("car1")));
         // Bought, the select button takes the buy button's place in the same frame.
         Assert.Equal(bought, Active("select"));
-        Assert.Empty(g.Host.Errors);
+        Assert.Equal(storeWrites, !g.Host.Errors.Any());
     }
 
     [Theory]

@@ -73,7 +73,9 @@ public class ContentSystemTests
         f.RunUntilDone(op);
 
         Assert.Equal(ContentStatus.Failed, op.Status);
-        Assert.Contains("writing failed", op.Error);
+        // Told as the disk's fault, with the room the pack needs, not as a broken connection.
+        Assert.Contains("the disk filled up", op.Error);
+        Assert.True(op.DiskSpaceNeeded > 0);
         Assert.False(File.Exists(f.Cache.PartPath(ContentFixture.Scene)));
         Assert.False(f.Cache.Contains(ContentFixture.Scene));
     }
@@ -301,7 +303,7 @@ public class ContentSystemTests
     [Fact]
     public void A_pack_that_would_not_fit_on_the_disk_is_refused_before_a_byte_is_written()
     {
-        using var disk = Laghzesh.Platform.Tests.Storage.SmallDisk.TryMount(1024);
+        using var disk = SmallDisk.TryMount(1024);
         if (disk is null) return; // mounting a small disk needs root
         using var f = new ContentFixture();
         using var server = new PackServer();
@@ -313,6 +315,7 @@ public class ContentSystemTests
 
         Assert.Equal(ContentStatus.Failed, op.Status);
         Assert.Contains("not enough free disk space", op.Error);
+        Assert.True(op.DiskSpaceNeeded > op.DiskSpaceFree && op.DiskSpaceFree >= 0);
         Assert.Equal(1, server.Requests);
         Assert.Empty(Directory.GetFiles(disk.Path));
     }

@@ -8,17 +8,23 @@ namespace Laghzesh.Platform.Tests.Storage;
 public class KilledWriterTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(97)]
-    [InlineData(2500)]
-    public void Every_reported_write_survives_a_kill(int reportsBeforeKill)
+    [InlineData(1, false)]
+    [InlineData(97, false)]
+    [InlineData(2500, false)]
+    // On a disk that fills up the writer stops reporting; it is killed once it has been quiet a while.
+    [InlineData(1_000_000, true)]
+    public void Every_reported_write_survives_a_kill(int reportsBeforeKill, bool smallDisk)
     {
         using var host = new HeadlessHost();
-        using var folder = new TempFolder();
-        var reports = RunAndKill(folder.Path, reportsBeforeKill);
-        Assert.True(reports.Count >= reportsBeforeKill, $"the writer reported only {reports.Count} writes");
+        using var disk = smallDisk ? SmallDisk.TryMount(1024) : null;
+        if (smallDisk && disk is null) return; // mounting a small disk needs root
+        using var temp = new TempFolder();
+        var folder = disk?.Path ?? temp.Path;
+        var reports = RunAndKill(folder, reportsBeforeKill);
+        if (!smallDisk) Assert.True(reports.Count >= reportsBeforeKill, $"the writer reported only {reports.Count} writes");
+        else Assert.True(reports.Count is > 0 and < 1_000_000, $"the writer reported {reports.Count} writes on a disk of 1 MB");
 
-        using var store = PlayerStateStore.Open(folder.Path);
+        using var store = PlayerStateStore.Open(folder);
         Assert.Null(store.ResetNotice);
         Assert.Empty(host.Errors);
         int lastReported = -1;
@@ -30,6 +36,7 @@ public class KilledWriterTests
                 case "float": Assert.Equal(i * 0.25f, store.GetFloat("float" + i, -1f)); break;
                 case "text": Assert.Equal("نوشته " + i, store.GetString("text" + i)); break;
                 case "bought": Assert.Equal(1, store.GetInt("bought" + i)); break;
+                case "won": Assert.Equal(1, store.GetInt($"race{i}(Clone)")); break;
                 case "last": lastReported = i; break;
                 default: Assert.Fail($"unexpected report '{kind} {i}'"); break;
             }
@@ -40,6 +47,10 @@ public class KilledWriterTests
         int lastBought = -1;
         while (store.GetInt("bought" + (lastBought + 1)) == 1) lastBought++;
         Assert.Equal(lastBought < 0 ? -1 : 1_000_000 - lastBought, store.GetInt("money", -1));
+        // A win is never torn: the money and XP are exactly what the won keys in the file paid.
+        int wins = 0;
+        while (store.GetInt($"race{wins}(Clone)") == 1) wins++;
+        Assert.Equal((wins * 100, wins * 7), (store.GetInt("pul"), store.GetInt("XP")));
     }
 
     static List<(string kind, int i)> RunAndKill(string dataFolder, int reportsBeforeKill)
@@ -50,10 +61,20 @@ public class KilledWriterTests
         start.ArgumentList.Add(dataFolder);
         using var process = Process.Start(start)!;
         var reports = new List<(string, int)>();
+        Task<string?>? pending = null;
+        // The writer's next report, or null once it has been quiet for two seconds (its disk is full).
+        string? NextLine()
+        {
+            pending ??= process.StandardOutput.ReadLineAsync();
+            if (!pending.Wait(TimeSpan.FromSeconds(2))) return null;
+            var line = pending.Result;
+            pending = null;
+            return line;
+        }
         try
         {
             Assert.Equal("open", process.StandardOutput.ReadLine());
-            while (reports.Count < reportsBeforeKill && process.StandardOutput.ReadLine() is { } line) reports.Add(Parse(line));
+            while (reports.Count < reportsBeforeKill && NextLine() is { } line) reports.Add(Parse(line));
             process.Kill(); // SIGKILL on Linux: no finalisers, no dispose, no checkpoint
         }
         finally
@@ -61,8 +82,11 @@ public class KilledWriterTests
             if (!process.HasExited) process.Kill();
         }
         // Lines already in the pipe were written before the kill: they count as reported too.
-        while (process.StandardOutput.ReadLine() is { } rest)
+        while ((pending ?? process.StandardOutput.ReadLineAsync()).Result is { } rest)
+        {
+            pending = null;
             if (rest.Split(' ').Length == 2 && int.TryParse(rest.Split(' ')[1], out _)) reports.Add(Parse(rest));
+        }
         process.WaitForExit();
         Assert.NotEqual(0, process.ExitCode);
         return reports;

@@ -94,12 +94,14 @@ public class PlayerStateStoreTests
     }
 
     [Fact]
-    public void Every_set_is_in_the_file_before_the_store_is_closed()
+    public void Every_set_is_in_the_file_once_kept_before_the_store_is_closed()
     {
         using var folder = new TempFolder();
         using var writer = PlayerStateStore.Open(folder.Path);
         writer.SetInt("pul", 30000);
         writer.SetString("CUT", "garag2");
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(writer.Taken, writer.Kept);
         // A second connection reads the file itself, not the writer's copy in memory.
         using var reader = PlayerStateStore.Open(folder.Path);
         Assert.Equal(30000, reader.GetInt("pul"));
@@ -161,6 +163,7 @@ public class PlayerStateStoreTests
         using var writer = PlayerStateStore.Open(folder.Path);
         writer.SetInt("pul", 5000);
         Assert.True(writer.Transaction(() => { writer.SetInt("pul", 1000); writer.SetInt("car1dar", 1); }));
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
         using var reader = PlayerStateStore.Open(folder.Path);
         Assert.Equal((1000, 1), (reader.GetInt("pul"), reader.GetInt("car1dar")));
     }
@@ -192,5 +195,59 @@ public class PlayerStateStoreTests
         store.Dispose();
         using var reopened = PlayerStateStore.Open(folder.Path);
         Assert.Equal((5000, false), (reopened.GetInt("pul"), reopened.HasKey("new key")));
+    }
+
+    [Fact]
+    public void A_large_value_stays_in_the_file_until_it_is_asked_for()
+    {
+        using var folder = new TempFolder();
+        var ghost = string.Concat(Enumerable.Repeat("گوست-0123456789", 200_000));
+        using (var store = PlayerStateStore.Open(folder.Path)) { store.SetString("ghostrace1", ghost); store.SetInt("pul", 7); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var reopened = PlayerStateStore.Open(folder.Path);
+        long opening = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(opening < ghost.Length / 4, $"opening took {opening} bytes for a value of {ghost.Length} characters");
+        Assert.True(reopened.HasKey("ghostrace1"));
+        Assert.Equal(7, reopened.GetInt("pul"));
+        Assert.Equal(ghost, reopened.GetString("ghostrace1"));
+        Assert.Equal(0, reopened.GetInt("ghostrace1"));
+    }
+
+    [Fact]
+    public void A_value_over_the_limit_put_in_the_file_by_something_else_reads_as_empty_without_being_loaded()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        using (var store = PlayerStateStore.Open(folder.Path)) store.SetInt("pul", 7);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={folder.File(PlayerStateStore.FileName)};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            // zeroblob cast to text: a huge string made inside SQLite, so the test holds none of it.
+            cmd.CommandText = $"INSERT INTO prefs VALUES ('ghostrace1', 2, CAST(zeroblob({4L * PlayerStateStore.MaxValueChars + 1}) AS TEXT))";
+            cmd.ExecuteNonQuery();
+        }
+        using var reopened = PlayerStateStore.Open(folder.Path);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2; i++) Assert.Equal("", reopened.GetString("ghostrace1"));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
+        Assert.Equal(7, reopened.GetInt("pul"));
+        Assert.Single(host.Errors, e => e.Contains("'ghostrace1' holds"));
+    }
+
+    [Fact]
+    public void A_value_or_record_over_the_limit_is_refused_with_a_line_and_the_old_one_kept()
+    {
+        using var host = new HeadlessHost();
+        var store = host.Engine.Prefs;
+        var huge = new string('x', PlayerStateStore.MaxValueChars + 1);
+        store.SetString("ghostrace1", "old");
+        Assert.False(store.SetString("ghostrace1", huge));
+        Assert.False(store.SaveRecord("barchobscar1", huge));
+        Assert.Equal("old", store.GetString("ghostrace1"));
+        Assert.False(store.HasRecord("barchobscar1"));
+        Assert.Collection(host.Errors, e => Assert.Contains("'ghostrace1' would hold", e), e => Assert.Contains("'barchobscar1' would hold", e));
     }
 }

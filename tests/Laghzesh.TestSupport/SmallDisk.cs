@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Laghzesh.Platform.Tests.Storage;
+namespace Laghzesh.TestSupport;
 
 /// <summary>A tiny tmpfs of its own, when the test may mount one (root); null otherwise.</summary>
-sealed class SmallDisk : IDisposable
+public sealed class SmallDisk : IDisposable
 {
     public string Path { get; }
 
