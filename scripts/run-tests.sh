@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every built test project side by side. The window library holds one window per process, so the
 # window tests are spread over several processes, each on an X display of its own. Tests that share
-# something outside the process (the online tests' loopback ports) stay together in one group.
+# something outside the process (the online tests' loopback ports) stay together in one group, and the
+# sound tests run last, alone.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -29,7 +30,7 @@ run_group() {
   ( "$@" >"$logs/$name.log" 2>&1; echo $? >"$logs/$name.rc" ) &
 }
 
-dotnet_test() { dotnet test "tests/$1" -c Release --no-build -v quiet -nologo "${@:2}"; }
+dotnet_test() { dotnet test "tests/$1" -c Release --no-build -v quiet -nologo --logger "console;verbosity=minimal" "${@:2}"; }
 
 # The window groups: the two long playthroughs alone, then the rest by folder.
 groups=(
@@ -37,7 +38,6 @@ groups=(
   "pursuit=$app.FreeRoam.PursuitDriftPlaythroughTests"
   "freeroam=$app.FreeRoam"
   "online=$app.Online"
-  "audio=$app.Audio"
   "garage=$app.Garage"
 )
 taken=()
@@ -51,12 +51,15 @@ for entry in "${groups[@]}"; do
   taken+=("$prefix")
   run_group "app-$name" on_own_display dotnet_test $app --filter "$filter"
 done
-rest="FullyQualifiedName!~NONE"
+rest="FullyQualifiedName!~NONE&FullyQualifiedName!~$app.Audio."
 for prefix in "${taken[@]}"; do rest="$rest&FullyQualifiedName!~$prefix."; done
 run_group app-rest on_own_display dotnet_test $app --filter "$rest"
 
 run_group platform dotnet_test Laghzesh.Platform.Tests
 run_group game dotnet_test Laghzesh.Game.Tests
+wait
+# The sound tests listen for gaps and clicks, which a machine busy with the other groups would put there.
+run_group app-audio-alone on_own_display dotnet_test $app --filter "FullyQualifiedName~$app.Audio."
 wait
 
 failed=0
