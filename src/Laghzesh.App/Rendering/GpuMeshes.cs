@@ -42,9 +42,8 @@ sealed class GpuMeshes : IDisposable
             for (int s = 0; s < e.Parts.Length; s++) e.Parts[s] = Upload(mesh, s);
             e.Version = mesh.Version;
             e.Solid = Array.TrueForAll(mesh.colors, static c => c.a >= 0.5f);
-            if (mesh.ReleaseAfterUpload)
+            if (mesh.TryReleaseUploaded())
             {
-                mesh.Released();
                 entries.Remove(mesh);
                 released.Add(mesh, e);
             }

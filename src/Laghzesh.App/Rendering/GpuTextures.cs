@@ -60,9 +60,8 @@ public sealed class GpuTextures : IDisposable
         Raylib.SetTextureWrap(e.Texture, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         e.Version = t.Version;
         e.Solid = SolidPixels(t.Pixels);
-        if (t.ReleaseAfterUpload)
+        if (t.TryReleaseUploaded())
         {
-            t.Released();
             entries.Remove(t);
             released.Add(t, e);
         }

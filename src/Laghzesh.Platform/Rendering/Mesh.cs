@@ -102,7 +102,7 @@ public sealed class Mesh : IEngineAsset
     /// <summary>False once the host has let go of the arrays (see <see cref="UploadMeshData"/>).</summary>
     public bool isReadable { get; private set; } = true;
     /// <summary>Asked for by <see cref="UploadMeshData"/>: the host lets go of the arrays once the mesh is on the GPU.</summary>
-    internal bool ReleaseAfterUpload { get; private set; }
+    public bool ReleaseAfterUpload { get; private set; }
 
     /// <summary>
     /// With true, the arrays are let go once the host has the mesh on the GPU (a city's scenery is tens of
@@ -115,12 +115,14 @@ public sealed class Mesh : IEngineAsset
         Engine.CurrentOrNull?.System<RenderWorld>().QueueUpload(this);
     }
 
-    /// <summary>The host has the mesh on the GPU: drops the arrays without a new version, so nothing uploads it again.</summary>
-    internal void Released()
+    /// <summary>Called by the host with the mesh on the GPU: drops the arrays if <see cref="ReleaseAfterUpload"/> (no new version, so nothing uploads it again); true when it did.</summary>
+    public bool TryReleaseUploaded()
     {
+        if (!ReleaseAfterUpload) return false;
         vertexArray = []; normalArray = []; uvArray = []; uv2Array = []; colorArray = [];
         for (int i = 0; i < subMeshes.Count; i++) subMeshes[i] = [];
         isReadable = false;
+        return true;
     }
 
     void Changed()

@@ -14,7 +14,8 @@ public sealed class Texture2D : Texture
     public byte[] Pixels { get; private set; }
     /// <summary>False once the host has let go of the pixels: reads then give clear black and writes do nothing.</summary>
     public bool isReadable { get; private set; } = true;
-    internal bool ReleaseAfterUpload { get; private set; }
+    /// <summary>Asked for by <see cref="Apply(bool)"/>: the host lets go of the pixels once the texture is on the GPU.</summary>
+    public bool ReleaseAfterUpload { get; private set; }
 
     public Texture2D(int width, int height, string name = "")
     {
@@ -78,11 +79,13 @@ public sealed class Texture2D : Texture
         Engine.CurrentOrNull?.System<RenderWorld>().QueueUpload(this);
     }
 
-    /// <summary>The host has the pixels on the GPU: drops them without a new version, so nothing uploads it again.</summary>
-    internal void Released()
+    /// <summary>Called by the host with the pixels on the GPU: drops them if <see cref="ReleaseAfterUpload"/> (no new version, so nothing uploads it again); true when it did.</summary>
+    public bool TryReleaseUploaded()
     {
+        if (!ReleaseAfterUpload) return false;
         Pixels = [];
         isReadable = false;
+        return true;
     }
 
     /// <summary>New pixels of its own: readable again, and kept until asked otherwise.</summary>

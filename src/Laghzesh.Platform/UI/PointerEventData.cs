@@ -40,7 +40,6 @@ public sealed class PointerEventData : BaseEventData
     public GameObject? rawPointerPress;
     public GameObject? pointerDrag;
     public readonly List<GameObject> hovered = new();
-    internal bool pressedNow;
 
     public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 }

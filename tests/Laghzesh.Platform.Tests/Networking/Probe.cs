@@ -4,10 +4,14 @@ using LiteNetLib.Utils;
 
 namespace Laghzesh.Platform.Tests.Networking;
 
-/// <summary>A networked behaviour with one owner command relayed as a remote call, and two synchronised variables.</summary>
+/// <summary>
+/// A networked behaviour with one owner command relayed as a remote call, one command anyone may send,
+/// and two synchronised variables.
+/// </summary>
 sealed class Probe : NetworkBehaviour
 {
     public static readonly RemoteCall Push = RemoteCalls.Command<Probe>("Push", (p, r, _) => p.OnPush(r), [NetArg.Float, NetArg.Int, NetArg.Bool]);
+    public static readonly RemoteCall Knock = RemoteCalls.Command<Probe>("Knock", (p, _, sender) => p.OnKnock(sender), [], requiresAuthority: false);
     public static readonly RemoteCall Echo = RemoteCalls.Rpc<Probe>("Echo", (p, r, _) => p.OnEcho(r), [NetArg.Float, NetArg.Int, NetArg.Bool]);
 
     public float value;
@@ -15,6 +19,8 @@ sealed class Probe : NetworkBehaviour
     public bool flag;
     public int echoes;
     public int pushesOnServer;
+    /// <summary>The connection each knock came from, as the server handed it over.</summary>
+    public readonly List<NetworkConnection?> knockedBy = new();
 
     int level;
     float speed;
@@ -39,6 +45,16 @@ sealed class Probe : NetworkBehaviour
         if (w is null) return;
         w.Put(v); w.Put(c); w.Put(f);
         SendRpc(w);
+    }
+
+    public void SendKnock()
+    {
+        if (BeginCommand(Knock) is { } w) SendCommand(w);
+    }
+
+    void OnKnock(NetworkConnection? sender)
+    {
+        if (RunsOnServer(Knock)) knockedBy.Add(sender);
     }
 
     void OnEcho(NetReader r)
