@@ -46,7 +46,7 @@ public sealed partial record CarBody(
     /// The painted body: a loft of rounded cross-sections (a soft lower corner, sides that swell a little at mid
     /// height, a rounded shoulder under the glass), drawn in from the sides at nose and tail so the corners are not square.
     /// </summary>
-    public Mesh BodyMesh(string name)
+    public Mesh BodyMesh(string name, Extras extras = Extras.None)
     {
         var b = new MeshBuilder();
         float hw = Width * 0.5f;
@@ -59,6 +59,7 @@ public sealed partial record CarBody(
         }
         RoundLoft(b, rings);
         Mirrors(b);
+        PaintExtras(b, extras);
         return b.ToMesh(name);
     }
 

@@ -47,11 +47,12 @@ public static class CarBuilder
         var paint = new Material("Body", recipe.Paint) { smoothness = 0.75f };
         // Lightly tinted: the cabin shows through, so the roof reads as held up by its pillars.
         var glass = new Material("Glass", new Color(0.3f, 0.38f, 0.44f, 0.42f)) { smoothness = 0.95f, doubleSided = true };
-        MeshRenderer.Create("Body", body.BodyMesh(objectName + " body"), paint, model.transform);
+        var extras = CarNames.Extras(recipe);
+        MeshRenderer.Create("Body", body.BodyMesh(objectName + " body", extras), paint, model.transform);
         MeshRenderer.Create("Glass", body.GlassMesh(objectName + " glass"), glass, model.transform);
         MeshRenderer.Create("Roof", body.RoofMesh(objectName + " roof"), paint, model.transform);
         MeshRenderer.Create("Underbody", body.UnderbodyMesh(objectName + " underbody"), Trim, model.transform);
-        MeshRenderer.Create("Trim", body.TrimMesh(objectName + " trim"), Trim, model.transform);
+        MeshRenderer.Create("Trim", body.TrimMesh(objectName + " trim", extras), Trim, model.transform);
         MeshRenderer.Create("Interior", body.InteriorMesh(objectName + " interior"), Cabin, model.transform).shadowCastingMode = ShadowCastingMode.Off;
         Lights(car, body, model);
         SteeringWheelModel.Add(root, model, body);
