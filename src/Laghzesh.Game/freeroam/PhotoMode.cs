@@ -22,10 +22,8 @@ public class PhotoMode : MonoBehaviour
     public bool On { get; private set; }
     public float yaw, pitch = 12f, distance = 7f, fov = 50f, tilt;
 
-    float timeScaleBefore = 1f, fovBefore;
-    /// <summary>The canvases the mode hid (the HUD and whatever else was showing), to show again on leaving.</summary>
-    readonly List<Canvas> hidden = new();
-    VehicleCamera? follower;
+    float fovBefore;
+    readonly TakenOverScreen screen = new();
     Camera? camera;
     bool waiting;
 
@@ -34,19 +32,12 @@ public class PhotoMode : MonoBehaviour
         if (On || VehicleSceneManager.ActivePlayerVehicle is not { } car || Camera.main is not { } cam) return;
         On = true;
         camera = cam;
-        follower = cam.GetComponent<VehicleCamera>();
-        if (follower is not null) follower.enabled = false;
         fovBefore = cam.fieldOfView;
         fov = cam.fieldOfView;
         var offset = cam.transform.position - car.transform.drawnPosition;
         yaw = MathF.Atan2(offset.X, offset.Z) * Mathf.Rad2Deg + 180f;
         distance = Math.Clamp(offset.Length(), MinDistance, MaxDistance);
-        timeScaleBefore = Time.timeScale;
-        Time.timeScale = 0f;
-        hidden.Clear();
-        foreach (var c in FindObjectsOfType<Canvas>())
-            if (c != strip && c.enabled) { c.enabled = false; hidden.Add(c); }
-        if (strip is not null) strip.enabled = true;
+        screen.Take(cam, strip);
         if (message is not null) message.text = "";
     }
 
@@ -55,12 +46,8 @@ public class PhotoMode : MonoBehaviour
         if (!On) return;
         On = false;
         waiting = false;
-        Time.timeScale = timeScaleBefore;
-        foreach (var c in hidden) if (c) c.enabled = true;
-        hidden.Clear();
-        if (strip is not null) strip.enabled = false;
+        screen.GiveBack(strip);
         if (camera is not null && camera) camera.fieldOfView = fovBefore;
-        if (follower is not null && follower) follower.enabled = true;
     }
 
     /// <summary>Asks the window for a picture of the next frame, without the strip in it.</summary>

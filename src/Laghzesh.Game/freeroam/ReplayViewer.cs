@@ -26,13 +26,12 @@ public class ReplayViewer : MonoBehaviour
     public View view;
     public bool paused, slow;
 
-    float from, to, timeScaleBefore = 1f, orbitYaw, orbitPitch = 15f;
+    float from, to, orbitYaw, orbitPitch = 15f;
     Vector3 trackside;
     bool tracksideSet;
     readonly List<(int id, GameObject copy)> copies = new();
     readonly List<Renderer> hiddenRenderers = new();
-    readonly List<Canvas> hiddenCanvases = new();
-    VehicleCamera? follower;
+    readonly TakenOverScreen screen = new();
     Camera? camera;
 
     ReplayTape Tape => Engine.Current.System<ReplayTape>();
@@ -48,15 +47,11 @@ public class ReplayViewer : MonoBehaviour
         Watching = true;
         Clock = from;
         paused = slow = false;
-        timeScaleBefore = Time.timeScale;
-        Time.timeScale = 0f;
         camera = cam;
-        follower = cam.GetComponent<VehicleCamera>();
-        if (follower is not null) follower.enabled = false;
-        HideTheLiveWorld();
+        screen.Take(cam, strip);
+        HideTheLiveCars();
         foreach (int id in tape.CarsFrom(from))
             if (tape.LookOfCar(id) is { } look) copies.Add((id, Copy(look)));
-        if (strip is not null) strip.enabled = true;
         tracksideSet = false;
         Place();
     }
@@ -65,15 +60,11 @@ public class ReplayViewer : MonoBehaviour
     {
         if (!Watching) return;
         Watching = false;
-        Time.timeScale = timeScaleBefore;
         foreach (var (_, copy) in copies) Destroy(copy);
         copies.Clear();
         foreach (var r in hiddenRenderers) if (r) r.enabled = true;
         hiddenRenderers.Clear();
-        foreach (var c in hiddenCanvases) if (c) c.enabled = true;
-        hiddenCanvases.Clear();
-        if (strip is not null) strip.enabled = false;
-        if (follower is not null && follower) follower.enabled = true;
+        screen.GiveBack(strip);
     }
 
     public void TogglePause() => paused = !paused;
@@ -81,10 +72,8 @@ public class ReplayViewer : MonoBehaviour
     public void NextView() { view = (View)(((int)view + 1) % 3); tracksideSet = false; }
     public void Skip(float seconds) => Clock = Math.Clamp(Clock + seconds, from, to);
 
-    void HideTheLiveWorld()
+    void HideTheLiveCars()
     {
-        foreach (var c in FindObjectsOfType<Canvas>())
-            if (c != strip && c.enabled) { c.enabled = false; hiddenCanvases.Add(c); }
         foreach (var car in FindObjectsOfType<VehicleController>()) Hide(car.gameObject);
         foreach (var car in FindObjectsOfType<TrafficCar>()) Hide(car.gameObject);
     }

@@ -11,12 +11,9 @@ public static class PhotoModeBuilder
 
     public static PhotoMode Build()
     {
-        var canvas = DefaultControls.Canvas(CanvasName, 40);
+        var (canvas, strip) = BottomStrip.Build(CanvasName, Hints);
         var mode = canvas.gameObject.AddComponent<PhotoMode>();
         mode.strip = canvas;
-        var strip = DefaultControls.Rect(canvas.gameObject, "strip", Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 190));
-        DefaultControls.Panel(strip, new Color(0.03f, 0.04f, 0.07f, 0.82f), 0f).raycastTarget = false;
-        DefaultControls.Label(DefaultControls.Rect(strip, "hints", new Vector2(0, 0.58f), Vector2.One, new Vector2(40, 0), new Vector2(-40, -10)), Hints, 30, Palette.Ink);
         mode.message = DefaultControls.Label(DefaultControls.Rect(strip, "message", new Vector2(0.3f, 0.08f), new Vector2(1, 0.55f), Vector2.Zero, new Vector2(-40, 0)), "", 28, Palette.Accent, TextAnchor.MiddleRight);
         DefaultControls.Button(DefaultControls.Rect(strip, "take", new Vector2(0, 0.08f), new Vector2(0.13f, 0.55f), new Vector2(40, 0), Vector2.Zero), "عکس بگیر", Palette.Accent, 32, mode, nameof(PhotoMode.TakePhoto), theme: Palette.Theme);
         DefaultControls.Button(DefaultControls.Rect(strip, "back", new Vector2(0.14f, 0.08f), new Vector2(0.27f, 0.55f)), "برگشت", Palette.Secondary, 32, mode, nameof(PhotoMode.Leave), theme: Palette.Theme);

@@ -11,12 +11,9 @@ public static class ReplayBuilder
 
     public static ReplayViewer Build()
     {
-        var canvas = DefaultControls.Canvas(CanvasName, 40);
+        var (canvas, strip) = BottomStrip.Build(CanvasName, Hints);
         var viewer = canvas.gameObject.AddComponent<ReplayViewer>();
         viewer.strip = canvas;
-        var strip = DefaultControls.Rect(canvas.gameObject, "strip", Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 190));
-        DefaultControls.Panel(strip, new Color(0.03f, 0.04f, 0.07f, 0.82f), 0f).raycastTarget = false;
-        DefaultControls.Label(DefaultControls.Rect(strip, "hints", new Vector2(0, 0.58f), Vector2.One, new Vector2(40, 0), new Vector2(-40, -10)), Hints, 30, Palette.Ink);
         viewer.clockText = DefaultControls.Label(DefaultControls.Rect(strip, "clock", new Vector2(0.62f, 0.08f), new Vector2(0.78f, 0.55f)), "", 34, Palette.Ink, bold: true, rtl: false);
         viewer.viewText = DefaultControls.Label(DefaultControls.Rect(strip, "view", new Vector2(0.78f, 0.08f), new Vector2(1, 0.55f), Vector2.Zero, new Vector2(-40, 0)), "", 30, Palette.Accent, TextAnchor.MiddleRight);
         (string name, string caption, string method)[] buttons =
