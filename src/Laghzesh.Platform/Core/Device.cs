@@ -24,6 +24,15 @@ public sealed class DeviceSettings
     public readonly List<string> OpenedUrls = new();
     /// <summary>Hands a web address to the desktop's browser; set by the window host only, so headless runs open nothing.</summary>
     public Func<string, bool>? UrlOpener;
+    /// <summary>Every text's size is multiplied by this, 0.9 to 1.5 (the player's text size).</summary>
+    public float TextScale = 1f;
+    /// <summary>The window's mode as the host has it (0 windowed, 1 borderless over the screen, 2 fullscreen).</summary>
+    public int WindowMode;
+    /// <summary>A mode or a windowed size the game asked for, taken by the window host at its next frame.</summary>
+    public int? WindowModeWanted;
+    public (int width, int height)? WindowSizeWanted;
+    /// <summary>The monitor's size in pixels, 0 where there is none.</summary>
+    public int MonitorWidth, MonitorHeight;
     /// <summary>Frame timings of recent frames in milliseconds (CPU, GPU), filled by the host.</summary>
     public double CpuFrameMs, GpuFrameMs;
 }

@@ -33,6 +33,8 @@ public class RebindPlayTests(ITestOutputHelper output)
             yield return p.Scene(SceneNames.Menu);
             yield return p.Seconds(1f);
             Assert.True(EngineObject.FindObjectOfType<musicplayemenu>()!.audioSource!.isPlaying);
+            foreach (var s in p.Click("settings")) yield return s;
+            foreach (var s in p.Click("tab کنترل‌ها")) yield return s;
             foreach (var s in p.Click("row کلیدها و دسته بازی")) yield return s;
             yield return p.Seconds(0.5f);
             foreach (var s in p.Click("key")) yield return s;

@@ -6,8 +6,8 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Game.scenes.freeroam;
 
 /// <summary>
-/// The pause menu: how to drive with the keyboard and a gamepad, the music and effects volumes, and the
-/// ways on (resume, turn the screen, back to the garage, leave the challenge). The game master shows it at
+/// The pause menu: how to drive with the keyboard and a gamepad, and the ways on (resume, settings, keys,
+/// back to the garage or leave the challenge, the main menu, quit). The game master shows it at
 /// double size, so it is laid out at half size.
 /// </summary>
 public static class PauseMenuBuilder
@@ -36,13 +36,13 @@ public static class PauseMenuBuilder
         Mapping(DefaultControls.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
 
         var side = DefaultControls.Rect(card, "settings", new Vector2(0.52f, 0), Vector2.One, new Vector2(24, 18) * U, new Vector2(-36, -104) * U);
-        Volume(side, "music", "موسیقی", 1f, gm, nameof(gamemasterinput.volomMU), Musicslider.Slidertip.Music);
-        Volume(side, "effects", "صدای ماشین", 0.85f, gm, nameof(gamemasterinput.volomFX), Musicslider.Slidertip.fx);
-        Button(side, "resume", "ادامه", 0.58f, Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
-        Button(side, "orientation", "چرخش صفحه", 0.43f, Palette.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
-        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
-        var leave = Button(side, "chalesh", "ترک چالش", 0.28f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
-        Button(side, "rebind", "تغییر کلیدها", 0.715f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        Button(side, "resume", "ادامه", 1f, Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
+        Button(side, "opensettings", "تنظیمات", 0.855f, Palette.Secondary, gm, nameof(gamemasterinput.opensettings));
+        Button(side, "rebind", "کلیدها و دسته", 0.71f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.565f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
+        var leave = Button(side, "chalesh", "ترک چالش", 0.565f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
+        Button(side, "menu", "منوی اصلی", 0.42f, Palette.Secondary, gm, nameof(gamemasterinput.Loadmenu));
+        Button(side, "quit", "خروج از بازی", 0.275f, Palette.Secondary, gm, nameof(gamemasterinput.quitgame));
         // Leaving goes straight back to the road.
         leave.GetComponent<Button>()!.onClick.Bind(gm, nameof(gamemasterinput.Closepusemenu));
         leave.SetActive(false);
@@ -88,14 +88,6 @@ public static class PauseMenuBuilder
         y -= row * 0.4f;
         Heading("دسته بازی");
         Rows(Gamepad, true);
-    }
-
-    static void Volume(GameObject side, string name, string caption, float top, gamemasterinput gm, string method, Musicslider.Slidertip kind)
-    {
-        var row = DefaultControls.Rect(side, name, new Vector2(0, top - 0.13f), new Vector2(1, top));
-        DefaultControls.Label(DefaultControls.Rect(row, "caption", new Vector2(0, 0.5f), Vector2.One), caption, (int)(28 * U), Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        var slider = DefaultControls.Slider(DefaultControls.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), gm, method, track: 60 * U * 0.2f, knob: 60 * U * 0.6f, wholeRowPresses: true, theme: Theme);
-        slider.gameObject.AddComponent<Musicslider>()._Slidertip = kind;
     }
 
     static GameObject Button(GameObject side, string name, string caption, float top, Color face, MonoBehaviour target, string method)
