@@ -99,18 +99,20 @@ public sealed partial class InputBindings
 
     public static string AxisName(PadAxisBinding b) => b.axis + (b.inverted ? "-" : "");
 
-    /// <summary>The axis as the player reads it: "RT", "Left stick ←→", "Left stick ↑".</summary>
+    /// <summary>The axis as the player reads it: "RT", "Left stick X", "Left stick Y−" (a stick read the other way).</summary>
     public string AxisText(DrivingAxis a)
     {
         var b = Axis(a);
+        string sign = b.inverted ? "−" : a == DrivingAxis.Steer ? "" : "+";
         return b.axis switch
         {
-            GamepadAxis.RightTrigger => "RT",
-            GamepadAxis.LeftTrigger => "LT",
-            GamepadAxis.LeftX or GamepadAxis.RightX => Stick(b.axis) + (a == DrivingAxis.Steer ? (b.inverted ? " →←" : " ←→") : b.inverted ? " ←" : " →"),
-            _ => Stick(b.axis) + (a == DrivingAxis.Steer ? (b.inverted ? " ↓↑" : " ↑↓") : b.inverted ? " ↑" : " ↓"),
+            GamepadAxis.RightTrigger => "RT" + (b.inverted ? sign : ""),
+            GamepadAxis.LeftTrigger => "LT" + (b.inverted ? sign : ""),
+            GamepadAxis.LeftX => "Left stick X" + sign,
+            GamepadAxis.LeftY => "Left stick Y" + sign,
+            GamepadAxis.RightX => "Right stick X" + sign,
+            _ => "Right stick Y" + sign,
         };
-        static string Stick(GamepadAxis x) => x is GamepadAxis.LeftX or GamepadAxis.LeftY ? "Left stick" : "Right stick";
     }
 
     void LoadAxes(PlayerStateStore store)

@@ -15,7 +15,7 @@ public static class PauseMenuBuilder
     const float U = 0.5f;
     static readonly UITheme Theme = Palette.Theme.Sized(U);
 
-    /// <summary>The key list: the actions whose current keys each row shows (none: the fixed text), and what they do.</summary>
+    /// <summary>The key list: the actions whose current keys each row shows (none: the fixed text, or on the pad the axis it names), and what they do.</summary>
     public static readonly (GameAction[] bound, string keys, string action)[] Keyboard =
     [
         ([GameAction.Gas], "", "گاز"), ([GameAction.Brake], "", "ترمز و دنده عقب"), ([GameAction.SteerLeft, GameAction.SteerRight], "", "فرمان"),
@@ -24,8 +24,8 @@ public static class PauseMenuBuilder
 
     public static readonly (GameAction[] bound, string keys, string action)[] Gamepad =
     [
-        ([], "RT", "گاز"), ([], "LT", "ترمز و دنده عقب"), ([], "Left stick", "فرمان"), ([GameAction.Handbrake], "", "ترمز دستی"),
-        ([GameAction.Nitrous], "", "نیترو"), ([GameAction.Pause], "", "توقف"),
+        ([], nameof(DrivingAxis.Gas), "گاز"), ([], nameof(DrivingAxis.Brake), "ترمز و دنده عقب"), ([], nameof(DrivingAxis.Steer), "فرمان"),
+        ([GameAction.Handbrake], "", "ترمز دستی"), ([GameAction.Nitrous], "", "نیترو"), ([GameAction.Pause], "", "توقف"),
     ];
 
     public static pusemenu Build(GameObject canvas, gamemasterinput gm)
@@ -73,11 +73,12 @@ public static class PauseMenuBuilder
                 var r = DefaultControls.Rect(column, action, new Vector2(0, y - row), new Vector2(1, y));
                 DefaultControls.Panel(DefaultControls.Rect(r, "key", Vector2.Zero, new Vector2(0.42f, 1), new Vector2(0, 3) * U, new Vector2(0, -3) * U), Palette.Field, 8 * U);
                 var shown = DefaultControls.Label(DefaultControls.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), Palette.Ink, bold: true, rtl: false);
-                if (bound.Length > 0)
+                if (bound.Length > 0 || gamepad && Enum.TryParse<DrivingAxis>(keys, out _))
                 {
                     var label = shown.gameObject.AddComponent<BindingLabel>();
                     label.actions = bound;
                     label.gamepad = gamepad;
+                    if (bound.Length == 0) label.axis = Enum.Parse<DrivingAxis>(keys);
                 }
                 DefaultControls.Label(DefaultControls.Rect(r, "action", new Vector2(0.45f, 0), Vector2.One), action, (int)(26 * U), Palette.Ink, TextAnchor.MiddleRight);
                 y -= row;
