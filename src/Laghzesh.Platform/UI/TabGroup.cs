@@ -29,6 +29,8 @@ public sealed class TabGroup : MonoBehaviour
     protected override void Update()
     {
         var input = Engine.Current.Input;
+        // Letters typed into a field are the field's.
+        if (EventSystem.current.currentSelectedGameObject is { } focus && focus.GetComponent<InputField>() is { isFocused: true }) return;
         if (input.KeyDown(KeyCode.E) || input.PadDown(GamepadButton.RightBumper)) Select((selected + 1) % Math.Max(1, pages.Length));
         else if (input.KeyDown(KeyCode.Q) || input.PadDown(GamepadButton.LeftBumper)) Select((selected + pages.Length - 1) % Math.Max(1, pages.Length));
     }
