@@ -110,15 +110,17 @@ public class BackAndQuitWindowTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void Every_settings_tab_is_photographed(int width, int height)
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1280, 720, 1.5f)]
+    public void Every_settings_tab_is_photographed(int width, int height, float textSize)
     {
         var data = Directory.CreateTempSubdirectory("laghzesh-tabs-").FullName;
-        var folder = Path.Combine(Path.GetTempPath(), $"laghzesh-settings-{width}x{height}");
+        var folder = Path.Combine(Path.GetTempPath(), $"laghzesh-settings-{width}x{height}-{textSize * 100:0}");
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         using var engine = Game(data);
         (engine.Device.ScreenWidth, engine.Device.ScreenHeight) = (width, height);
+        engine.Device.TextScale = textSize;
 
         IEnumerable<Func<bool>?> Play(ScriptedPlay p)
         {
