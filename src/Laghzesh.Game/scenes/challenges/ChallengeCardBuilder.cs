@@ -18,6 +18,8 @@ public static class ChallengeCardBuilder
         can.Juezee = Figure(card, "Juezee", "جایزه $", 0f);
         DefaultControls.Button(DefaultControls.Rect(card, "Cratechal", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "شروع", Palette.Good, 46, can, nameof(chalcan.Cratechal), theme: Palette.Theme);
         can.can = card;
+        // Esc puts the card away like any other; driving in again brings it back.
+        card.AddComponent<Laghzesh.Game.front.BackClosable>();
         card.SetActive(false);
         return can;
     }
