@@ -25,7 +25,8 @@ public static class SettingsPageBuilder
         DefaultControls.Panel(shade, Palette.Shade);
         shade.AddComponent<BackClosable>();
         var page = shade.AddComponent<SettingsPage>();
-        var card = DefaultControls.Box(shade, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 960));
+        // Stretched rather than sized, so the same page fits a portrait window.
+        var card = DefaultControls.Rect(shade, "card", new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.95f));
         DefaultControls.Panel(card, Palette.SolidCard, 28f);
         DefaultControls.Label(DefaultControls.Rect(card, "title", new Vector2(0, 1), Vector2.One, new Vector2(48, -100), new Vector2(-48, -20)), "تنظیمات", 50, Palette.Accent, TextAnchor.MiddleRight, bold: true);
         var body = DefaultControls.Rect(card, "body", Vector2.Zero, Vector2.One, new Vector2(48, 130), new Vector2(-48, -120));
