@@ -61,8 +61,9 @@ public static class SettingsPageBuilder
         public Slider Slider(string caption, SettingsPage page, string method, float min, float max, out Text value)
         {
             var area = Next(caption);
-            value = DefaultControls.Label(DefaultControls.Rect(area, "value", new Vector2(0.8f, 0), Vector2.One), "", 30, Palette.Muted, TextAnchor.MiddleCenter, rtl: false);
-            return Slider(DefaultControls.Rect(area, "slider", Vector2.Zero, new Vector2(0.78f, 1)), page, method, min, max);
+            value = DefaultControls.Label(DefaultControls.Rect(area, "value", new Vector2(0.76f, 0), Vector2.One), "", 30, Palette.Muted, TextAnchor.MiddleCenter, rtl: false);
+            DefaultControls.FitToBox(value);
+            return Slider(DefaultControls.Rect(area, "slider", Vector2.Zero, new Vector2(0.74f, 1)), page, method, min, max);
         }
 
         public static Slider Slider(GameObject area, SettingsPage page, string method, float min, float max)
