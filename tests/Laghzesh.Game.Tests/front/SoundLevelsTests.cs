@@ -54,7 +54,7 @@ public class SoundLevelsTests
     }
 
     [Fact]
-    public void Master_scales_everything_and_music_follows_its_own_slider_and_the_stored_levels_apply_at_the_next_start()
+    public void Master_scales_everything_and_music_follows_its_own_slider()
     {
         var (f, music, engine, device) = Menu();
         using (f)
