@@ -171,6 +171,12 @@ public sealed partial class InputBindings : IEngineSystem
         GamepadButton.LeftBumper => "LB",
         GamepadButton.RightBumper => "RB",
         GamepadButton.Select => "Back",
+        GamepadButton.DpadUp => "D↑",
+        GamepadButton.DpadDown => "D↓",
+        GamepadButton.DpadLeft => "D←",
+        GamepadButton.DpadRight => "D→",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
         { } b => b.ToString(),
     };
 

@@ -15,7 +15,8 @@ public static class ControlsPageBuilder
         var shade = DefaultControls.Fill(canvas, Name);
         DefaultControls.Panel(shade, Palette.Shade);
         shade.AddComponent<BackClosable>();
-        var card = DefaultControls.Box(shade, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1760, 1000) * scale);
+        // Stretched rather than sized, so the page fits a portrait window as well.
+        var card = DefaultControls.Rect(shade, "card", new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));
         DefaultControls.Panel(card, Palette.SolidCard, 28f * scale);
         var page = shade.AddComponent<ControlsPage>();
         DefaultControls.Label(DefaultControls.Rect(card, "title", new Vector2(0, 0.91f), new Vector2(1, 0.98f), new Vector2(40, 0) * scale, new Vector2(-40, 0) * scale), "کلیدها و دسته بازی", (int)(44 * scale), Palette.Accent, TextAnchor.MiddleRight, bold: true);
