@@ -17,7 +17,7 @@ namespace Laghzesh.Bench.Modes;
 /// traffic, each challenge kind started from its card, the heaviest mix (a race with police and traffic on top)
 /// and the online city with 8 cars on 127.0.0.1. For each: the press frame, then mean, p99 and slowest frame
 /// after the first second, and every later frame above twice the median with what happened in it.
-/// Run with "modeframes [city1|city2] [--seconds S] [--only NAME]".
+/// Run with "modeframes [city1|city2] [--seconds S] [--only NAME,NAME]".
 /// </summary>
 static class ModeFrames
 {
@@ -25,9 +25,9 @@ static class ModeFrames
 
     public static int Run(string[] args)
     {
-        string city = args.FirstOrDefault(a => !a.StartsWith("--") && !float.TryParse(a, out _)) ?? CityLayouts.City1;
+        string city = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || !args[i - 1].StartsWith("--"))).FirstOrDefault() ?? CityLayouts.City1;
         float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(15);
-        string? only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split(',');
         var modes = new (string name, Func<HeadlessHost, FrameLog, Action?> start)[]
         {
             ("free roam", (_, _) => null),
@@ -43,10 +43,10 @@ static class ModeFrames
         var summary = new List<(string, Stats)>();
         foreach (var (name, start) in modes)
         {
-            if (only is not null && only != name) continue;
+            if (only is not null && !only.Contains(name)) continue;
             summary.Add((name, RunMode(city, name, seconds, start)));
         }
-        if (only is null or "online") summary.Add(("online, 8 cars", OnlineCity.Run(seconds)));
+        if (only is null || only.Contains("online")) summary.Add(("online, 8 cars", OnlineCity.Run(seconds)));
         var free = summary.FirstOrDefault(s => s.Item1 == "free roam").Item2;
         Console.WriteLine();
         Console.WriteLine("mode                 mean ms   p99 ms   max ms  >2x median  vs free roam");

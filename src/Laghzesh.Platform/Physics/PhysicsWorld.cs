@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -48,7 +49,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // Parked static colliders (their body's tag taken away) stay in the tree but meet nothing.
         world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb
             && (sa.RigidBody.Tag is null || sb.RigidBody.Tag is null
-                || sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)) && pairs(a, b);
+                || sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static
+                || TriggerOnStatic(sa, sb) || TriggerOnStatic(sb, sa))) && pairs(a, b);
         world.PreStep += PreStep;
         InitRaycast();
     }
@@ -61,6 +63,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public int StaticCount => statics.Count;
 
     internal Collider? OwnerOf(RigidBodyShape shape) => owners.GetValueOrDefault(shape);
+
+    /// <summary>
+    /// A moving trigger never meets static geometry: it only notices what moves, and a large one (a police car's
+    /// detector) would otherwise be tested against every building inside it on every step.
+    /// </summary>
+    bool TriggerOnStatic(RigidBodyShape trigger, RigidBodyShape other) =>
+        other.RigidBody.MotionType == MotionType.Static && OwnerOf(trigger) is { isTrigger: true };
+
+    internal void TriggerTest(RigidBodyShape a, RigidBodyShape b, Collider ca, Collider cb)
+    {
+        JBody ba = a.RigidBody, bb = b.RigidBody;
+        if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) contacts.Overlapping(ca, cb);
+    }
 
     // ----- registration -----
 
