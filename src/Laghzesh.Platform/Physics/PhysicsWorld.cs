@@ -65,11 +65,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal Collider? OwnerOf(RigidBodyShape shape) => owners.GetValueOrDefault(shape);
 
     /// <summary>
-    /// A moving trigger never meets static geometry: it only notices what moves, and a large one (a police car's
-    /// detector) would otherwise be tested against every building inside it on every step.
+    /// A moving trigger never meets solid static geometry: it notices what moves and the volumes laid in the world
+    /// (the map cursor finds start points), and a large one (a police car's detector) would otherwise be tested
+    /// against every building inside it on every step.
     /// </summary>
     bool TriggerOnStatic(RigidBodyShape trigger, RigidBodyShape other) =>
-        other.RigidBody.MotionType == MotionType.Static && OwnerOf(trigger) is { isTrigger: true };
+        other.RigidBody.MotionType == MotionType.Static && OwnerOf(other) is { isTrigger: false } && OwnerOf(trigger) is { isTrigger: true };
 
     internal void TriggerTest(RigidBodyShape a, RigidBodyShape b, Collider ca, Collider cb)
     {
@@ -315,16 +316,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             foreach (var c in buildNow) { dirtyStatics.Remove(c); BuildStatic(c); }
             buildNow.Clear();
         }
-        foreach (var c in statics)
-            if (c.builtVersion != c.transform.Version && c.staticBody is not null) MoveStatic(c);
+        // A car's rays ask several times a step; walking thousands of city colliders for each is the cost of a chase.
+        bool moved = syncedChanges != Transform.Changes;
+        if (moved)
+            foreach (var c in statics)
+                if (c.builtVersion != c.transform.Version && c.staticBody is not null) MoveStatic(c);
         if (dirtyBodies.Count > 0)
         {
             foreach (var rb in dirtyBodies) if (rb.jbody is not null) BuildBody(rb);
             dirtyBodies.Clear();
+            moved = true;
         }
-        foreach (var rb in bodies)
-            if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
+        if (moved)
+            foreach (var rb in bodies)
+                if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
+        syncedChanges = Transform.Changes;
     }
+
+    int syncedChanges = -1;
 
     /// <summary>
     /// Whether a waiting collider must be built now: within the query's reach, or (in a step, where bodies meet it)

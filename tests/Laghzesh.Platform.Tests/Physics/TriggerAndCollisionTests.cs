@@ -86,12 +86,13 @@ public class TriggerAndCollisionTests
         });
         host.RunSeconds(1f);
         var world = host.Engine.System<PhysicsWorld>().world;
+        var physics = host.Engine.System<PhysicsWorld>();
+        static bool Static(Jitter2.Collision.Shapes.RigidBodyShape s) => s.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static;
         int withStatic = 0;
         world.DynamicTree.EnumerateOverlaps((a, b) =>
         {
-            if (a is Jitter2.Collision.Shapes.RigidBodyShape sa && b is Jitter2.Collision.Shapes.RigidBodyShape sb
-                && (sa.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static) != (sb.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static)
-                && (host.Engine.System<PhysicsWorld>().OwnerOf(sa)!.isTrigger || host.Engine.System<PhysicsWorld>().OwnerOf(sb)!.isTrigger)) withStatic++;
+            if (a is Jitter2.Collision.Shapes.RigidBodyShape sa && b is Jitter2.Collision.Shapes.RigidBodyShape sb && Static(sa) != Static(sb)
+                && (physics.OwnerOf(sa)!.isTrigger || physics.OwnerOf(sb)!.isTrigger)) withStatic++;
         }, false);
         Assert.Equal(0, withStatic);
         Assert.Equal(["enter other car"], detector.events);
