@@ -141,6 +141,7 @@ public partial class gamemasterinput : MonoBehaviour
     }
 
     public void opencontrols() => ControlsPage.OpenInScene();
+    public void opengraphics() => Laghzesh.Game.render.GraphicsPanel.OpenInScene();
 
     public void loadsin(string sein) => SceneLoading.Begin(sein);
 

@@ -107,7 +107,8 @@ public class LOADSIN : MonoBehaviour
 
     public void Setgraf(int Graf)
     {
-        QualitySettings.SetQualityLevel(Graf);
+        // The level is the graphics preset of the same name, kept as the player's choice.
+        Laghzesh.Game.render.GraphicsSettings.Of(Engine.Current).ChooseLevel(Graf);
         if (Graf < 0 || Graf >= QualityLabels.Count) return;
         this.Graf = Graf;
         ShowQuality(Graf);
@@ -144,6 +145,7 @@ public class LOADSIN : MonoBehaviour
     public void volomFX(float fx) => PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
 
     public void opencontrols() => ControlsPage.OpenInScene();
+    public void opengraphics() => Laghzesh.Game.render.GraphicsPanel.OpenInScene();
 
     public void setland(int con) => PlayerPrefs.SetInt(PrefKeys.ControlLayout, con);
 

@@ -74,6 +74,7 @@ public static class FreeRoamHud
         gm.amozesh = CityTutorial(canvas);
         // Over everything else, the pause menu too, from which it opens.
         ControlsPageBuilder.Build(canvas);
+        GraphicsCardBuilder.Build(canvas);
         var keys = gm.gameObject.AddComponent<HudKeys>();
         keys.pause = ButtonOf(pause);
         keys.map = ButtonOf(openMap);

@@ -42,7 +42,9 @@ public static class PauseMenuBuilder
         Button(side, "orientation", "چرخش صفحه", 0.43f, Palette.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
         var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
         var leave = Button(side, "chalesh", "ترک چالش", 0.28f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
-        Button(side, "rebind", "تغییر کلیدها", 0.715f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        var keysAndPicture = DefaultControls.Rect(side, "rebind", new Vector2(0, 0.715f - 0.12f), new Vector2(1, 0.715f));
+        DefaultControls.Button(DefaultControls.Rect(keysAndPicture, "keys", new Vector2(0.51f, 0), Vector2.One), "تغییر کلیدها", Palette.Secondary, (int)(32 * U), gm, nameof(gamemasterinput.opencontrols), theme: Theme);
+        DefaultControls.Button(DefaultControls.Rect(keysAndPicture, "pause graphics", Vector2.Zero, new Vector2(0.49f, 1)), "گرافیک", Palette.Secondary, (int)(32 * U), gm, nameof(gamemasterinput.opengraphics), theme: Theme);
         // Leaving goes straight back to the road.
         leave.GetComponent<Button>()!.onClick.Bind(gm, nameof(gamemasterinput.Closepusemenu));
         leave.SetActive(false);

@@ -27,6 +27,7 @@ static class IntroMenuScene
         menu.resettext = body;
         MenuMusic();
         ControlsPageBuilder.Build(canvas);
+        GraphicsCardBuilder.Build(canvas);
     }
 
     /// <summary>The menu's music player, on the object the volume slider looks for.</summary>

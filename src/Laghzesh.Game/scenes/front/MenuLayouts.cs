@@ -31,12 +31,13 @@ static class MenuLayouts
 
     static void Settings(GameObject area, LOADSIN menu, bool portrait)
     {
-        var rows = new SettingsRows(SettingsCard(area), 10);
+        var rows = new SettingsRows(SettingsCard(area), 11);
         NicknameRow(rows, menu);
         if (portrait) menu.fpstex = Stepper(rows.Next("نرخ فریم"), menu, nameof(LOADSIN.downfps), nameof(LOADSIN.upfps));
         else FrameRateList(rows.Next("نرخ فریم"), menu);
         if (portrait) QualityList(rows.Next("کیفیت گرافیک"), menu);
         else menu.Qulity = Stepper(rows.Next("کیفیت گرافیک"), menu, nameof(LOADSIN.downgraf), nameof(LOADSIN.upgraf));
+        DefaultControls.Button(rows.Next("تنظیمات گرافیک"), "گرافیک", Palette.Secondary, 34, menu, nameof(LOADSIN.opengraphics), theme: Palette.Theme);
         SoundRows(rows, menu);
         ControlRow(rows, menu);
         DefaultControls.Button(rows.Next("کلیدها و دسته بازی"), "تغییر کلیدها", Palette.Secondary, 34, menu, nameof(LOADSIN.opencontrols), theme: Palette.Theme);
