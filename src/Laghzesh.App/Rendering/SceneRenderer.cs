@@ -242,9 +242,13 @@ public sealed partial class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Skybox:
-                // The sky itself comes after the opaque surfaces, on the pixels they left.
-                ClearColor(frame.SkyHorizon);
-                Rlgl.ClearScreenBuffers();
+                // The sky itself comes after the opaque surfaces, on every pixel they left: only the depth needs clearing.
+                if (sky is not null) Gl.Clear(Gl.DepthBufferBit);
+                else
+                {
+                    ClearColor(frame.SkyHorizon);
+                    Rlgl.ClearScreenBuffers();
+                }
                 break;
             case CameraClearFlags.Depth:
                 Gl.Clear(Gl.DepthBufferBit);
