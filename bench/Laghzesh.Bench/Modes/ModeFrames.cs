@@ -17,7 +17,8 @@ namespace Laghzesh.Bench.Modes;
 /// traffic, each challenge kind started from its card, the heaviest mix (a race with police and traffic on top)
 /// and the online city with 8 cars on 127.0.0.1. For each: the press frame, then mean, p99 and slowest frame
 /// after the first second, and every later frame above twice the median with what happened in it.
-/// Run with "modeframes [city1|city2] [--seconds S] [--only NAME,NAME]".
+/// Run with "modeframes [city1|city2] [--seconds S] [--only NAME,NAME] [--window]"; --window plays the offline modes
+/// in a window instead (free roam always, as the yardstick).
 /// </summary>
 static class ModeFrames
 {
@@ -28,6 +29,11 @@ static class ModeFrames
         string city = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || !args[i - 1].StartsWith("--"))).FirstOrDefault() ?? CityLayouts.City1;
         float seconds = args.SkipWhile(a => a != "--seconds").Skip(1).Select(float.Parse).FirstOrDefault(15);
         var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault()?.Split(',');
+        if (args.Contains("--window"))
+        {
+            WindowModeFrames.Run(city, seconds, only);
+            return 0;
+        }
         var modes = new (string name, Func<HeadlessHost, FrameLog, Action?> start)[]
         {
             ("free roam", (_, _) => null),
