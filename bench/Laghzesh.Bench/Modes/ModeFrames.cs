@@ -67,12 +67,7 @@ static class ModeFrames
     {
         using var host = new HeadlessHost(GameContent.Register) { FrameTime = Dt };
         PlayerPrefs.SetInt(PrefKeys.XP, 5000);
-        if (host.Engine.System<ContentCatalog>().Find(city) is { } pack)
-        {
-            var bytes = pack.Produce();
-            host.Engine.BuildScene(() => pack.Prepare(bytes).BuildNow(host.Engine.ActiveScene));
-        }
-        else host.LoadScene(city);
+        Open(host, city);
         host.RunSeconds(Warm);
         var log = new FrameLog(host.Engine);
         var press = start(host, log);
@@ -87,6 +82,17 @@ static class ModeFrames
         var s = Report(name, log, pressMs);
         foreach (var e in host.Errors.Take(5)) Console.WriteLine($"  error: {e}");
         return s;
+    }
+
+    /// <summary>Builds the city as the game does: from its pack where it has one.</summary>
+    public static void Open(HeadlessHost host, string city)
+    {
+        if (host.Engine.System<ContentCatalog>().Find(city) is { } pack)
+        {
+            var bytes = pack.Produce();
+            host.Engine.BuildScene(() => pack.Prepare(bytes).BuildNow(host.Engine.ActiveScene));
+        }
+        else host.LoadScene(city);
     }
 
     public static Stats Report(string name, FrameLog log, double pressMs)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Runtime;
 using Laghzesh.Game.scenes;
 using Laghzesh.Game.scenes.city;
-using Laghzesh.Platform.Content;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Vehicle;
@@ -25,12 +24,7 @@ static class WarmUpSteps
         int drives = args.SkipWhile(a => a != "--drives").Skip(1).Select(int.Parse).FirstOrDefault(8);
         var process = Stopwatch.StartNew();
         using var host = new HeadlessHost(GameContent.Register) { FrameTime = 0.02f };
-        if (host.Engine.System<ContentCatalog>().Find(city) is { } pack)
-        {
-            var bytes = pack.Produce();
-            host.Engine.BuildScene(() => pack.Prepare(bytes).BuildNow(host.Engine.ActiveScene));
-        }
-        else host.LoadScene(city);
+        ModeFrames.Open(host, city);
         double opened = process.Elapsed.TotalMilliseconds;
         var steps = new List<double>(drives * DriveSteps + 10);
         var clock = new Stopwatch();
