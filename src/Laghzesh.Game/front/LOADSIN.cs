@@ -99,7 +99,8 @@ public class LOADSIN : MonoBehaviour
 
     public void Setgraf(int Graf)
     {
-        QualitySettings.SetQualityLevel(Graf);
+        // The level is the graphics preset of the same name, kept as the player's choice.
+        Laghzesh.Game.render.GraphicsSettings.Of(Engine.Current).ChooseLevel(Graf);
         if (Graf < 0 || Graf >= QualityLabels.Count) return;
         this.Graf = Graf;
         ShowQuality(Graf);

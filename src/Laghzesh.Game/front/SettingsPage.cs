@@ -19,6 +19,8 @@ public class SettingsPage : MonoBehaviour
     public Toggle? vsync;
     public Slider? master, music, effects, deadZone, sensitivity, textSize;
     public Text? deadZoneValue, sensitivityValue, textSizeValue;
+    /// <summary>The picture's quality rows on the Graphics tab.</summary>
+    public render.GraphicsPanel? graphics;
 
     protected override void OnEnable() => Refresh();
 
@@ -42,8 +44,6 @@ public class SettingsPage : MonoBehaviour
         // The menu's own label and steps follow.
         if (FindObjectOfType<LOADSIN>() is { } menu) menu.fps = index;
     }
-
-    public void SetQuality(int level) => QualitySettings.SetQualityLevel(level);
 
     public void SetMaster(float v) => SoundLevels.SetMaster(v);
     public void SetMusic(float v) => SoundLevels.SetMusic(v);

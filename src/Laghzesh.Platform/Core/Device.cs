@@ -9,6 +9,8 @@ public sealed class DeviceSettings
     public ScreenOrientation Orientation = ScreenOrientation.LandscapeLeft;
     public int TargetFrameRate = -1;
     public int QualityLevel = 2;
+    /// <summary>The player's picture settings; the quality level sets them all, each may be changed after.</summary>
+    public readonly Rendering.GraphicsChoice Graphics = new();
     /// <summary>1 waits for the display's refresh before showing a frame, 0 shows it at once.</summary>
     public int VSyncCount = 1;
     public string[] QualityNames = { "low", "Medium", "hige" };
@@ -82,6 +84,7 @@ public static class QualitySettings
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         D.QualityLevel = Math.Clamp(level, 0, D.QualityNames.Length - 1);
+        Rendering.RenderQuality.ChooseLevel(D.Graphics, D.QualityLevel);
         Engine.Current.Prefs.SetInt(StoreKey, D.QualityLevel);
     }
 
@@ -104,6 +107,8 @@ public static class QualitySettings
     internal static void Restore(DeviceSettings device, Storage.PlayerStateStore store)
     {
         if (store.HasKey(StoreKey)) device.QualityLevel = Math.Clamp(store.GetInt(StoreKey), 0, device.QualityNames.Length - 1);
+        // The game puts the player's own choices back over these.
+        Rendering.RenderQuality.ChooseLevel(device.Graphics, device.QualityLevel);
         if (store.HasKey(VSyncKey)) device.VSyncCount = store.GetInt(VSyncKey) == 0 ? 0 : 1;
     }
 }

@@ -20,7 +20,7 @@ public class RestartTests
                 var page = EngineObject.FindObjectOfType<SettingsPage>()!;
                 page.SetPlayerName("نیما");
                 page.SetFrameCap(5);
-                page.SetQuality(0);
+                page.graphics!.SetPreset(1);
                 page.SetMaster(0.5f);
                 page.SetMusic(0.25f);
                 page.SetEffects(0.75f);
@@ -34,6 +34,7 @@ public class RestartTests
             }
             using var g = new FrontFixture(data, fileStore: true);
             var again = g.OpenMenu();
+            Assert.Equal("low", again.Qulity!.text);
             again.opensettings();
             var p = EngineObject.FindObjectOfType<SettingsPage>()!;
             p.GetComponentInChildren<TabGroup>()!.Select(3);
@@ -41,7 +42,6 @@ public class RestartTests
             Assert.Equal("نیما", p.GetComponentInChildren<InputField>(true)!.text);
             Assert.Equal((5, 240), (p.frameCap!.value, Application.targetFrameRate));
             Assert.Equal(0, QualitySettings.GetQualityLevel());
-            Assert.Equal("low", again.Qulity!.text);
             Assert.Equal([0.5f, 0.25f, 0.75f], new[] { p.master!.value, p.music!.value, p.effects!.value });
             Assert.Equal(2, p.layout!.value);
             Assert.Equal((0.3f, 1.5f), (p.deadZone!.value, p.sensitivity!.value));

@@ -29,7 +29,7 @@ static class IntroMenuScene
         var settings = SettingsPageBuilder.Build(canvas, menu);
         // The menu's spec'd labels are the lists' own captions: a step writes what the list shows.
         menu.fpstex = settings.frameCap!.captionText;
-        menu.Qulity = settings.GetComponentInChildren<loadgrafic>(true)!.GetComponent<Dropdown>()!.captionText;
+        menu.Qulity = settings.graphics!.preset!.captionText;
         ControlsPageBuilder.Build(canvas);
         menu.confirm = ConfirmPromptBuilder.Build(canvas);
         menu.gameObject.AddComponent<BackKey>().onBack.Bind(menu, nameof(LOADSIN.askquit));

@@ -32,7 +32,7 @@ public static class SettingsPageBuilder
         var body = DefaultControls.Rect(card, "body", Vector2.Zero, Vector2.One, new Vector2(48, 130), new Vector2(-48, -120));
         var tabs = DefaultControls.Tabs(body, Tabs, 34, 84f, rtl: true, theme: Palette.Theme);
 
-        Graphics(new Rows(tabs.pages[0]!), page);
+        Graphics(tabs.pages[0]!, page);
         Audio(new Rows(tabs.pages[1]!), page);
         Controls(new Rows(tabs.pages[2]!), page);
         Game(new Rows(tabs.pages[3]!), page, screen);
@@ -75,23 +75,16 @@ public static class SettingsPageBuilder
         }
     }
 
-    static void Graphics(Rows rows, SettingsPage page)
+    /// <summary>Two columns: the window on the right, the picture's quality rows on the left.</summary>
+    static void Graphics(GameObject tab, SettingsPage page)
     {
+        var rows = new Rows(DefaultControls.Rect(tab, "window", new Vector2(0.52f, 0), Vector2.One));
         page.windowMode = DefaultControls.Dropdown(rows.Next("حالت پنجره"), SettingsPage.WindowModes, page, nameof(SettingsPage.SetWindowMode), rtl: true, theme: Palette.Theme);
         page.resolution = DefaultControls.Dropdown(rows.Next("اندازه پنجره"), SettingsPage.Resolutions.Select(r => $"{r.width}×{r.height}"), page, nameof(SettingsPage.SetResolution), theme: Palette.Theme);
         page.vsync = Toggle(rows.Next("همگام‌سازی عمودی"), page, nameof(SettingsPage.SetVSync));
         page.frameCap = DefaultControls.Dropdown(rows.Next("سقف نرخ فریم"), FrameCap.Offered.Select(i => FrameCap.Choices[i].label), page, nameof(SettingsPage.SetFrameCap), theme: Palette.Theme);
-        QualityRows(rows, page);
-    }
-
-    /// <summary>
-    /// The picture's quality rows. The quality level is here now; the render-scale and other quality rows join
-    /// it in this place.
-    /// </summary>
-    static void QualityRows(Rows rows, SettingsPage page)
-    {
-        var list = DefaultControls.Dropdown(rows.Next("کیفیت گرافیک"), LOADSIN.QualityLabels, page, nameof(SettingsPage.SetQuality), theme: Palette.Theme);
-        list.gameObject.AddComponent<loadgrafic>();
+        var picture = DefaultControls.Rect(tab, "picture", new Vector2(0, 1), new Vector2(0.48f, 1), new Vector2(0, -RowHeight * GraphicsSettingsRows.Count), Vector2.Zero);
+        page.graphics = GraphicsSettingsRows.Build(picture);
     }
 
     static void Audio(Rows rows, SettingsPage page)
