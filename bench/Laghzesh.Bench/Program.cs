@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Running;
 
 if (args.FirstOrDefault() == "cityframes") return Laghzesh.Bench.City.CityFrames.Run(args[1..]);
+if (args.FirstOrDefault() == "modeframes") return Laghzesh.Bench.Modes.ModeFrames.Run(args[1..]);
+if (args.FirstOrDefault() == "warmup") return Laghzesh.Bench.Modes.WarmUpSteps.Run(args[1..]);
 if (args.FirstOrDefault() == "cityload") return Laghzesh.Bench.City.CityLoadFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "city") return Laghzesh.Bench.City.CityBuildSections.Run(args[1..]);
 if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.FreeRoamWindowFrames.Run(args[1..]);

@@ -39,6 +39,7 @@ public sealed class DesktopHost
         engine.Device.RefreshRate = Math.Max(0, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var window = new WindowLayout(engine.Device, Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         engine.Device.UrlOpener = DesktopOpener.Open;
+        engine.Device.Graphics.NoGraphicsCard = Rendering.Gl.DrawsOnProcessor();
         try
         {
             Renderer = MakeRenderer(engine);

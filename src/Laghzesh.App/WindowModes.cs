@@ -17,6 +17,7 @@ public sealed class WindowModes : IHostPart
     public const string ModeKey = "window.mode", XKey = "window.x", YKey = "window.y", WidthKey = "window.w", HeightKey = "window.h", CounterKey = "window.fps";
 
     Engine? engine;
+    Input.InputDevices? devices;
     PlayerStateStore? store;
     int vsync = -1;
     int lastX, lastY, lastWidth, lastHeight;
@@ -39,6 +40,7 @@ public sealed class WindowModes : IHostPart
     public void Open(DesktopHost host)
     {
         engine = host.Engine;
+        devices = host.Parts.OfType<Input.InputDevices>().FirstOrDefault();
         store = engine.Prefs;
         ShowsFrameCounter = store.GetInt(CounterKey) == 1;
         if (KeptSize(store) is not null && store.HasKey(XKey) && store.HasKey(YKey)) Place(store.GetInt(XKey), store.GetInt(YKey));
@@ -64,12 +66,48 @@ public sealed class WindowModes : IHostPart
 
     public void BeforeTick(Engine engine)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Switch(Mode == WindowMode.Borderless ? WindowMode.Windowed : WindowMode.Borderless);
-        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) Switch(Mode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleFrameCounter();
+        bool alt = Held(KeyboardKey.LeftAlt) || Held(KeyboardKey.RightAlt);
+        if (Pressed(KeyboardKey.F11)) Switch(Mode == WindowMode.Borderless ? WindowMode.Windowed : WindowMode.Borderless);
+        if (alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter))) Switch(Mode == WindowMode.Fullscreen ? WindowMode.Windowed : WindowMode.Fullscreen);
+        if (Pressed(KeyboardKey.F3)) ToggleFrameCounter();
+        TakeRequests(engine.Device);
         ApplyVSync(engine.Device.VSyncCount);
         if (Mode == WindowMode.Windowed) Remember();
+    }
+
+    // The queue of presses holds taps shorter than a frame; the key's state alone would miss them at a low frame rate.
+    bool Pressed(KeyboardKey key) => devices?.WasPressed(key) ?? Raylib.IsKeyPressed(key);
+    bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || devices?.WasPressed(key) == true;
+
+    /// <summary>Takes the mode and window size the settings page asked for, and tells the game what the window is.</summary>
+    void TakeRequests(DeviceSettings device)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        (device.MonitorWidth, device.MonitorHeight) = (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        if (device.WindowModeWanted is { } wanted)
+        {
+            device.WindowModeWanted = null;
+            Switch((WindowMode)Math.Clamp(wanted, 0, 2));
+        }
+        if (device.WindowSizeWanted is { } size)
+        {
+            device.WindowSizeWanted = null;
+            Resize(size.width, size.height, device);
+        }
+        device.WindowMode = (int)Mode;
+    }
+
+    /// <summary>A windowed size, never larger than the monitor; asked from a full-screen mode, it goes back to a window first.</summary>
+    void Resize(int width, int height, DeviceSettings device)
+    {
+        if (device.MonitorWidth > 0) width = Math.Min(width, device.MonitorWidth);
+        if (device.MonitorHeight > 0) height = Math.Min(height, device.MonitorHeight);
+        if (width < 64 || height < 64) return;
+        Switch(WindowMode.Windowed);
+        Raylib.SetWindowSize(width, height);
+        // Centred on the monitor, as a newly sized game window is expected to open.
+        var at = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (device.MonitorWidth - width) / 2), (int)at.Y + Math.Max(0, (device.MonitorHeight - height) / 2));
     }
 
     /// <summary>Goes to a mode from whatever the window is now, and keeps the choice.</summary>
@@ -134,8 +172,9 @@ public sealed class WindowModes : IHostPart
         if (fps != shownFps) (shownFps, counter) = (fps, string.Create(CultureInfo.InvariantCulture, $"{fps} fps"));
         var text = counter;
         int size = Math.Max(18, Raylib.GetScreenHeight() / 40), width = Raylib.MeasureText(text, size);
-        int x = Raylib.GetScreenWidth() - width - 16;
-        Raylib.DrawRectangle(x - 8, 8, width + 16, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
-        Raylib.DrawText(text, x, 12, size, Raylib_cs.Color.White);
+        // Centred under the compass strip: the corners hold the minimap, the health bar and the pause button.
+        int x = (Raylib.GetScreenWidth() - width) / 2, y = Raylib.GetScreenHeight() * 8 / 100;
+        Raylib.DrawRectangle(x - 8, y - 4, width + 16, size + 8, new Raylib_cs.Color(0, 0, 0, 160));
+        Raylib.DrawText(text, x, y, size, Raylib_cs.Color.White);
     }
 }

@@ -1,3 +1,4 @@
+using Laghzesh.Game.render;
 using Laghzesh.Game.scenes;
 using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Storage;
@@ -13,6 +14,16 @@ public static class GameEngine
         engine.Device.DataPath = data;
         GameContent.Register(engine);
         engine.Prefs = PlayerStateStore.Open(data);
+        PinDefaultPicture(engine.Prefs);
         return engine;
+    }
+
+    /// <summary>
+    /// The default preset instead of "auto": under Xvfb the GL draws on the processor, where auto would start a new
+    /// player on low, and the window tests and benchmarks look at and time the default picture.
+    /// </summary>
+    public static void PinDefaultPicture(PlayerStateStore store)
+    {
+        if (!store.HasKey(GraphicsSettings.PresetKey)) store.SetString(GraphicsSettings.PresetKey, "high");
     }
 }

@@ -18,7 +18,7 @@ namespace Laghzesh.Bench.Render;
 /// with an empty scene, then city1 and city2 as the game plays them (HUD, traffic) with the car driving for 20 s. Prints each one's frame time and its
 /// share of the bare window's frame rate, the draw calls, the first frames after each city load and
 /// city2's resident memory at the end of its drive.
-/// Run with "render [--seconds S] [--shots DIR] [--split] [--only NAME] [--memory]": S seconds of measuring for the bare
+/// Run with "render [--seconds S] [--shots DIR] [--split] [--only NAME] [--memory] [--preset low|medium|high]": S seconds of measuring for the bare
 /// and empty windows; --shots writes each city's picture after its settling time, before it drives off; --split waits
 /// for the GPU after each pass and prints where the frame goes (the frames themselves get slower); --only runs the bare
 /// window and that one scene; --memory prints each scene's resident set by mapping and the managed heap by generation.
@@ -26,6 +26,8 @@ namespace Laghzesh.Bench.Render;
 static class RenderFrames
 {
     const int Width = 1280, Height = 720;
+    /// <summary>A graphics preset for the game's scenes ("low", "medium", "high"); the default one when none is given.</summary>
+    static string? preset;
     const float SettleSeconds = 4f, DriveSeconds = 20f;
 
     sealed record Result(string Name, double MeanMs, double CpuMs, double DrawCalls, double[] FirstFrames, long ResidentBytes, long ManagedBytes = 0, long CommittedBytes = 0, string Split = "");
@@ -37,6 +39,7 @@ static class RenderFrames
         bool split = args.Contains("--split");
         string? only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
         ResidentAtClose.Detailed = args.Contains("--memory");
+        preset = args.SkipWhile(a => a != "--preset").Skip(1).FirstOrDefault();
         var results = new List<Result> { BareWindow(seconds, fullScreenQuad: false), BareWindow(seconds, fullScreenQuad: true) };
         foreach (var (name, build) in new (string, Func<Engine, bool>)[] { ("empty scene", BuildEmpty), (CityLayouts.City1, BuildCity1), (CityLayouts.City2, BuildCity2) })
         {
@@ -46,7 +49,7 @@ static class RenderFrames
             results.Add(r);
         }
         double bare = results[0].MeanMs;
-        Console.WriteLine($"render frames, {Width}x{Height}, default quality ({new DeviceSettings().QualityLevel}), {RuntimeInformationText()}");
+        Console.WriteLine($"render frames, {Width}x{Height}, {(preset is null ? $"default quality ({new DeviceSettings().QualityLevel})" : $"preset {preset}")}, {RuntimeInformationText()}");
         foreach (var r in results)
             Console.WriteLine($"  {r.Name,-12} {r.MeanMs,7:0.00} ms a frame ({1000 / r.MeanMs,6:0.0} fps, {bare / r.MeanMs * 100,5:0}% of the bare window), {r.CpuMs,7:0.0} ms of processor time a frame, {r.DrawCalls,6:0.0} draw calls"
                 + (r.ResidentBytes > 0 ? $", {r.ResidentBytes / 1048576.0:0} MB resident at the end" : "")
@@ -161,6 +164,8 @@ static class RenderFrames
             engine.Device.ScreenHeight = Height;
             GameContent.Register(engine);
             engine.Prefs = PlayerStateStore.Open(data);
+            Laghzesh.TestSupport.GameEngine.PinDefaultPicture(engine.Prefs);
+            if (preset is not null) engine.Prefs.SetString(Laghzesh.Game.render.GraphicsSettings.PresetKey, preset);
             var meter = new Meter(settle, city, shots is null || !city ? null : Path.Combine(shots, name + ".png"), split);
             (long resident, long live, long committed, string split) memory = default;
             var host = new DesktopHost(engine, new Laghzesh.App.CommandLine { DataFolder = data, Seconds = settle + measure });

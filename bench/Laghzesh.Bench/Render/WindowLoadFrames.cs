@@ -83,6 +83,7 @@ static class WindowLoadFrames
                 new GameObject("Sun").AddComponent<Light>().transform.rotation = Angles.FromEuler(45, -30, 0);
             });
             engine.Prefs = PlayerStateStore.Open(data);
+            Laghzesh.TestSupport.GameEngine.PinDefaultPicture(engine.Prefs);
             var content = engine.System<ContentSystem>();
             var source = Path.Combine(data, "source");
             ContentExporter.Export(engine.System<ContentCatalog>(), source);

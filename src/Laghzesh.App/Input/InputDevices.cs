@@ -45,6 +45,12 @@ public sealed class InputDevices : IHostPart
 
     readonly HashSet<KeyboardKey> tapped = new();
 
+    /// <summary>
+    /// Pressed since the last frame, from the queue of presses, so a tap shorter than a frame still counts (the
+    /// window's own keys read this after the devices were read).
+    /// </summary>
+    public bool WasPressed(KeyboardKey key) => tapped.Contains(key);
+
     void Read(InputState input)
     {
         // A key pressed and let go between two frames is only in the queue of presses; it counts as down for one frame.

@@ -14,10 +14,12 @@ readonly struct FrameView
     public readonly Vector3 Position, Right, Up, Forward;
     public readonly int CullingMask;
     readonly float[]? layerCullDistances;
+    readonly float detailDistance;
 
-    public FrameView(Matrix4x4 view, Matrix4x4 engineProjection, Vector3 position, System.Numerics.Quaternion rotation, int cullingMask, float[]? layerCullDistances = null)
+    public FrameView(Matrix4x4 view, Matrix4x4 engineProjection, Vector3 position, System.Numerics.Quaternion rotation, int cullingMask, float[]? layerCullDistances = null, float detailDistance = 0)
     {
         this.layerCullDistances = layerCullDistances;
+        this.detailDistance = detailDistance;
         View = view;
         Projection = engineProjection * GlDepth;
         ViewProjection = view * Projection;
@@ -29,7 +31,8 @@ readonly struct FrameView
         CullingMask = cullingMask;
     }
 
-    public static FrameView Of(Camera camera, float aspect)
+    /// <summary>A camera's view; <paramref name="detailDistance"/> (the player's choice) caps how far the detail layer goes, 0 for no cap.</summary>
+    public static FrameView Of(Camera camera, float aspect, float detailDistance = 0)
     {
         var t = camera.transform;
         float near = MathF.Max(1e-3f, camera.nearClipPlane), far = MathF.Max(near + 1e-2f, camera.farClipPlane);
@@ -37,12 +40,15 @@ readonly struct FrameView
         var projection = camera.orthographic
             ? Matrix4x4.CreateOrthographicLeftHanded(2f * camera.orthographicSize * aspect, 2f * camera.orthographicSize, near, far)
             : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Clamp(camera.fieldOfView, 0.1f, 179f) * MathF.PI / 180f, aspect, near, far);
-        return new FrameView(camera.worldToCameraMatrix, projection, t.position, t.rotation, camera.cullingMask, camera.layerCullDistances);
+        return new FrameView(camera.worldToCameraMatrix, projection, t.position, t.rotation, camera.cullingMask, camera.layerCullDistances, detailDistance);
     }
 
     public bool Sees(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>How far a layer is drawn: the layer's own distance when the camera sets one nearer than <paramref name="farthest"/>.</summary>
-    public float Farthest(int layer, float farthest) =>
-        layerCullDistances is { Length: 32 } d && d[layer & 31] is > 0 and var own && own < farthest ? own : farthest;
+    public float Farthest(int layer, float farthest)
+    {
+        float f = layerCullDistances is { Length: 32 } d && d[layer & 31] is > 0 and var own && own < farthest ? own : farthest;
+        return layer == Platform.Physics.Layers.Detail && detailDistance > 0 ? MathF.Min(f, detailDistance) : f;
+    }
 }

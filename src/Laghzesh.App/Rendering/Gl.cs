@@ -2,9 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace Laghzesh.App.Rendering;
 
-/// <summary>The few GL calls rlgl does not expose (depth-only clears and targets, depth function, polygon offset, texture arrays).</summary>
+/// <summary>The few GL calls rlgl does not expose (depth-only clears and targets, depth function, polygon offset, texture arrays, the renderer's name).</summary>
 static partial class Gl
 {
+    /// <summary>Whether the GL in use draws on the processor: Mesa's software rasterisers or a software Vulkan/GL layer.</summary>
+    public static bool DrawsOnProcessor()
+    {
+        string name = System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GetString(RendererName)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+    }
+
     const string Lib = "libGL.so.1";
     public const uint DepthBufferBit = 0x100, Less = 0x0201, LessEqual = 0x0203, PolygonOffsetFill = 0x8037;
     public const uint None = 0;
@@ -27,6 +35,8 @@ static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glTexParameteri")] public static partial void TexParameter(uint target, uint name, int value);
     [LibraryImport(Lib, EntryPoint = "glTexImage3D")] public static unsafe partial void TexImage3D(uint target, int level, int internalFormat, int width, int height, int depth, int border, uint format, uint type, void* pixels);
     [LibraryImport(Lib, EntryPoint = "glTexSubImage3D")] public static unsafe partial void TexSubImage3D(uint target, int level, int x, int y, int z, int width, int height, int depth, uint format, uint type, void* pixels);
+    public const uint RendererName = 0x1F01;
+    [LibraryImport(Lib, EntryPoint = "glGetString")] public static partial nint GetString(uint name);
     [LibraryImport(Lib, EntryPoint = "glFinish")] public static partial void Finish();
     [LibraryImport(Lib, EntryPoint = "glGenerateMipmap")] public static partial void GenerateMipmap(uint target);
 }

@@ -68,6 +68,7 @@ static class RenderBench
         engine.Device.ScreenWidth = 1280;
         engine.Device.ScreenHeight = 720;
         engine.Device.QualityLevel = quality;
+        RenderQuality.ChooseLevel(engine.Device.Graphics, quality);
         engine.BuildScene(build);
         var meter = new Meter();
         var host = new DesktopHost(engine, new CommandLine { Seconds = WarmSeconds + MeasureSeconds, Screenshot = screenshot });

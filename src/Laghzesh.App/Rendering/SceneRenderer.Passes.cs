@@ -7,8 +7,11 @@ namespace Laghzesh.App.Rendering;
 
 public sealed partial class SceneRenderer
 {
-    /// <summary>Depth of the sun's view over the area around the camera; surfaces test against it.</summary>
-    FrameLighting.ShadowMap RenderShadowMap(FrameView camera, FrameLighting frame, QualityProfile quality)
+    /// <summary>
+    /// Depth of the sun's view over the area around the camera; surfaces test against it. None when nothing there
+    /// casts: the map's clear alone is a pass of several window sizes.
+    /// </summary>
+    FrameLighting.ShadowMap? RenderShadowMap(FrameView camera, FrameLighting frame, QualityProfile quality)
     {
         int size = quality.ShadowMapSize;
         if (shadowTarget is null) shadowTarget = new GpuTarget(size, size, depthOnly: true);
@@ -28,6 +31,15 @@ public sealed partial class SceneRenderer
         var projection = Matrix4x4.CreateOrthographicLeftHanded(2 * radius, 2 * radius, 0.1f, 2 * radius + behind);
         var light = new FrameView(view, projection, centre - d * (radius + behind), Quaternion.Identity, -1);
 
+        CollectDynamic(light, float.MaxValue, forShadows: true);
+        bool casts = groups.Count > 0;
+        foreach (var b in batcher.Batches)
+            if (!casts && CastsIn(b, light)) casts = true;
+        if (!casts)
+        {
+            ReturnLists();
+            return null;
+        }
         shadowTarget.Bind();
         Rlgl.EnableDepthMask();
         Gl.Clear(Gl.DepthBufferBit);
@@ -38,14 +50,15 @@ public sealed partial class SceneRenderer
         currentShadow = null;
         Span<Matrix4x4> identity = [Matrix4x4.Identity];
         foreach (var b in batcher.Batches)
-            if (b.ShadowCasting != ShadowCastingMode.Off && !b.Material.isTransparent && light.Frustum.Intersects(b.Bounds))
-                DrawDepth(b.Mesh, 0, identity, castersOnly: true);
-        CollectDynamic(light, float.MaxValue, forShadows: true);
+            if (CastsIn(b, light)) DrawDepth(b.Mesh, 0, identity, castersOnly: true);
         foreach (var ((mesh, part, material, _), transforms) in groups)
             if (!material.isTransparent) DrawDepth(mesh, part, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms), castersOnly: true);
         ReturnLists();
         return new FrameLighting.ShadowMap(light.ViewProjection, shadowTarget.DepthTexture, size, quality.SoftShadows);
     }
+
+    static bool CastsIn(StaticBatch b, FrameView light) =>
+        b.ShadowCasting != ShadowCastingMode.Off && !b.Material.isTransparent && light.Frustum.Intersects(b.Bounds);
 
     void DrawDepth(Platform.Rendering.Mesh mesh, int part, ReadOnlySpan<Matrix4x4> transforms, bool castersOnly = false)
     {

@@ -7,7 +7,11 @@ using Color = Laghzesh.Platform.Core.Color;
 namespace Laghzesh.App.Rendering;
 
 /// <summary>What the last frame cost.</summary>
-public readonly record struct FrameStats(int DrawCalls, int StaticBatches, int Cameras, int Particles, double PrepareMs, double ShadowMs, double CamerasMs, double PresentMs);
+public readonly record struct FrameStats(int DrawCalls, int StaticBatches, int Cameras, int Particles, double PrepareMs, double ShadowMs, double CamerasMs, double PresentMs)
+{
+    /// <summary>The size the 3D picture was drawn at before it was scaled onto the window.</summary>
+    public (int Width, int Height) Picture { get; init; }
+}
 
 /// <summary>
 /// Draws the active scene: the shadow map, cameras with render textures, then the screen cameras into an
@@ -116,7 +120,8 @@ public sealed partial class SceneRenderer : IDisposable
         FrameView? mainView = null;
         if (screenCameras.Count > 0)
         {
-            scene.EnsureSize((int)MathF.Ceiling(windowW * world.WidthScale), (int)MathF.Ceiling(windowH * world.HeightScale));
+            float chosen = engine.Device.Graphics.RenderScale;
+            scene.EnsureSize((int)MathF.Ceiling(windowW * world.WidthScale * chosen), (int)MathF.Ceiling(windowH * world.HeightScale * chosen));
             scene.Bind();
             ClearColor(NoCameraColor);
             Rlgl.ClearScreenBuffers();
@@ -142,7 +147,8 @@ public sealed partial class SceneRenderer : IDisposable
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         static double Ms(long a, long b) => (b - a) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastFrame = new FrameStats(drawCalls, batcher.Batches.Count, cameras.Count, ParticleCount(),
-            Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4));
+            Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4))
+        { Picture = (scene.Width, scene.Height) };
     }
 
     void FinishPass()
@@ -228,7 +234,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        var view = FrameView.Of(cam, (float)w / h);
+        var view = FrameView.Of(cam, (float)w / h, engine.Device.Graphics.DetailDistance);
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
@@ -236,9 +242,13 @@ public sealed partial class SceneRenderer : IDisposable
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Skybox:
-                // The sky itself comes after the opaque surfaces, on the pixels they left.
-                ClearColor(frame.SkyHorizon);
-                Rlgl.ClearScreenBuffers();
+                // The sky itself comes after the opaque surfaces, on every pixel they left: only the depth needs clearing.
+                if (sky is not null) Gl.Clear(Gl.DepthBufferBit);
+                else
+                {
+                    ClearColor(frame.SkyHorizon);
+                    Rlgl.ClearScreenBuffers();
+                }
                 break;
             case CameraClearFlags.Depth:
                 Gl.Clear(Gl.DepthBufferBit);

@@ -36,6 +36,9 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     /// </summary>
     public virtual (Vector3 at, Quaternion facing)? RescuePose => null;
 
+    /// <summary>The car templates this run will set out, made ready while its card shows (<see cref="ChallengeCars"/>).</summary>
+    public virtual IReadOnlyList<GameObject> CarsToPrepare() => [];
+
     /// <summary>Where the player must go next while the run lasts; none when the run has no place to reach.</summary>
     public virtual RunTarget? NextTarget => null;
 

@@ -26,12 +26,18 @@ public class chalcan : MonoBehaviour
         if (XPtext is not null) XPtext.text = xp.ToString(CultureInfo.InvariantCulture);
         if (Juezee is not null) Juezee.text = jueze.ToString(CultureInfo.InvariantCulture);
         Chalesh = chal;
+        // The cars it sets out are made while the card is read, not in the frame of the press.
+        GetComponent<ChallengeCars>()?.Prepare(chal);
     }
 
     /// <summary>The start button: creates the challenge where its template stands.</summary>
     public void Cratechal()
     {
-        if (Chalesh is not null && Chalesh) Instantiate(Chalesh);
+        if (Chalesh is not null && Chalesh)
+        {
+            if (GetComponent<ChallengeCars>() is { } ready) ready.Begin(Chalesh);
+            else Instantiate(Chalesh);
+        }
         can?.SetActive(false);
     }
 }

@@ -63,12 +63,31 @@ public class racemarhale : ChallengeRun
             var (at, facing) = (slot.transform.position, slot.transform.rotation);
             Destroy(slot);
             if (draw == 0) { warn.Missing(this, $"the AI car catalogue \"{caraiobg.ResourceName}\""); AIs[i] = null!; continue; }
-            var car = Instantiate(catalogue[Random.Range(0, draw)].gameObject, at, facing, transform);
+            var car = Opponent(catalogue, draw, at, facing);
             if (aiTopSpeed > 0 && car.GetComponent<VehicleAIController>() is { } driver) driver.maximumSpeed = aiTopSpeed;
             car.AddComponent<RaceCarKeeper>();
             AIs[i] = car;
         }
         AIs = AIs.Where(a => a is not null).ToArray();
+    }
+
+    /// <summary>One random pick of the first <see cref="CatalogueDraw"/> catalogue cars for each grid slot.</summary>
+    public override IReadOnlyList<GameObject> CarsToPrepare()
+    {
+        var catalogue = caraiobg.Instance?.AIS ?? [];
+        int draw = Math.Min(CatalogueDraw, catalogue.Length);
+        if (draw == 0) return [];
+        return AIs.Where(slot => slot is not null && slot).Select(_ => catalogue[Random.Range(0, draw)].gameObject).ToArray();
+    }
+
+    /// <summary>A car made while the card showed, else a new random one, standing on the slot.</summary>
+    GameObject Opponent(VehicleController[] catalogue, int draw, Vector3 at, Quaternion facing)
+    {
+        if (ChallengeCars.Take(catalogue.Take(draw).Select(c => c.gameObject).ToArray()) is not { } car)
+            return Instantiate(catalogue[Random.Range(0, draw)].gameObject, at, facing, transform);
+        car.transform.SetPositionAndRotation(at, facing);
+        car.transform.SetParent(transform, true);
+        return car;
     }
 
     static void TagCar(GameObject car)

@@ -1,3 +1,4 @@
+using Laghzesh.Game.front;
 using Laghzesh.Platform.UI;
 
 namespace Laghzesh.Game.freeroam;
@@ -6,7 +7,8 @@ namespace Laghzesh.Game.freeroam;
 /// Desktop keys for the HUD's buttons, on the player's bindings: by default Esc (or the gamepad's Start)
 /// pauses and resumes or closes the map, M (or Select) opens and closes the teleport map, Enter repairs a wrecked car;
 /// in the online city F finds the other players and R puts the car back at a start spot. A key presses its button,
-/// so it does all the button is bound to, and nothing while the button is hidden.
+/// so it does all the button is bound to, and nothing while the button is hidden. Esc and the pad's B first close
+/// what is open on top (a list, a card, a page), then step back out of the map or the pause menu.
 /// </summary>
 public class HudKeys : MonoBehaviour
 {
@@ -23,7 +25,18 @@ public class HudKeys : MonoBehaviour
     {
         var keys = InputBindings.Current;
         var input = Engine.Current.Input;
-        if (keys.Pressed(GameAction.Pause, input))
+        bool back = BackStep.Pressed(input), pauseKey = keys.Pressed(GameAction.Pause, input);
+        if (back || pauseKey)
+        {
+            // A page waiting for a key, then what is open on top (a list, a card, the settings), come first.
+            if (BackStep.Busy() || BackStep.CloseTopmost()) return;
+        }
+        if (back && !pauseKey)
+        {
+            // Esc or B when the pause key is another: one step back out of the map or the pause menu, never into it.
+            if (!Press(closeMap)) Press(resume);
+        }
+        else if (pauseKey)
         {
             if (!Press(closeMap) && !Press(resume)) Press(pause);
         }

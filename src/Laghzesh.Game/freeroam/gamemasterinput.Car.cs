@@ -35,15 +35,8 @@ public partial class gamemasterinput
         dead = false;
     }
 
-    public void volomFX(float fx)
-    {
-        if (Player is not null && Player)
-        {
-            Player.maxEngineSoundVolume = fx;
-            Player.idleEngineSoundVolume = fx * 0.5f;
-        }
-        PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
-    }
+    /// <summary>The effects volume, on every sound that is not music (this car, the others, impacts, sirens).</summary>
+    public void volomFX(float fx) => SoundLevels.SetEffects(fx);
 
     /// <summary>Puts the car back on the ground at a place (the out-of-bounds rescue); the given height is not used.</summary>
     public void Playypos(float x, float y, float z)

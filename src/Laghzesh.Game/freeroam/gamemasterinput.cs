@@ -134,11 +134,7 @@ public partial class gamemasterinput : MonoBehaviour
         abilityui.SetActive(true);
     }
 
-    public void volomMU(float mu)
-    {
-        if (music.MusicPlayer.Instance?.audioSource is { } source) source.volume = mu;
-        PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
-    }
+    public void volomMU(float mu) => SoundLevels.SetMusic(mu);
 
     public void opencontrols() => ControlsPage.OpenInScene();
 

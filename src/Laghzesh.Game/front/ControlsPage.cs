@@ -3,9 +3,9 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Game.front;
 
 /// <summary>
-/// The controls page: every driving and menu action with its key and gamepad button. Pressing a key or button
-/// field waits for the next key or gamepad button (Esc gives up); one that another action had is swapped, and
-/// the page says so.
+/// The controls page: every action with its two keys and its gamepad button, and the pad's driving axes. Pressing
+/// a field waits for the next key, button or axis moved (Esc or the pad's B gives up); one that another action
+/// had is swapped, a window key is refused, and the page says so. Reset asks first.
 /// </summary>
 public class ControlsPage : MonoBehaviour
 {
@@ -28,22 +28,46 @@ public class ControlsPage : MonoBehaviour
         [GameAction.Wheelie] = "تک‌چرخ",
     };
 
+    public static readonly IReadOnlyDictionary<DrivingAxis, string> AxisNames = new Dictionary<DrivingAxis, string>
+    {
+        [DrivingAxis.Gas] = "گاز با دسته",
+        [DrivingAxis.Brake] = "ترمز با دسته",
+        [DrivingAxis.Steer] = "فرمان با دسته",
+    };
+
     public const string WaitingText = "کلید یا دکمه را بزنید… (Esc: لغو)";
+    public const string WaitingAxisText = "اهرم یا ماشه را تا ته ببرید (برای فرمان: به راست)… (Esc: لغو)";
     public const string ResetText = "کلیدها به حالت اول برگشتند";
+    public const string ResetQuestion = "همه کلیدها و دکمه‌ها به حالت اول برگردند؟";
+    public const string ReservedText = "این کلید مال پنجره است (F3، F11، Alt+Enter) و به کاری داده نمی‌شود";
+
+    /// <summary>How far an axis must move from where it rested when the page started listening.</summary>
+    const float AxisPicked = 0.5f;
 
     public Text?[] keyTexts = [];
+    public Text?[] secondKeyTexts = [];
     public Text?[] padTexts = [];
+    public Text?[] axisTexts = [];
     public Text? message;
+    public ConfirmPrompt? confirm;
 
     static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None && k < KeyCode.Mouse0).ToArray();
     static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Count).ToArray();
+    static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>().Where(a => a != GamepadAxis.Count).ToArray();
 
+    enum Waiting { Nothing, Key, SecondKey, Pad, Axis }
+
+    Waiting waiting;
     int listening = -1;
-    bool forPad;
+    int gaveUpFrame = -1;
+    readonly float[] rest = new float[(int)GamepadAxis.Count];
+
+    /// <summary>While it waits for a key (and in the frame it gave up), Esc and B are the page's own.</summary>
+    public bool TakesBack => waiting != Waiting.Nothing || gaveUpFrame == Time.frameCount;
 
     protected override void OnEnable()
     {
-        listening = -1;
+        waiting = Waiting.Nothing;
         Show("");
         Refresh();
     }
@@ -53,56 +77,94 @@ public class ControlsPage : MonoBehaviour
     /// <summary>Opens the scene's controls page, hidden until asked for.</summary>
     public static void OpenInScene() => FindObjectOfType<ControlsPage>(true)?.Open();
 
-    public void ListenKey(int action) => Listen(action, false);
-    public void ListenPad(int action) => Listen(action, true);
+    public void ListenKey(int action) => Listen(action, Waiting.Key, InputBindings.Actions.Count);
+    public void ListenSecondKey(int action) => Listen(action, Waiting.SecondKey, InputBindings.Actions.Count);
+    public void ListenPad(int action) => Listen(action, Waiting.Pad, InputBindings.Actions.Count);
+    public void ListenAxis(int axis) => Listen(axis, Waiting.Axis, InputBindings.DrivingAxes.Count);
 
-    void Listen(int action, bool pad)
+    void Listen(int index, Waiting what, int count)
     {
-        if (action < 0 || action >= InputBindings.Actions.Count) return;
-        listening = action;
-        forPad = pad;
-        Show(WaitingText);
+        if (index < 0 || index >= count) return;
+        listening = index;
+        waiting = what;
+        var input = Engine.Current.Input;
+        foreach (var a in PadAxes) rest[(int)a] = input.RawPadAxis(a);
+        Show(what == Waiting.Axis ? WaitingAxisText : WaitingText);
     }
 
+    /// <summary>Asks first; a yes puts every key, button and axis back.</summary>
     public void ResetDefaults()
     {
+        waiting = Waiting.Nothing;
+        confirm ??= FindObjectOfType<ConfirmPrompt>(true);
+        if (confirm is not null) confirm.Ask(ResetQuestion, this, nameof(ResetNow));
+        else ResetNow();
+    }
+
+    public void ResetNow()
+    {
         InputBindings.Current.ResetToDefaults();
-        listening = -1;
         Refresh();
         Show(ResetText);
     }
 
     protected override void Update()
     {
-        if (listening < 0) return;
+        if (waiting == Waiting.Nothing) return;
         var input = Engine.Current.Input;
-        var action = (GameAction)listening;
-        if (input.KeyDown(KeyCode.Escape) && !forPad || input.PadDown(GamepadButton.East) && forPad)
+        if (input.KeyDown(KeyCode.Escape) || input.PadDown(GamepadButton.East) && waiting is Waiting.Pad or Waiting.Axis)
         {
-            listening = -1;
+            waiting = Waiting.Nothing;
+            gaveUpFrame = Time.frameCount;
             Show("");
             return;
         }
-        GameAction? swapped = null;
-        bool done = false;
-        if (forPad)
+        var b = InputBindings.Current;
+        string? said = waiting switch
         {
-            foreach (var b in Buttons)
-                if (input.PadDown(b)) { swapped = InputBindings.Current.RebindPad(action, b); done = true; break; }
-        }
-        else
-        {
-            foreach (var k in Keys)
-                if (input.KeyDown(k)) { swapped = InputBindings.Current.RebindKey(action, k); done = true; break; }
-        }
-        if (!done) return;
-        listening = -1;
+            Waiting.Key or Waiting.SecondKey => TakeKey(b, input),
+            Waiting.Pad => TakePad(b, input),
+            _ => TakeAxis(b, input),
+        };
+        if (said is null) return;
+        waiting = Waiting.Nothing;
         Refresh();
-        var b2 = InputBindings.Current;
-        Show(swapped is { } other
-            ? $"«{Names[other]}» حالا {(forPad ? b2.PadText(other) : b2.KeysText(other))} است"
-            : "");
+        Show(said);
     }
+
+    string? TakeKey(InputBindings b, InputState input)
+    {
+        foreach (var k in Keys)
+        {
+            if (!input.KeyDown(k)) continue;
+            var action = (GameAction)listening;
+            if (!b.TryRebindKey(action, waiting == Waiting.Key ? 0 : 1, k, out var other)) return ReservedText;
+            return other is { } o ? Swapped(Names[o], b.KeysText(o)) : "";
+        }
+        return null;
+    }
+
+    string? TakePad(InputBindings b, InputState input)
+    {
+        foreach (var button in Buttons)
+            if (input.PadDown(button))
+                return b.RebindPad((GameAction)listening, button) is { } o ? Swapped(Names[o], b.PadText(o)) : "";
+        return null;
+    }
+
+    string? TakeAxis(InputBindings b, InputState input)
+    {
+        foreach (var a in PadAxes)
+        {
+            float moved = input.RawPadAxis(a) - rest[(int)a];
+            if (MathF.Abs(moved) < AxisPicked) continue;
+            var other = b.RebindAxis((DrivingAxis)listening, new PadAxisBinding(a, moved < 0));
+            return other is { } o ? Swapped(AxisNames[o], b.AxisText(o)) : "";
+        }
+        return null;
+    }
+
+    static string Swapped(string name, string now) => $"«{name}» حالا {now} است";
 
     void Refresh()
     {
@@ -110,9 +172,16 @@ public class ControlsPage : MonoBehaviour
         foreach (var a in InputBindings.Actions)
         {
             int i = (int)a;
-            if (i < keyTexts.Length && keyTexts[i] is { } k) k.text = b.KeysText(a);
-            if (i < padTexts.Length && padTexts[i] is { } p) p.text = b.PadText(a);
+            Set(keyTexts, i, b.KeyText(a, 0));
+            Set(secondKeyTexts, i, b.KeyText(a, 1));
+            Set(padTexts, i, b.PadText(a));
         }
+        foreach (var a in InputBindings.DrivingAxes) Set(axisTexts, (int)a, b.AxisText(a));
+    }
+
+    static void Set(Text?[] texts, int i, string value)
+    {
+        if (i < texts.Length && texts[i] is { } t) t.text = value;
     }
 
     void Show(string text)

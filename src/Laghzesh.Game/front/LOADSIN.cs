@@ -22,13 +22,14 @@ public class LOADSIN : MonoBehaviour
     /// <summary>Tells the player once that a damaged save had to be replaced.</summary>
     public GameObject? resetpanel;
     public Text? resettext;
+    /// <summary>Asks before Esc leaves the game.</summary>
+    public ConfirmPrompt? confirm;
+
+    public const string QuitQuestion = "از بازی خارج می‌شوید؟";
 
     public const int LowMemoryMB = 3000;
     public const float FirstRunEffectsVolume = 0.5f, FirstRunMusicVolume = 1f;
 
-    /// <summary>Frame-rate choices by the index stored in "fpstar".</summary>
-    public static readonly IReadOnlyList<(int rate, string label)> FrameRates =
-        [(15, "15fps"), (30, "30fps"), (40, "40fps"), (50, "50fps"), (60, "60fps"), (120, "120fps")];
     public static readonly IReadOnlyList<string> QualityLabels = ["low", "Medium", "hige"];
 
     protected override void Start()
@@ -52,7 +53,6 @@ public class LOADSIN : MonoBehaviour
             if (!PlayerPrefs.HasKey(PrefKeys.MusicVolume)) PlayerPrefs.SetFloat(PrefKeys.MusicVolume, FirstRunMusicVolume);
         }
         SetPlayerName(PlayerPrefs.GetString(PrefKeys.PlayerName));
-        if (!PlayerPrefs.HasKey(PrefKeys.FrameRateChoice)) PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, FirstRunFrameRateChoice(Screen.refreshRate));
         SetFPS(StoredSettings.FrameRateChoice);
         if (Xptext is not null) Xptext.text = Economy.XP.ToString(CultureInfo.InvariantCulture);
         Graf = QualitySettings.GetQualityLevel();
@@ -71,28 +71,15 @@ public class LOADSIN : MonoBehaviour
     public void SetFPS(int inde)
     {
         PlayerPrefs.SetInt(PrefKeys.FrameRateChoice, inde);
-        if (inde < 0 || inde >= FrameRates.Count) return;
+        if (!FrameCap.Apply(inde)) return;
         // Kept in step with the dropdown so the up/down buttons continue from what the player sees.
         fps = inde;
-        Application.targetFrameRate = FrameRates[inde].rate;
-        if (fpstex is not null) fpstex.text = FrameRates[inde].label;
-    }
-
-    /// <summary>
-    /// A desktop starts at the display's rate (60 where it is unknown): the choice nearest it from below,
-    /// never the phone's battery-saving 15.
-    /// </summary>
-    public static int FirstRunFrameRateChoice(int displayHz)
-    {
-        int wanted = displayHz > 0 ? displayHz : 60, choice = 0;
-        for (int i = 0; i < FrameRates.Count; i++)
-            if (FrameRates[i].rate <= wanted) choice = i;
-        return choice;
+        if (fpstex is not null) fpstex.text = FrameCap.Choices[inde].label;
     }
 
     public void upfps()
     {
-        if (fps > 4) return;
+        if (fps >= FrameCap.Choices.Count - 1) return;
         fps++;
         SetFPS(fps);
     }
@@ -106,7 +93,8 @@ public class LOADSIN : MonoBehaviour
 
     public void Setgraf(int Graf)
     {
-        QualitySettings.SetQualityLevel(Graf);
+        // The level is the graphics preset of the same name, kept as the player's choice.
+        Laghzesh.Game.render.GraphicsSettings.Of(Engine.Current).ChooseLevel(Graf);
         if (Graf < 0 || Graf >= QualityLabels.Count) return;
         this.Graf = Graf;
         ShowQuality(Graf);
@@ -131,18 +119,26 @@ public class LOADSIN : MonoBehaviour
         Setgraf(Graf);
     }
 
-    public void volomMU(float mu)
-    {
-        PlayerPrefs.SetFloat(PrefKeys.MusicVolume, mu);
-        if (GameObject.Find(MenuMusicObject)?.GetComponent<AudioSource>() is { } source) source.volume = mu;
-    }
+    public void volomMU(float mu) => SoundLevels.SetMusic(mu);
 
     /// <summary>The object of the menu music player, which lives across scene loads.</summary>
     public const string MenuMusicObject = "musicplayemenu";
 
-    public void volomFX(float fx) => PlayerPrefs.SetFloat(PrefKeys.EffectsVolume, fx);
+    public void volomFX(float fx) => SoundLevels.SetEffects(fx);
 
     public void opencontrols() => ControlsPage.OpenInScene();
+
+    public void opensettings() => FindObjectOfType<SettingsPage>(true)?.gameObject.SetActive(true);
+
+    /// <summary>The menu's quit button: nothing is lost here, so it goes at once.</summary>
+    public void quit() => Application.Quit();
+
+    /// <summary>Esc with nothing open: asks, since a stray Esc should not end the game.</summary>
+    public void askquit()
+    {
+        if (confirm is not null) confirm.Ask(QuitQuestion, this, nameof(quit));
+        else quit();
+    }
 
     public void setland(int con) => PlayerPrefs.SetInt(PrefKeys.ControlLayout, con);
 

@@ -15,6 +15,10 @@ public static class PrefKeys
     public const string Garage = "CUT";
     public const string EffectsVolume = "fx";
     public const string MusicVolume = "mu";
+    /// <summary>Everything's loudness, 0 to 1 (missing: 1).</summary>
+    public const string MasterVolume = "mastervol";
+    /// <summary>The text size, 0.9 to 1.5 of the designed size (missing: 1).</summary>
+    public const string TextSize = "textsize";
     /// <summary>The answer to "may the game read your music folder": 0 not given, 1 yes, 2 never ask again.</summary>
     public const string MusicAccess = "musicaccess";
     public const string PlayerName = "PLAYERNAME";

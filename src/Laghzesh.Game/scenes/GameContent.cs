@@ -22,5 +22,6 @@ public static class GameContent
         CarContent.Register(engine);
         ChallengeContent.Register(engine);
         OnlineScene.Register(engine);
+        engine.AddSystem(new Laghzesh.Game.render.GraphicsSettings());
     }
 }

@@ -14,6 +14,8 @@ public sealed class AudioSource : MonoBehaviour
     public bool loop;
     public bool playOnAwake = true;
     public bool mute;
+    /// <summary>Music follows the music volume alone; every other source is an effect and follows the effects volume.</summary>
+    public bool isMusic;
     /// <summary>0 is flat (menus, music), 1 fully placed in the world (other cars).</summary>
     public float spatialBlend;
     public float minDistance = 1f;
@@ -152,11 +154,11 @@ public sealed class AudioSource : MonoBehaviour
         else Stop();
     }
 
-    /// <summary>The loudness to send: nothing when muted, the listener's volume, and the fade with distance.</summary>
+    /// <summary>The loudness to send: nothing when muted, the listener's volume, the effects volume, and the fade with distance.</summary>
     internal float Loudness(AudioSystem system)
     {
         if (mute) return 0f;
-        float v = volumeValue * system.masterVolume;
+        float v = volumeValue * system.masterVolume * (isMusic ? 1f : system.effectsVolume);
         if (spatialBlend > 0f && system.Listener is { } listener)
         {
             float d = Vector3.Distance(listener.transform.position, transform.position);

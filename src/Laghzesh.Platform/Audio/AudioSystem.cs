@@ -14,6 +14,8 @@ public sealed class AudioSystem : IEngineSystem
     IAudioBackend backend = new SilentAudioBackend();
 
     public float masterVolume = 1f;
+    /// <summary>What every source that is not music is multiplied by (the player's effects volume).</summary>
+    public float effectsVolume = 1f;
     public bool paused { get; private set; }
 
     /// <summary>The device; replacing it starts what plays now on the new one, where the clocks are.</summary>

@@ -9,6 +9,8 @@ public sealed class DeviceSettings
     public ScreenOrientation Orientation = ScreenOrientation.LandscapeLeft;
     public int TargetFrameRate = -1;
     public int QualityLevel = 2;
+    /// <summary>The player's picture settings; the quality level sets them all, each may be changed after.</summary>
+    public readonly Rendering.GraphicsChoice Graphics = new();
     /// <summary>1 waits for the display's refresh before showing a frame, 0 shows it at once.</summary>
     public int VSyncCount = 1;
     public string[] QualityNames = { "low", "Medium", "hige" };
@@ -30,6 +32,15 @@ public sealed class DeviceSettings
     public readonly List<string> OpenedUrls = new();
     /// <summary>Hands a web address to the desktop's browser; set by the window host only, so headless runs open nothing.</summary>
     public Func<string, bool>? UrlOpener;
+    /// <summary>Every text's size is multiplied by this, 0.9 to 1.5 (the player's text size).</summary>
+    public float TextScale = 1f;
+    /// <summary>The window's mode as the host has it (0 windowed, 1 borderless over the screen, 2 fullscreen).</summary>
+    public int WindowMode;
+    /// <summary>A mode or a windowed size the game asked for, taken by the window host at its next frame.</summary>
+    public int? WindowModeWanted;
+    public (int width, int height)? WindowSizeWanted;
+    /// <summary>The monitor's size in pixels, 0 where there is none.</summary>
+    public int MonitorWidth, MonitorHeight;
     /// <summary>Frame timings of recent frames in milliseconds (CPU, GPU), filled by the host.</summary>
     public double CpuFrameMs, GpuFrameMs;
 }
@@ -79,6 +90,7 @@ public static class QualitySettings
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         D.QualityLevel = Math.Clamp(level, 0, D.QualityNames.Length - 1);
+        Rendering.RenderQuality.ChooseLevel(D.Graphics, D.QualityLevel);
         Engine.Current.Prefs.SetInt(StoreKey, D.QualityLevel);
     }
 
@@ -101,6 +113,8 @@ public static class QualitySettings
     internal static void Restore(DeviceSettings device, Storage.PlayerStateStore store)
     {
         if (store.HasKey(StoreKey)) device.QualityLevel = Math.Clamp(store.GetInt(StoreKey), 0, device.QualityNames.Length - 1);
+        // The game puts the player's own choices back over these.
+        Rendering.RenderQuality.ChooseLevel(device.Graphics, device.QualityLevel);
         if (store.HasKey(VSyncKey)) device.VSyncCount = store.GetInt(VSyncKey) == 0 ? 0 : 1;
     }
 }

@@ -57,6 +57,9 @@ public sealed class InputState
     public bool PadDown(GamepadButton b) => padNow[(int)b] && !padBefore[(int)b];
     public bool PadUp(GamepadButton b) => !padNow[(int)b] && padBefore[(int)b];
 
+    /// <summary>The axis as the pad gave it, with no dead zone.</summary>
+    public float RawPadAxis(GamepadAxis a) => padAxes[(int)a];
+
     public float PadAxis(GamepadAxis a)
     {
         float v = padAxes[(int)a];

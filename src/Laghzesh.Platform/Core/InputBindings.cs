@@ -1,19 +1,22 @@
-using Laghzesh.Platform.Storage;
-
 namespace Laghzesh.Platform.Core;
 
 /// <summary>What the player does with a key or a gamepad button: driving, and the HUD's own keys.</summary>
 public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair, FindPlayers, Respawn, Ability, AbilityPanel, HoldBrake, Wheelie }
 
 /// <summary>One action's key, its second key (None when it has one) and its gamepad button (null when it has none).</summary>
-public readonly record struct Binding(KeyCode key, KeyCode alternate, GamepadButton? pad);
+public readonly record struct Binding(KeyCode key, KeyCode alternate, GamepadButton? pad)
+{
+    public KeyCode Key(int slot) => slot == 0 ? key : alternate;
+    public Binding WithKey(int slot, KeyCode k) => slot == 0 ? this with { key = k } : this with { alternate = k };
+}
 
 /// <summary>
-/// Which key and gamepad button do each action, kept in the player state store. A key or button given to a
-/// second action is taken from the first, which gets the second's old one, so no two actions share one
-/// and none is left without. A stored name that is no key or button falls back to that action's default.
+/// Which two keys and which gamepad button do each action, and which pad axes drive, kept in the player state
+/// store. A key or button given to a second action is taken from the first, which gets the second's old one, so
+/// no two actions share one. The window's own keys are never given to an action. What the store holds is
+/// checked when read (see <see cref="StoredBindings"/>).
 /// </summary>
-public sealed class InputBindings : IEngineSystem
+public sealed partial class InputBindings : IEngineSystem
 {
     public static readonly IReadOnlyDictionary<GameAction, Binding> Defaults = new Dictionary<GameAction, Binding>
     {
@@ -34,17 +37,17 @@ public sealed class InputBindings : IEngineSystem
         [GameAction.Wheelie] = new(KeyCode.Z, KeyCode.None, GamepadButton.LeftStick),
     };
 
+    /// <summary>The window's keys (frame counter, borderless, and the Alt of Alt+Enter): no action may take them.</summary>
+    public static readonly IReadOnlyList<KeyCode> Reserved = [KeyCode.F3, KeyCode.F11, KeyCode.LeftAlt, KeyCode.RightAlt];
+
+    public static bool IsReserved(KeyCode key) => Reserved.Contains(key);
+
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
 
     readonly Binding[] current = new Binding[Actions.Count];
-    PlayerStateStore? loadedFrom;
+    Storage.PlayerStateStore? loadedFrom;
 
     public static InputBindings Current => Engine.Current.System<InputBindings>();
-
-    const string NoButton = "-";
-
-    static string KeyKey(GameAction a) => "bind.key." + a;
-    static string PadKey(GameAction a) => "bind.pad." + a;
 
     /// <summary>The binding now, read from the engine's store the first time (and again when the store is replaced).</summary>
     public Binding this[GameAction action]
@@ -61,56 +64,40 @@ public sealed class InputBindings : IEngineSystem
         var store = Engine.Current.Prefs;
         if (ReferenceEquals(store, loadedFrom)) return;
         loadedFrom = store;
-        foreach (var a in Actions)
-        {
-            var d = Defaults[a];
-            var key = Parse(store, KeyKey(a), d.key, out bool keyStored);
-            var pad = ParsePad(store.GetString(PadKey(a)), d.pad);
-            // A rebound key replaces the second one too: a player who moves gas off W does not want Up left on it.
-            current[(int)a] = new Binding(key, keyStored ? KeyCode.None : d.alternate, pad);
-        }
+        StoredBindings.Read(store, current);
+        LoadAxes(store);
     }
 
-    static KeyCode Parse(PlayerStateStore store, string storeKey, KeyCode fallback, out bool stored)
-    {
-        stored = false;
-        // Nothing stored, or the empty name "reset to defaults" leaves: the default.
-        var name = store.GetString(storeKey);
-        if (name.Length == 0) return fallback;
-        if (Enum.TryParse<KeyCode>(name, out var key) && Enum.IsDefined(key) && key != KeyCode.None)
-        {
-            stored = true;
-            return key;
-        }
-        Debug.LogWarning($"stored key binding {storeKey} = \"{name}\" is no key; the default {fallback} is used");
-        return fallback;
-    }
-
-    /// <summary>A button name, "-" for none, or empty for the default.</summary>
-    static GamepadButton? ParsePad(string name, GamepadButton? fallback)
-    {
-        if (name.Length == 0) return fallback;
-        if (name == NoButton) return null;
-        if (Enum.TryParse<GamepadButton>(name, out var b) && Enum.IsDefined(b) && b != GamepadButton.Count) return b;
-        Debug.LogWarning($"stored gamepad binding \"{name}\" is no button; the default is used");
-        return fallback;
-    }
-
-    /// <summary>Gives the action a key; returns the action that had it (which now has this one's old key), or null.</summary>
-    public GameAction? RebindKey(GameAction action, KeyCode key)
+    /// <summary>
+    /// Gives the action's first (slot 0) or second (slot 1) key; the action that had it gets this slot's old key.
+    /// Returns false, changing nothing, for a key the window keeps for itself.
+    /// </summary>
+    public bool TryRebindKey(GameAction action, int slot, KeyCode key, out GameAction? swappedWith)
     {
         Load();
+        swappedWith = null;
+        if (IsReserved(key) || key is KeyCode.None or KeyCode.Count || slot is not (0 or 1)) return false;
         var mine = current[(int)action];
-        GameAction? other = Actions.Cast<GameAction?>().FirstOrDefault(a => a != action && (current[(int)a!].key == key || current[(int)a!].alternate == key));
-        if (other is { } o)
+        var old = mine.Key(slot);
+        if (old == key) return true;
+        foreach (var a in Actions)
         {
-            var theirs = current[(int)o];
-            current[(int)o] = theirs.key == key ? theirs with { key = mine.key } : theirs with { alternate = KeyCode.None };
-            Save(o);
+            var theirs = current[(int)a];
+            for (int s = 0; s < 2; s++)
+            {
+                if (theirs.Key(s) != key || a == action && s == slot) continue;
+                if (a == action) mine = mine.WithKey(s, old);
+                else
+                {
+                    current[(int)a] = theirs.WithKey(s, old);
+                    swappedWith = a;
+                    Save(a);
+                }
+            }
         }
-        current[(int)action] = mine with { key = key, alternate = KeyCode.None };
+        current[(int)action] = mine.WithKey(slot, key);
         Save(action);
-        return other;
+        return true;
     }
 
     /// <summary>Gives the action a gamepad button; returns the action that had it (which now has this one's old button), or null.</summary>
@@ -118,7 +105,9 @@ public sealed class InputBindings : IEngineSystem
     {
         Load();
         var mine = current[(int)action];
-        GameAction? other = Actions.Cast<GameAction?>().FirstOrDefault(a => a != action && current[(int)a!].pad == button);
+        GameAction? other = null;
+        foreach (var a in Actions)
+            if (a != action && current[(int)a].pad == button) other = a;
         if (other is { } o)
         {
             current[(int)o] = current[(int)o] with { pad = mine.pad };
@@ -133,21 +122,18 @@ public sealed class InputBindings : IEngineSystem
     {
         Load();
         var store = Engine.Current.Prefs;
-        foreach (var a in Actions)
+        store.Transaction(() =>
         {
-            current[(int)a] = Defaults[a];
-            store.SetString(KeyKey(a), "");
-            store.SetString(PadKey(a), "");
-        }
+            foreach (var a in Actions)
+            {
+                current[(int)a] = Defaults[a];
+                StoredBindings.Clear(store, a);
+            }
+            ResetAxes(store);
+        });
     }
 
-    void Save(GameAction a)
-    {
-        var b = current[(int)a];
-        var store = Engine.Current.Prefs;
-        store.SetString(KeyKey(a), b.key.ToString());
-        store.SetString(PadKey(a), b.pad?.ToString() ?? NoButton);
-    }
+    void Save(GameAction a) => StoredBindings.Write(Engine.Current.Prefs, a, current[(int)a]);
 
     public bool Held(GameAction a, InputState input)
     {
@@ -161,17 +147,23 @@ public sealed class InputBindings : IEngineSystem
         return input.KeyDown(b.key) || b.alternate != KeyCode.None && input.KeyDown(b.alternate) || b.pad is { } p && input.PadDown(p);
     }
 
-    /// <summary>The keys as the player reads them: "W / UpArrow".</summary>
+    /// <summary>The keys as the player reads them: "W / Up".</summary>
     public string KeysText(GameAction a)
     {
         var b = this[a];
+        if (b.key == KeyCode.None) return b.alternate == KeyCode.None ? NoKey : Name(b.alternate);
         return b.alternate == KeyCode.None ? Name(b.key) : $"{Name(b.key)} / {Name(b.alternate)}";
     }
+
+    /// <summary>One of the action's two keys as the player reads it.</summary>
+    public string KeyText(GameAction a, int slot) => this[a].Key(slot) is var k && k == KeyCode.None ? NoKey : Name(k);
+
+    public const string NoKey = "—";
 
     /// <summary>The button as printed on the pad the players know best.</summary>
     public string PadText(GameAction a) => this[a].pad switch
     {
-        null => "—",
+        null => NoKey,
         GamepadButton.South => "A",
         GamepadButton.East => "B",
         GamepadButton.West => "X",
@@ -179,18 +171,26 @@ public sealed class InputBindings : IEngineSystem
         GamepadButton.LeftBumper => "LB",
         GamepadButton.RightBumper => "RB",
         GamepadButton.Select => "Back",
+        GamepadButton.DpadUp => "D↑",
+        GamepadButton.DpadDown => "D↓",
+        GamepadButton.DpadLeft => "D←",
+        GamepadButton.DpadRight => "D→",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
         { } b => b.ToString(),
     };
 
-    static string Name(KeyCode k) => k switch
+    public static string Name(KeyCode k) => k switch
     {
         KeyCode.UpArrow => "Up",
         KeyCode.DownArrow => "Down",
         KeyCode.LeftArrow => "Left",
         KeyCode.RightArrow => "Right",
         KeyCode.LeftShift => "Shift",
+        KeyCode.RightShift => "Right Shift",
         KeyCode.Escape => "Esc",
         KeyCode.Return => "Enter",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => k.ToString(),
     };
 }

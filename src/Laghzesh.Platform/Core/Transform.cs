@@ -150,10 +150,15 @@ public sealed partial class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Changes of any transform on this thread (its engine's): a query that saw no change since its last look skips the walk.</summary>
+    internal static int Changes => changes;
+    [ThreadStatic] static int changes;
+
     void MarkDirty()
     {
         worldDirty = true;
         Version++;
+        changes++;
         foreach (var c in children) c.MarkDirty();
     }
 

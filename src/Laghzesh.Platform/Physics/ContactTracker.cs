@@ -8,8 +8,8 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Laghzesh.Platform.Physics;
 
 /// <summary>
-/// Turns Jitter's per-shape contacts into the engine's events. As the narrow-phase filter it records
-/// trigger overlaps (and makes no contact for them) and solid contacts per body pair; after the step
+/// Turns Jitter's per-shape contacts into the engine's events. It is told the trigger overlaps of the step (the
+/// layer filter tests them) and, as the narrow-phase filter, records solid contacts per body pair; after the step
 /// it compares this step's pairs with the last step's to send enter, stay and exit. Pairs whose both
 /// bodies sleep or are static are not tested by Jitter, so they are kept as they were.
 /// </summary>
@@ -41,9 +41,10 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (owner.OwnerOf(shapeA) is not { } ca || owner.OwnerOf(shapeB) is not { } cb) return true;
+        // Trigger pairs are decided before this test; one that got here anyway must still push nothing.
         if (ca.isTrigger || cb.isTrigger)
         {
-            if (penetration >= 0) triggersNow.Add(Order(ca, cb));
+            if (penetration >= 0) Overlapping(ca, cb);
             return false;
         }
         var ba = shapeA.RigidBody; var bb = shapeB.RigidBody;
@@ -66,6 +67,9 @@ sealed class ContactTracker(PhysicsWorld owner) : INarrowPhaseFilter
         contact.ForB.Add(new ContactPoint(point, -towardsA, -penetration));
         return true;
     }
+
+    /// <summary>A trigger and another collider overlap in this step.</summary>
+    public void Overlapping(Collider a, Collider b) => triggersNow.Add(Order(a, b));
 
     static TriggerPair Order(Collider a, Collider b) =>
         a.id <= b.id ? new TriggerPair(a, b) : new TriggerPair(b, a);

@@ -3,7 +3,10 @@ using Jitter2.Collision.Shapes;
 
 namespace Laghzesh.Platform.Physics;
 
-/// <summary>Which layers collide with which; pairs of ignored layers never meet (a broad-phase filter).</summary>
+/// <summary>
+/// Which layers collide with which; pairs of ignored layers never meet (a broad-phase filter). Pairs with a trigger
+/// are decided here by an overlap test and never reach the contact test.
+/// </summary>
 public sealed class LayerMatrix : IBroadPhaseFilter
 {
     readonly int[] collidesWith = Enumerable.Repeat(-1, 32).ToArray();
@@ -28,6 +31,14 @@ public sealed class LayerMatrix : IBroadPhaseFilter
         if (world is null || proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
         // A shape without an owner is a parked collider's: it meets nothing.
         if (world.OwnerOf(a) is not { } ca || world.OwnerOf(b) is not { } cb) return false;
-        return (collidesWith[ca.gameObject.layer & 31] & (1 << (cb.gameObject.layer & 31))) != 0;
+        if ((collidesWith[ca.gameObject.layer & 31] & (1 << (cb.gameObject.layer & 31))) == 0) return false;
+        // A trigger asks only whether it overlaps, never how deep: the contact test a large trigger gets (a police
+        // car's detector round another car) would run the slowest part of the solver on every step.
+        if (ca.isTrigger || cb.isTrigger)
+        {
+            world.TriggerTest(a, b, ca, cb);
+            return false;
+        }
+        return true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -48,7 +49,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         // Parked static colliders (their body's tag taken away) stay in the tree but meet nothing.
         world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb
             && (sa.RigidBody.Tag is null || sb.RigidBody.Tag is null
-                || sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static)) && pairs(a, b);
+                || sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static
+                || TriggerOnStatic(sa, sb) || TriggerOnStatic(sb, sa))) && pairs(a, b);
         world.PreStep += PreStep;
         InitRaycast();
     }
@@ -61,6 +63,20 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public int StaticCount => statics.Count;
 
     internal Collider? OwnerOf(RigidBodyShape shape) => owners.GetValueOrDefault(shape);
+
+    /// <summary>
+    /// A moving trigger never meets solid static geometry: it notices what moves and the volumes laid in the world
+    /// (the map cursor finds start points), and a large one (a police car's detector) would otherwise be tested
+    /// against every building inside it on every step.
+    /// </summary>
+    bool TriggerOnStatic(RigidBodyShape trigger, RigidBodyShape other) =>
+        other.RigidBody.MotionType == MotionType.Static && OwnerOf(other) is { isTrigger: false } && OwnerOf(trigger) is { isTrigger: true };
+
+    internal void TriggerTest(RigidBodyShape a, RigidBodyShape b, Collider ca, Collider cb)
+    {
+        JBody ba = a.RigidBody, bb = b.RigidBody;
+        if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) contacts.Overlapping(ca, cb);
+    }
 
     // ----- registration -----
 
@@ -300,16 +316,24 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             foreach (var c in buildNow) { dirtyStatics.Remove(c); BuildStatic(c); }
             buildNow.Clear();
         }
-        foreach (var c in statics)
-            if (c.builtVersion != c.transform.Version && c.staticBody is not null) MoveStatic(c);
+        // A car's rays ask several times a step; walking thousands of city colliders for each is the cost of a chase.
+        bool moved = syncedChanges != Transform.Changes;
+        if (moved)
+            foreach (var c in statics)
+                if (c.builtVersion != c.transform.Version && c.staticBody is not null) MoveStatic(c);
         if (dirtyBodies.Count > 0)
         {
             foreach (var rb in dirtyBodies) if (rb.jbody is not null) BuildBody(rb);
             dirtyBodies.Clear();
+            moved = true;
         }
-        foreach (var rb in bodies)
-            if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
+        if (moved)
+            foreach (var rb in bodies)
+                if (rb.writtenVersion != rb.transform.Version) Teleport(rb);
+        syncedChanges = Transform.Changes;
     }
+
+    int syncedChanges = -1;
 
     /// <summary>
     /// Whether a waiting collider must be built now: within the query's reach, or (in a step, where bodies meet it)

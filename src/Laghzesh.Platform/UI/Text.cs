@@ -40,10 +40,17 @@ public class Text : Graphic
     public TextRequest RequestFor(Vector2 box)
     {
         int a = (int)alignment;
-        return new TextRequest(textValue, fontSize, bold, box, a % 3 * 0.5f, a / 3 * 0.5f,
+        float scale = Engine.Current.Device.TextScale;
+        int size = Scaled(fontSize, scale), min = resizeTextMinSize, max = Scaled(resizeTextMaxSize, scale);
+        bool fit = resizeTextForBestFit;
+        // Larger text shrinks back towards its own size rather than spill out of a box made for that size.
+        if (!fit && size > fontSize) (fit, min, max) = (true, fontSize, size);
+        return new TextRequest(textValue, size, bold, box, a % 3 * 0.5f, a / 3 * 0.5f,
             horizontalOverflow == HorizontalWrapMode.Wrap, verticalOverflow == VerticalWrapMode.Truncate,
-            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, lineSpacing, rtl);
+            fit, min, max, lineSpacing, rtl);
     }
+
+    static int Scaled(int size, float scale) => scale == 1f ? size : Math.Max(1, (int)MathF.Round(size * scale));
 
     /// <summary>The text laid out in its rectangle.</summary>
     public LaidText Layout() => TextLayout.Layout(RequestFor(rectTransform.rect.size));

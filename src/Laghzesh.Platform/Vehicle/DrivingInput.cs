@@ -7,8 +7,8 @@ public readonly record struct DriverInputs(float gas, float brake, float steer, 
 
 /// <summary>
 /// Keyboard and gamepad as driving inputs, on the player's bindings (by default W/Up gas, S/Down brake and
-/// reverse, A/D or Left/Right steer, Space handbrake, Left Shift nitrous); gamepad right trigger gas, left
-/// trigger brake, left stick steer, A (south) handbrake, X (west) or right bumper nitrous. A steering key moves the steering at a rate that
+/// reverse, A/D or Left/Right steer, Space handbrake, Left Shift nitrous); on the pad, by default, right trigger gas, left
+/// trigger brake, left stick steer (each past the player's dead zone, times the sensitivity), A (south) handbrake, X (west) or right bumper nitrous. A steering key moves the steering at a rate that
 /// falls with speed, so a tap at motorway speed is a lane change and not a spin, and lets it back to centre
 /// quickly on release; the stick keeps its own analogue position.
 /// </summary>
@@ -45,10 +45,10 @@ public sealed class DrivingInput : IEngineSystem
         bool towardsCentre = target == 0f || target * keySteer < 0f;
         float rate = towardsCentre ? SteerReturn : KeySteerRate(speed);
         keySteer = Mathf.MoveTowards(keySteer, target, rate * dt);
-        float padSteer = i.PadAxis(GamepadAxis.LeftX);
+        float padSteer = keys.AxisValue(DrivingAxis.Steer, i);
         float steer = MathF.Abs(padSteer) > MathF.Abs(keySteer) ? padSteer : keySteer;
-        float gas = MathF.Max(keys.Held(GameAction.Gas, i) ? 1f : 0f, i.PadAxis(GamepadAxis.RightTrigger));
-        float brake = MathF.Max(keys.Held(GameAction.Brake, i) ? 1f : 0f, i.PadAxis(GamepadAxis.LeftTrigger));
+        float gas = MathF.Max(keys.Held(GameAction.Gas, i) ? 1f : 0f, keys.AxisValue(DrivingAxis.Gas, i));
+        float brake = MathF.Max(keys.Held(GameAction.Brake, i) ? 1f : 0f, keys.AxisValue(DrivingAxis.Brake, i));
         float hand = keys.Held(GameAction.Handbrake, i) ? 1f : 0f;
         float boost = keys.Held(GameAction.Nitrous, i) || i.Pad(GamepadButton.RightBumper) ? 1f : 0f;
         return new DriverInputs(gas, brake, Math.Clamp(steer, -1f, 1f), hand, boost);

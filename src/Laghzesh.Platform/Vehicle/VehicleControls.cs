@@ -19,6 +19,8 @@ public sealed class VehicleControls : MonoBehaviour
     public VehicleUIButton? gasButton, brakeButton, leftButton, rightButton, handbrakeButton, nitrousButton;
     public VehicleJoystick? joystick;
     public VehicleSteeringWheel? steeringWheel;
+    /// <summary>Other on-screen controls that fade and step aside with these (the HUD's ability and brake buttons).</summary>
+    public CanvasGroup?[] fadesWith = [];
 
     /// <summary>Extra handbrake, 0 to 1, added to what the driver asks.</summary>
     public float Exterabackin;
@@ -61,8 +63,13 @@ public sealed class VehicleControls : MonoBehaviour
             MathF.Max(Held(nitrousButton), keys.boost));
     }
 
+    /// <summary>
+    /// The pointer's place across the window, but not while it rests on a button: a mouse holding the gas button
+    /// at the right would otherwise steer hard right.
+    /// </summary>
     static float TiltSteer()
     {
+        if (EventSystem.current.Raycast(Input.mousePosition) is { } hit && (EventSystem.GetEventHandler<IPointerDownHandler>(hit) ?? EventSystem.GetEventHandler<IPointerClickHandler>(hit)) is not null) return 0f;
         float across = Input.mousePosition.X / MathF.Max(1f, Screen.width) - 0.5f;
         return float.IsFinite(across) ? Math.Clamp(across / TiltHalfWidth, -1f, 1f) : 0f;
     }
@@ -84,6 +91,12 @@ public sealed class VehicleControls : MonoBehaviour
         fade.alpha = Mathf.MoveTowards(fade.alpha, putAway ? 0f : 1f, Time.unscaledDeltaTime / FadeSeconds);
         // Put away, they let presses through to whatever is under them.
         fade.blocksRaycasts = fade.interactable = !putAway;
+        foreach (var other in fadesWith)
+            if (other is not null && other)
+            {
+                other.alpha = fade.alpha;
+                other.blocksRaycasts = other.interactable = !putAway;
+            }
     }
 
     protected override void FixedUpdate()

@@ -191,13 +191,11 @@ public class PlaythroughTests(ITestOutputHelper output)
         foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
         yield return p.Seconds(0.5f);
         yield return p.Shot("pause");
-        foreach (var s in p.Click("orientation")) yield return s;
-        foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
+        foreach (var s in TurnTheScreen(p)) yield return s;
         yield return p.Seconds(4f);
         yield return p.Shot("portrait");
         foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
-        foreach (var s in p.Click("orientation")) yield return s;
-        foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
+        foreach (var s in TurnTheScreen(p)) yield return s;
         yield return p.Seconds(2f);
         yield return p.Shot("landscape-again");
 
@@ -257,5 +255,15 @@ public class PlaythroughTests(ITestOutputHelper output)
         nav.SetActive(false);
         point.Nav = nav;
         return go.transform;
+    }
+
+    /// <summary>From the pause menu: the settings' Game tab turns the screen; Esc closes the settings, then the pause menu.</summary>
+    static IEnumerable<Func<bool>?> TurnTheScreen(ScriptedPlay p)
+    {
+        foreach (var s in p.Click("opensettings")) yield return s;
+        foreach (var s in p.Click("tab بازی")) yield return s;
+        foreach (var s in p.Click("row جهت صفحه")) yield return s;
+        foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
+        foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
     }
 }

@@ -49,6 +49,16 @@ public class PortraitCityTests(ITestOutputHelper output)
             var cursor = EngineObject.FindObjectOfType<teleportmap>()!;
             seen.Add($"{cursor._INput!.gameObject.activeInHierarchy} {Inside(cursor._INput)} {cursor._Telebut!.gameObject.activeInHierarchy} {Inside(cursor._Telebut)} {cursor.INput!.gameObject.activeInHierarchy}");
             yield return p.Shot("portrait-map");
+            gm.opensettings();
+            var settings = EngineObject.FindObjectOfType<SettingsPage>()!;
+            EngineObject.FindObjectOfType<Laghzesh.Platform.UI.TabGroup>()!.Select(3);
+            yield return p.Seconds(0.5f);
+            seen.Add($"settings inside {Inside(settings.transform.Find("card")!)}");
+            yield return p.Shot("portrait-settings");
+            settings.OpenControls();
+            yield return p.Seconds(0.5f);
+            seen.Add($"controls inside {Inside(EngineObject.FindObjectOfType<ControlsPage>()!.transform.Find("card")!)}");
+            yield return p.Shot("portrait-controls");
         }
         var play = new ScriptedPlay(Play, ShotFolder);
         var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 120 });
@@ -57,7 +67,7 @@ public class PortraitCityTests(ITestOutputHelper output)
         Assert.Equal(0, host.Run());
         foreach (var s in play.Shots) output.WriteLine(s);
         Assert.True(play.Failure is null, play.Failure);
-        Assert.Equal(["True True True True False"], seen);
+        Assert.Equal(["True True True True False", "settings inside True", "controls inside True"], seen);
         Assert.Empty(engine.Logs.Lines(LogLevel.Error));
     }
 }

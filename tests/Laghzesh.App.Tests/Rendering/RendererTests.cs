@@ -44,6 +44,7 @@ public class RendererTests
         {
             using var engine = new HeadlessHost().Engine;
             engine.Device.QualityLevel = level;
+            RenderQuality.ChooseLevel(engine.Device.Graphics, level);
             engine.BuildScene(() => FloatingBox());
             var (shot, _) = Run(engine, 0.3f, name: $"quality{level}");
             Assert.Empty(engine.Logs.Lines(LogLevel.Error));

@@ -71,6 +71,26 @@ public class WindowModesTests(ITestOutputHelper output)
         Assert.Equal(1000, store.GetInt(WindowModes.WidthKey));
     }
 
+    [Fact]
+    public void The_settings_pages_mode_and_size_reach_the_window_and_the_game_hears_the_mode()
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-asked-").FullName;
+        (int, int) sized = default, borderless = default, back = default;
+        int told = -1;
+        Run(data, new WindowModes(), new Steps(
+            (5, e => e.Device.WindowSizeWanted = (1000, 600)),
+            (30, e => { sized = Size(); e.Device.WindowModeWanted = (int)WindowMode.Borderless; }
+        ),
+            (60, e => { borderless = Size(); told = e.Device.WindowMode; e.Device.WindowSizeWanted = (1600, 900); }
+        ),
+            (90, _ => back = Size())));
+        output.WriteLine($"sized {sized}, borderless {borderless} (told {told}), asked a size again {back}");
+        Assert.Equal((1000, 600), sized);
+        Assert.Equal(((1920, 1080), (int)WindowMode.Borderless), (borderless, told));
+        // A size asked for in a full-screen mode goes back to a window of that size.
+        Assert.Equal((1600, 900), back);
+    }
+
     [Theory]
     [InlineData(15)]
     [InlineData(30)]
@@ -104,5 +124,44 @@ public class WindowModesTests(ITestOutputHelper output)
         store.SetInt(WindowModes.HeightKey, height);
         Assert.Equal(kept ? (width, height) : null, WindowModes.KeptSize(store));
         Assert.Equal(kept ? 0 : 1, host.Logs.Lines(LogLevel.Warning).Count(l => l.Contains("window.")));
+    }
+
+    /// <summary>Counts the frame counter's switches each frame.</summary>
+    sealed class CounterWatch(WindowModes modes) : IHostPart
+    {
+        bool last;
+        public int Flips;
+        public void Paint(Engine engine)
+        {
+            if (modes.ShowsFrameCounter != last) Flips++;
+            last = modes.ShowsFrameCounter;
+        }
+    }
+
+    [Fact]
+    public void Window_keys_tapped_faster_than_a_frame_at_ten_frames_a_second_all_count()
+    {
+        var data = Directory.CreateTempSubdirectory("laghzesh-taps-").FullName;
+        using var engine = new Engine();
+        engine.Device.DataPath = data;
+        engine.Prefs = PlayerStateStore.Open(data);
+        (engine.Device.TargetFrameRate, engine.Device.VSyncCount) = (10, 0);
+        engine.BuildScene(() => new GameObject("camera").AddComponent<Camera>());
+        var modes = new WindowModes();
+        var watch = new CounterWatch(modes);
+        System.Diagnostics.Process? taps = null;
+        var host = new DesktopHost(engine, new CommandLine { DataFolder = data, Seconds = 60 });
+        host.Parts.Add(new Laghzesh.App.Input.InputDevices());
+        host.Parts.Add(modes);
+        host.Parts.Add(watch);
+        // Each tap is pressed and let go at once, well inside one 100 ms frame.
+        host.Parts.Add(new Steps(
+            (10, _ => taps = System.Diagnostics.Process.Start("xdotool", "search --sync --name ^Laghzesh$ mousemove --window %1 60 60 key F3 sleep 0.4 key F3 sleep 0.4 key F3 sleep 0.4 key F3 sleep 0.4 key F3 sleep 0.4 key F3")),
+            (60, _ => { }
+        )));
+        Assert.Equal(0, host.Run());
+        taps?.WaitForExit(5000);
+        output.WriteLine($"frame counter switched {watch.Flips} times for 6 taps");
+        Assert.Equal(6, watch.Flips);
     }
 }

@@ -35,4 +35,17 @@ public class ControlLayoutChoiceTests
         }
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_round_ability_and_brake_buttons_fade_with_the_driving_buttons()
+    {
+        using var host = new HeadlessHost(GameContent.Register);
+        FreeRoamHud.Parts hud = null!;
+        host.Engine.BuildScene(() => hud = FreeRoamHud.Build(new Box(Vector3.Zero, new Vector3(400, 100, 400)), null, null));
+        host.RunFrames(1);
+        var round = hud.Master.contorols!.transform.Find("dokme")!.GetComponent<Laghzesh.Platform.UI.CanvasGroup>()!;
+        host.Input.SetKey(KeyCode.W, true);
+        host.RunSeconds(VehicleControls.FadeSeconds + 0.1f);
+        Assert.Equal((0f, false), (round.alpha, round.blocksRaycasts));
+    }
 }

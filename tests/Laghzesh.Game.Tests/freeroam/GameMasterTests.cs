@@ -333,11 +333,11 @@ public class GameMasterTests
     }
 
     [Fact]
-    public void The_effects_volume_sets_the_engine_sound_and_is_stored()
+    public void The_effects_volume_reaches_every_sound_but_music_and_is_stored()
     {
         using var m = new Master();
         m.Gm.volomFX(0.6f);
-        Assert.Equal((0.6f, 0.3f), (m.Car.maxEngineSoundVolume, m.Car.idleEngineSoundVolume));
+        Assert.Equal(0.6f, Engine.Current.System<Laghzesh.Platform.Audio.AudioSystem>().effectsVolume);
         Assert.Equal(0.6f, PlayerPrefs.GetFloat(PrefKeys.EffectsVolume));
         m.Gm.volomMU(0.25f);
         Assert.Equal(0.25f, PlayerPrefs.GetFloat(PrefKeys.MusicVolume));

@@ -32,7 +32,7 @@ public class AnalyticsTests
     {
         using var f = new FrontFixture(fileStore: true);
         f.OpenMenu();
-        var toggle = EngineObject.FindObjectOfType<Analyticstoggle>()!;
+        var toggle = EngineObject.FindObjectOfType<Analyticstoggle>(true)!;
         toggle.Setanalytics(false);
         int before = Events(f).Length;
         f.Host.LoadScene(SceneNames.City1);

@@ -42,10 +42,10 @@ public class MenuTests
     public void On_a_fresh_install_the_volume_sliders_show_the_defaults_just_written()
     {
         using var f = new FrontFixture();
-        f.OpenMenu();
+        f.OpenMenu().opensettings();
         f.Host.RunFrames(1);
-        var sliders = EngineObject.FindObjectsOfType<Musicslider>().Select(m => (m._Slidertip, m.GetComponent<Slider>()!.value)).ToArray();
-        Assert.Equal([(Musicslider.Slidertip.Music, 1f), (Musicslider.Slidertip.fx, 0.5f)], sliders);
+        var page = EngineObject.FindObjectOfType<SettingsPage>()!;
+        Assert.Equal([1f, 1f, 0.5f], new[] { page.master!.value, page.music!.value, page.effects!.value });
     }
 
     [Fact]
@@ -76,30 +76,32 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(null, 60, "60fps", 4)]
-    [InlineData(0, 15, "15fps", 0)]
-    [InlineData(3, 50, "50fps", 3)]
-    [InlineData(5, 120, "120fps", 5)]
-    // A choice no longer in the list: the display's rate, as on a first run.
-    [InlineData(9, 60, "60fps", 4)]
-    [InlineData(-1, 60, "60fps", 4)]
-    public void The_stored_frame_rate_choice_is_applied_when_the_menu_opens(int? stored, int rate, string label, int kept)
+    [InlineData(null, 60, "60fps")]
+    [InlineData(0, 15, "15fps")]
+    [InlineData(3, 50, "50fps")]
+    [InlineData(5, 120, "120fps")]
+    [InlineData(8, 240, "240fps")]
+    [InlineData(9, -1, "بدون محدودیت")]
+    [InlineData(-1, 60, "60fps")]    // no choice of the table: the display's rate, told in the log
+    [InlineData(99, 60, "60fps")]
+    public void The_stored_frame_rate_choice_is_applied_when_the_menu_opens(int? stored, int rate, string label)
     {
         using var f = new FrontFixture();
         if (stored is { } s) PlayerPrefs.SetInt("fpstar", s);
         var menu = f.OpenMenu();
         Assert.Equal(rate, Application.targetFrameRate);
         Assert.Equal(label, menu.fpstex!.text);
-        Assert.Equal(kept, PlayerPrefs.GetInt("fpstar"));
+        Assert.Equal(stored is { } s2 && FrameCap.Valid(s2) ? s2 : 4, PlayerPrefs.GetInt("fpstar"));
     }
 
     [Theory]
     [InlineData(0, 60)]     // display rate unknown
     [InlineData(60, 60)]
     [InlineData(75, 60)]
-    [InlineData(144, 120)]
+    [InlineData(144, 144)]
+    [InlineData(165, 165)]
     [InlineData(30, 30)]
-    [InlineData(24, 15)]
+    [InlineData(24, 30)]    // never below the lowest desktop choice
     public void The_first_run_on_a_desktop_runs_at_the_display_rate(int displayHz, int rate)
     {
         using var f = new FrontFixture();
@@ -109,7 +111,8 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(5, "up", 5, "")]
+    [InlineData(9, "up", 9, "")]
+    [InlineData(5, "up", 6, "144fps")]
     [InlineData(4, "up", 5, "120fps")]
     [InlineData(0, "down", 0, "")]
     [InlineData(1, "down", 0, "15fps")]
@@ -200,20 +203,16 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_nickname_fields_cap_typing_at_24_characters_and_show_the_stored_name()
+    public void The_nickname_field_caps_typing_at_24_characters_and_show_the_stored_name()
     {
         using var f = new FrontFixture();
         PlayerPrefs.SetString("PLAYERNAME", "سارا");
-        var menu = f.OpenMenu();
-        menu.Setscrinrotite();
-        var fields = f.Engine.AllObjects().Select(g => g.GetComponent<InputField>()).OfType<InputField>().ToArray();
-        Assert.Equal(2, fields.Length);
-        foreach (var field in fields)
-        {
-            Assert.Equal("سارا", field.text);
-            field.text = new string('x', 30);
-            Assert.Equal(24, field.text.Length);
-        }
+        f.OpenMenu().opensettings();
+        EngineObject.FindObjectOfType<TabGroup>()!.Select(3);
+        var field = Assert.Single(f.Engine.AllObjects().Select(g => g.GetComponent<InputField>()).OfType<InputField>());
+        Assert.Equal("سارا", field.text);
+        field.text = new string('x', 30);
+        Assert.Equal(24, field.text.Length);
     }
 
     [Theory]

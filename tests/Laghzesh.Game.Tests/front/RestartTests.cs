@@ -7,16 +7,6 @@ namespace Laghzesh.Game.Tests.front;
 
 public class RestartTests
 {
-    static T Control<T>(Engine e, string layout) where T : Component =>
-        e.AllObjects().Where(g => g.GetComponentInParent<Canvas>(true) is not null && InLayout(g, layout))
-            .Select(g => g.GetComponent<T>()).OfType<T>().First();
-
-    static bool InLayout(GameObject g, string layout)
-    {
-        for (var t = g.transform; t is not null; t = t.parent) if (t.gameObject.name == layout) return true;
-        return false;
-    }
-
     [Fact]
     public void Every_menu_setting_survives_a_restart()
     {
@@ -26,31 +16,39 @@ public class RestartTests
             using (var f = new FrontFixture(data, fileStore: true))
             {
                 var menu = f.OpenMenu();
-                menu.SetPlayerName("نیما");
-                menu.SetFPS(4);
-                menu.Setgraf(0);
-                menu.volomMU(0.25f);
-                menu.volomFX(0.75f);
-                menu.setland(2);
+                menu.opensettings();
+                var page = EngineObject.FindObjectOfType<SettingsPage>()!;
+                page.SetPlayerName("نیما");
+                page.SetFrameCap(5);
+                page.graphics!.SetPreset(1);
+                page.SetMaster(0.5f);
+                page.SetMusic(0.25f);
+                page.SetEffects(0.75f);
+                page.SetLayout(2);
+                page.SetDeadZone(0.3f);
+                page.SetSensitivity(1.5f);
+                page.SetTextSize(1.2f);
+                page.SetVSync(false);
                 menu.Setscrinrotite();
-                EngineObject.FindObjectOfType<Analyticstoggle>()!.Setanalytics(false);
-                EngineObject.FindObjectOfType<VSyncToggle>()!.SetVSync(false);
+                EngineObject.FindObjectOfType<Analyticstoggle>(true)!.Setanalytics(false);
             }
             using var g = new FrontFixture(data, fileStore: true);
             var again = g.OpenMenu();
-            var e = g.Engine;
-
-            Assert.Equal("نیما", Control<InputField>(e, "land").text);
-            Assert.Equal(4, Control<Dropdown>(e, "land").value);
-            Assert.Equal(60, Application.targetFrameRate);
-            Assert.Equal(0, QualitySettings.GetQualityLevel());
             Assert.Equal("low", again.Qulity!.text);
-            var sliders = e.AllObjects().Where(o => InLayout(o, "land")).Select(o => o.GetComponent<Slider>()).OfType<Slider>().ToArray();
-            Assert.Equal([0.25f, 0.75f], sliders.Select(s => s.value));
-            Assert.Equal(2, e.AllObjects().Select(o => o.GetComponent<loadcon>()).OfType<loadcon>().First().GetComponent<Dropdown>()!.value);
-            Assert.False(EngineObject.FindObjectOfType<Analyticstoggle>()!.GetComponent<Toggle>()!.isOn);
-            Assert.False(EngineObject.FindObjectOfType<VSyncToggle>()!.GetComponent<Toggle>()!.isOn);
+            again.opensettings();
+            var p = EngineObject.FindObjectOfType<SettingsPage>()!;
+            p.GetComponentInChildren<TabGroup>()!.Select(3);
+
+            Assert.Equal("نیما", p.GetComponentInChildren<InputField>(true)!.text);
+            Assert.Equal((5, 240), (p.frameCap!.value, Application.targetFrameRate));
+            Assert.Equal(0, QualitySettings.GetQualityLevel());
+            Assert.Equal([0.5f, 0.25f, 0.75f], new[] { p.master!.value, p.music!.value, p.effects!.value });
+            Assert.Equal(2, p.layout!.value);
+            Assert.Equal((0.3f, 1.5f), (p.deadZone!.value, p.sensitivity!.value));
+            Assert.Equal(1.2f, StoredSettings.TextSize);   // put to work by the preload scene, which every start passes
+            Assert.False(p.vsync!.isOn);
             Assert.Equal(0, QualitySettings.vSyncCount);
+            Assert.False(EngineObject.FindObjectOfType<Analyticstoggle>(true)!.GetComponent<Toggle>()!.isOn);
             Assert.Equal(1, PlayerPrefs.GetInt("scrin"));
         }
         finally { Directory.Delete(data, true); }

@@ -12,8 +12,8 @@ public class StoredSettingsTests
     public static TheoryData<string, Action<PlayerStateStore>, Func<object>, object, bool> Settings => new()
     {
         { "fpstar in range", s => s.SetInt("fpstar", 3), () => StoredSettings.FrameRateChoice, 3, false },
-        { "fpstar past the list", s => s.SetInt("fpstar", 99), () => StoredSettings.FrameRateChoice, LOADSIN.FirstRunFrameRateChoice(0), true },
-        { "fpstar negative", s => s.SetInt("fpstar", -1), () => StoredSettings.FrameRateChoice, LOADSIN.FirstRunFrameRateChoice(0), true },
+        { "fpstar past the list", s => s.SetInt("fpstar", 99), () => StoredSettings.FrameRateChoice, FrameCap.FirstRunChoice(0), true },
+        { "fpstar negative", s => s.SetInt("fpstar", -1), () => StoredSettings.FrameRateChoice, FrameCap.FirstRunChoice(0), true },
         { "music volume in range", s => s.SetFloat("mu", 0.25f), () => StoredSettings.MusicVolume, 0.25f, false },
         { "music volume above 1", s => s.SetFloat("mu", 7f), () => StoredSettings.MusicVolume, LOADSIN.FirstRunMusicVolume, true },
         { "effects volume NaN", s => s.SetFloat("fx", float.NaN), () => StoredSettings.EffectsVolume, LOADSIN.FirstRunEffectsVolume, true },

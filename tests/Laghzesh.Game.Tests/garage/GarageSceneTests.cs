@@ -60,6 +60,28 @@ public class GarageSceneTests
     }
 
     [Fact]
+    public void Esc_closes_the_garage_choice_then_goes_back_to_the_menu()
+    {
+        using var host = new HeadlessHost(GameContent.Register);
+        host.LoadScene("garag1");
+        host.RunFrames(1);
+        void Esc()
+        {
+            host.Input.SetKey(KeyCode.Escape, true);
+            host.RunFrames(1);
+            host.Input.SetKey(KeyCode.Escape, false);
+            host.RunFrames(1);
+        }
+        var menu = EngineObject.FindObjectOfType<GarageMenu>()!;
+        menu.ShowGarages();
+        Esc();
+        Assert.False(menu.garagepanel!.activeSelf);
+        Assert.Null(EngineObject.FindObjectOfType<Loading>());
+        Esc();
+        Assert.Equal(SceneNames.Menu, EngineObject.FindObjectOfType<Loading>()!.Scene);
+    }
+
+    [Fact]
     public void Pressing_drive_twice_starts_one_trip()
     {
         using var host = new HeadlessHost(GameContent.Register);

@@ -87,6 +87,18 @@ public class PortFieldTests
         peer.Engine.Prefs.SetInt(OnlineNames.PortKey, 80);
         Assert.Equal(NetLimits.DefaultPort, PortSetting.Stored);
     }
+
+    [Fact]
+    public void Esc_in_the_lobby_goes_back_to_the_menu()
+    {
+        using var peer = new Laghzesh.Platform.Hosting.HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        peer.LoadScene(SceneNames.Online);
+        peer.RunFrames(2);
+        peer.Input.SetKey(KeyCode.Escape, true);
+        peer.RunFrames(1);
+        peer.Input.SetKey(KeyCode.Escape, false);
+        Assert.Equal(SceneNames.Menu, EngineObject.FindObjectOfType<Loading>()?.Scene);
+    }
 }
 
 public class SearchPortTests

@@ -92,8 +92,11 @@ public class RaycastTests
     {
         using var s = Scene();
         var wall = GameObject.Find("Wall")!;
+        // A ray first, so the move lands after the physics last looked.
+        Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, 3), Vector3.UnitZ, out var before, 20f, 1 << Layers.Building));
         wall.transform.position = new Vector3(0, 1, 9);
         Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, 3), Vector3.UnitZ, out var hit, 20f, 1 << Layers.Building));
+        Assert.NotEqual(before.distance, hit.distance, 2);
         Assert.Equal(5.5f, hit.distance, 2);
     }
 

@@ -67,6 +67,61 @@ public class TriggerAndCollisionTests
     }
 
     [Fact]
+    public void A_large_trigger_on_a_moving_body_never_pairs_with_static_geometry_but_hears_a_body_come_in()
+    {
+        using var host = Host();
+        Probe detector = null!;
+        host.Engine.BuildScene(() =>
+        {
+            Ground();
+            for (int i = 0; i < 20; i++) Box("building" + i, new Vector3(-40 + 8 * (i % 10), 5, i < 10 ? -20 : 20), new Vector3(6, 10, 6), mass: 0);
+            var car = Box("car", new Vector3(0, 0.6f, 0), new Vector3(2, 1, 4), mass: 1000);
+            var sensor = new GameObject("sensor");
+            sensor.transform.SetParent(car.transform, false);
+            var sphere = sensor.AddComponent<SphereCollider>();
+            sphere.radius = 100;
+            sphere.isTrigger = true;
+            detector = sensor.AddComponent<Probe>();
+            Ball("other car", new Vector3(30, 6, 0), 0.5f);
+        });
+        host.RunSeconds(1f);
+        var world = host.Engine.System<PhysicsWorld>().world;
+        var physics = host.Engine.System<PhysicsWorld>();
+        static bool Static(Jitter2.Collision.Shapes.RigidBodyShape s) => s.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Static;
+        int withStatic = 0;
+        world.DynamicTree.EnumerateOverlaps((a, b) =>
+        {
+            if (a is Jitter2.Collision.Shapes.RigidBodyShape sa && b is Jitter2.Collision.Shapes.RigidBodyShape sb && Static(sa) != Static(sb)
+                && (physics.OwnerOf(sa)!.isTrigger || physics.OwnerOf(sb)!.isTrigger)) withStatic++;
+        }, false);
+        Assert.Equal(0, withStatic);
+        Assert.Equal(["enter other car"], detector.events);
+        NoErrors(host);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    // Inside the box turned 45 degrees round its height, but also just inside the box's upright bounds.
+    [InlineData(2.6f, 0f, true)]
+    // Outside the turned box though inside its upright bounds: an overlap of bounds alone would enter.
+    [InlineData(2.6f, 2.6f, false)]
+    public void A_trigger_hears_what_overlaps_its_own_shape_not_its_bounds(float x, float z, bool entered)
+    {
+        using var host = Host();
+        Probe zone = null!;
+        host.Engine.BuildScene(() =>
+        {
+            var z0 = Box("zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), mass: 0, trigger: true);
+            z0.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+            zone = z0.AddComponent<Probe>();
+            var ball = Ball("ball", new Vector3(x, 1, z), 0.3f);
+            ball.GetComponent<Rigidbody>()!.useGravity = false;
+        });
+        host.RunFrames(5);
+        Assert.Equal(entered ? ["enter ball"] : [], zone.events);
+    }
+
+    [Fact]
     public void A_compound_body_landing_reports_one_collision_with_the_impact_speed_and_upward_normals()
     {
         using var host = Host();

@@ -36,6 +36,19 @@ public class ControlsLayoutTests
         Assert.Equal(steer, controls.Current().steer, 2);
     }
 
+    [Fact]
+    public void Tilt_does_not_steer_while_the_pointer_holds_a_button()
+    {
+        var (ui, controls) = OnScreen(SteeringControl.Tilt);
+        using var _ = ui;
+        // The gas pedal sits at the right, where the pointer's place alone would be full right lock.
+        ui.Press(Centre(controls.gasButton!));
+        ui.Host.RunSeconds(0.5f);
+        var held = controls.Current();
+        Assert.True(held.gas > 0.9f);
+        Assert.Equal(0f, held.steer);
+    }
+
     [Theory]
     [InlineData(SteeringControl.Buttons, KeyCode.W)]
     [InlineData(SteeringControl.SteeringWheel, KeyCode.D)]

@@ -11,6 +11,7 @@ public static class ChallengeCardBuilder
     {
         var holder = DefaultControls.Box(canvas, "chalcan", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var can = holder.AddComponent<chalcan>();
+        holder.AddComponent<ChallengeCars>();
         var card = TitledCard.Build(holder, "can", new Vector2(720, 430), "چالش", "CHALLENGE", 1f);
         RectTransform.Of(card).anchoredPosition = new Vector2(0, 90);
         can.namechal = DefaultControls.Label(DefaultControls.Rect(card, "namechal", new Vector2(0, 0.62f), new Vector2(1, 0.84f), new Vector2(30, 0), new Vector2(-30, 0)), "", 44, Palette.Ink, bold: true);
@@ -18,6 +19,8 @@ public static class ChallengeCardBuilder
         can.Juezee = Figure(card, "Juezee", "جایزه $", 0f);
         DefaultControls.Button(DefaultControls.Rect(card, "Cratechal", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "شروع", Palette.Good, 46, can, nameof(chalcan.Cratechal), theme: Palette.Theme);
         can.can = card;
+        // Esc puts the card away like any other; driving in again brings it back.
+        card.AddComponent<Laghzesh.Game.front.BackClosable>();
         card.SetActive(false);
         return can;
     }

@@ -30,6 +30,9 @@ public static class AbilityPanelBuilder
         hold.AddComponent<tormozdast>();
         hold.SetActive(false);
         dokme.SetActive(false);
+        // The round buttons sit beside the driving buttons and fade with them.
+        var group = dokme.AddComponent<CanvasGroup>();
+        foreach (var driving in controls.GetComponentsInChildren<VehicleControls>(true)) driving.fadesWith = [.. driving.fadesWith, group];
 
         var root = DefaultControls.Box(canvas, "abilityui", new Vector2(0, 1), new Vector2(116, -87.7f), new Vector2(300, 380));
         RectTransform.Of(root).pivot = new Vector2(0, 1);

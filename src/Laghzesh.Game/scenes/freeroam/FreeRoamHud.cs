@@ -73,7 +73,9 @@ public static class FreeRoamHud
         gm.nazarde = HudPanelsBuilder.RatingPanel(canvas, gm);
         gm.amozesh = CityTutorial(canvas);
         // Over everything else, the pause menu too, from which it opens.
+        SettingsPageBuilder.Build(canvas, gm);
         ControlsPageBuilder.Build(canvas);
+        gm.confirm = ConfirmPromptBuilder.Build(canvas);
         var keys = gm.gameObject.AddComponent<HudKeys>();
         keys.pause = ButtonOf(pause);
         keys.map = ButtonOf(openMap);

@@ -16,6 +16,7 @@ public static class MusicPanelBuilder
         var player = go.AddComponent<MusicPlayer>();
         player.audioSource = go.AddComponent<AudioSource>();
         player.audioSource.playOnAwake = false;
+        player.audioSource.isMusic = true;
         player._resources = BuiltInTracks.Shared;
         player.findpach = Laghzesh.Platform.Core.Application.musicFolder;
 

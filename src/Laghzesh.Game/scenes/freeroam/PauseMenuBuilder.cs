@@ -6,8 +6,8 @@ using Laghzesh.Platform.UI;
 namespace Laghzesh.Game.scenes.freeroam;
 
 /// <summary>
-/// The pause menu: how to drive with the keyboard and a gamepad, the music and effects volumes, and the
-/// ways on (resume, turn the screen, back to the garage, leave the challenge). The game master shows it at
+/// The pause menu: how to drive with the keyboard and a gamepad, and the ways on (resume, settings, keys,
+/// back to the garage or leave the challenge, the main menu, quit). The game master shows it at
 /// double size, so it is laid out at half size.
 /// </summary>
 public static class PauseMenuBuilder
@@ -15,7 +15,7 @@ public static class PauseMenuBuilder
     const float U = 0.5f;
     static readonly UITheme Theme = Palette.Theme.Sized(U);
 
-    /// <summary>The key list: the actions whose current keys each row shows (none: the fixed text), and what they do.</summary>
+    /// <summary>The key list: the actions whose current keys each row shows (none: the fixed text, or on the pad the axis it names), and what they do.</summary>
     public static readonly (GameAction[] bound, string keys, string action)[] Keyboard =
     [
         ([GameAction.Gas], "", "گاز"), ([GameAction.Brake], "", "ترمز و دنده عقب"), ([GameAction.SteerLeft, GameAction.SteerRight], "", "فرمان"),
@@ -24,8 +24,8 @@ public static class PauseMenuBuilder
 
     public static readonly (GameAction[] bound, string keys, string action)[] Gamepad =
     [
-        ([], "RT", "گاز"), ([], "LT", "ترمز و دنده عقب"), ([], "Left stick", "فرمان"), ([GameAction.Handbrake], "", "ترمز دستی"),
-        ([GameAction.Nitrous], "", "نیترو"), ([GameAction.Pause], "", "توقف"),
+        ([], nameof(DrivingAxis.Gas), "گاز"), ([], nameof(DrivingAxis.Brake), "ترمز و دنده عقب"), ([], nameof(DrivingAxis.Steer), "فرمان"),
+        ([GameAction.Handbrake], "", "ترمز دستی"), ([GameAction.Nitrous], "", "نیترو"), ([GameAction.Pause], "", "توقف"),
     ];
 
     public static pusemenu Build(GameObject canvas, gamemasterinput gm)
@@ -36,13 +36,13 @@ public static class PauseMenuBuilder
         Mapping(DefaultControls.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
 
         var side = DefaultControls.Rect(card, "settings", new Vector2(0.52f, 0), Vector2.One, new Vector2(24, 18) * U, new Vector2(-36, -104) * U);
-        Volume(side, "music", "موسیقی", 1f, gm, nameof(gamemasterinput.volomMU), Musicslider.Slidertip.Music);
-        Volume(side, "effects", "صدای ماشین", 0.85f, gm, nameof(gamemasterinput.volomFX), Musicslider.Slidertip.fx);
-        Button(side, "resume", "ادامه", 0.58f, Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
-        Button(side, "orientation", "چرخش صفحه", 0.43f, Palette.Secondary, gm, nameof(gamemasterinput.Setscrinrotite));
-        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.28f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
-        var leave = Button(side, "chalesh", "ترک چالش", 0.28f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
-        Button(side, "rebind", "تغییر کلیدها", 0.715f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        Button(side, "resume", "ادامه", 1f, Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
+        Button(side, "opensettings", "تنظیمات", 0.855f, Palette.Secondary, gm, nameof(gamemasterinput.opensettings));
+        Button(side, "rebind", "کلیدها و دسته", 0.71f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.565f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
+        var leave = Button(side, "chalesh", "ترک چالش", 0.565f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
+        Button(side, "menu", "منوی اصلی", 0.42f, Palette.Secondary, gm, nameof(gamemasterinput.Loadmenu));
+        Button(side, "quit", "خروج از بازی", 0.275f, Palette.Secondary, gm, nameof(gamemasterinput.quitgame));
         // Leaving goes straight back to the road.
         leave.GetComponent<Button>()!.onClick.Bind(gm, nameof(gamemasterinput.Closepusemenu));
         leave.SetActive(false);
@@ -73,11 +73,12 @@ public static class PauseMenuBuilder
                 var r = DefaultControls.Rect(column, action, new Vector2(0, y - row), new Vector2(1, y));
                 DefaultControls.Panel(DefaultControls.Rect(r, "key", Vector2.Zero, new Vector2(0.42f, 1), new Vector2(0, 3) * U, new Vector2(0, -3) * U), Palette.Field, 8 * U);
                 var shown = DefaultControls.Label(DefaultControls.Rect(r, "keys", Vector2.Zero, new Vector2(0.42f, 1)), keys, (int)(24 * U), Palette.Ink, bold: true, rtl: false);
-                if (bound.Length > 0)
+                if (bound.Length > 0 || gamepad && Enum.TryParse<DrivingAxis>(keys, out _))
                 {
                     var label = shown.gameObject.AddComponent<BindingLabel>();
                     label.actions = bound;
                     label.gamepad = gamepad;
+                    if (bound.Length == 0) label.axis = Enum.Parse<DrivingAxis>(keys);
                 }
                 DefaultControls.Label(DefaultControls.Rect(r, "action", new Vector2(0.45f, 0), Vector2.One), action, (int)(26 * U), Palette.Ink, TextAnchor.MiddleRight);
                 y -= row;
@@ -88,14 +89,6 @@ public static class PauseMenuBuilder
         y -= row * 0.4f;
         Heading("دسته بازی");
         Rows(Gamepad, true);
-    }
-
-    static void Volume(GameObject side, string name, string caption, float top, gamemasterinput gm, string method, Musicslider.Slidertip kind)
-    {
-        var row = DefaultControls.Rect(side, name, new Vector2(0, top - 0.13f), new Vector2(1, top));
-        DefaultControls.Label(DefaultControls.Rect(row, "caption", new Vector2(0, 0.5f), Vector2.One), caption, (int)(28 * U), Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        var slider = DefaultControls.Slider(DefaultControls.Rect(row, "slider", Vector2.Zero, new Vector2(1, 0.55f)), gm, method, track: 60 * U * 0.2f, knob: 60 * U * 0.6f, wholeRowPresses: true, theme: Theme);
-        slider.gameObject.AddComponent<Musicslider>()._Slidertip = kind;
     }
 
     static GameObject Button(GameObject side, string name, string caption, float top, Color face, MonoBehaviour target, string method)

@@ -26,7 +26,13 @@ static class IntroMenuScene
         menu.resetpanel = Notice(canvas, "resetpanel", "ذخیره از نو ساخته شد", "", out var body);
         menu.resettext = body;
         MenuMusic();
+        var settings = SettingsPageBuilder.Build(canvas, menu);
+        // The menu's spec'd labels are the lists' own captions: a step writes what the list shows.
+        menu.fpstex = settings.frameCap!.captionText;
+        menu.Qulity = settings.graphics!.preset!.captionText;
         ControlsPageBuilder.Build(canvas);
+        menu.confirm = ConfirmPromptBuilder.Build(canvas);
+        menu.gameObject.AddComponent<BackKey>().onBack.Bind(menu, nameof(LOADSIN.askquit));
     }
 
     /// <summary>The menu's music player, on the object the volume slider looks for.</summary>
@@ -36,6 +42,7 @@ static class IntroMenuScene
         var player = go.AddComponent<musicplayemenu>();
         player.audioSource = go.AddComponent<Laghzesh.Platform.Audio.AudioSource>();
         player.audioSource.playOnAwake = false;
+        player.audioSource.isMusic = true;
         player._resources = BuiltInTracks.Shared;
         return go;
     }

@@ -11,6 +11,7 @@ static class PreloadScene
 
     public static void Build(Scene scene)
     {
+        new GameObject("stored settings").AddComponent<ApplyStoredSettings>();
         var canvas = DefaultControls.Canvas("preload").gameObject;
         var logic = new GameObject("perloadcity").AddComponent<perloadcity>();
         logic.bundelscenes = [.. Downloadable];

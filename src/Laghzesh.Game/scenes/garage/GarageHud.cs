@@ -57,7 +57,7 @@ static class GarageHud
     }
 
     /// <summary>The package's presets by Persian name; one it adds later shows its own name.</summary>
-    static string PresetName(BehaviorPreset preset) => preset.Name switch
+    public static string PresetName(BehaviorPreset preset) => preset.Name switch
     {
         "Normal" => "معمولی",
         "Sport" => "اسپرت",

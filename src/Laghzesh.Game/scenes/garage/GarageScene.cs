@@ -32,7 +32,11 @@ static class GarageScene
         GarageHud.Exits(canvas, menu, behaviour);
         Workshop(canvas, garage, shop, selection);
         menu.garagepanel = GaragePanel.Build(canvas, chooser);
+        menu.garagepanel.AddComponent<BackClosable>();
         shop.donitpls = PromptPanel.Build(canvas);
+        shop.donitpls.AddComponent<BackClosable>();
+        // Esc with nothing open goes back to the menu.
+        garage.AddComponent<BackKey>().onBack.Bind(menu, nameof(GarageMenu.menu));
         shop.MUsic = IntroMenuScene.MenuMusic();
         shop.MUsic.SetActive(false);
         shop.amozesh = TutorialOverlay.Build(canvas, "amozesh",
@@ -55,6 +59,8 @@ static class GarageScene
             LevelsCard.Build(canvas, cards), PaintCard.Build(canvas, cards), TuningCard.Build(canvas, cards, shop),
             StickerCard.Build(canvas, cards), PartsCard.Build(canvas, cards, selection),
         ];
+        // A card closes through the set, which uncovers what it hid.
+        foreach (var card in cards.cards) card!.AddComponent<BackClosable>().onBack.Bind(cards, nameof(GarageCards.CloseAll));
         (string card, string caption)[] buttons = [(CUM.ObjectName, "ارتقا"), ("paint", "رنگ"), ("tuning", "تنظیمات فنی"), ("stickers", "استیکر"), ("parts", "قطعات")];
         var column = DefaultControls.Rect(canvas, "custumbut", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-340, 490), new Vector2(-40, 900));
         for (int i = 0; i < buttons.Length; i++)

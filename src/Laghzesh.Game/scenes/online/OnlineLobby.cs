@@ -11,6 +11,8 @@ public static class OnlineLobby
         var lobby = new GameObject("lobby").AddComponent<dorvakdiscaveri>();
         var hud = lobby.hud = DefaultControls.Fill(canvas, OnlineNames.DiscoveryHud);
         DefaultControls.Panel(hud, Palette.Shade);
+        // While the lobby shows, Esc (or B) is its way back to the menu.
+        hud.AddComponent<Laghzesh.Game.front.BackKey>().onBack.Bind(lobby, nameof(dorvakdiscaveri.menu));
         var card = DefaultControls.Box(hud, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100, 960));
         DefaultControls.Panel(card, Palette.SolidCard, 36f);
         DefaultControls.Label(DefaultControls.Rect(card, "title", new Vector2(0, 0.87f), new Vector2(1, 0.98f)), "بازی چندنفره در شبکهٔ محلی", 60, Palette.Ink, bold: true);
