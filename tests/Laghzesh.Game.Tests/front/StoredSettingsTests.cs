@@ -24,7 +24,7 @@ public class StoredSettingsTests
         { "port of a system service", s => s.SetInt("netport", 80), () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, true },
         { "port past 65535", s => s.SetInt("netport", 70000), () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, true },
         { "no port stored", _ => { }, () => PortSetting.Stored, Laghzesh.Platform.Networking.NetLimits.DefaultPort, false },
-        { "no music volume stored", _ => { }, () => StoredSettings.MusicVolume, 0f, false },
+        { "no music volume stored: the first run's", _ => { }, () => StoredSettings.MusicVolume, LOADSIN.FirstRunMusicVolume, false },
     };
 
     [Theory, MemberData(nameof(Settings))]
