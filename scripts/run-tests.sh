@@ -2,7 +2,7 @@
 # Runs every built test project side by side. The window library holds one window per process, so the
 # window tests are spread over several processes, each on an X display of its own. Tests that share
 # something outside the process (the online tests' loopback ports) stay together in one group, and the
-# sound tests run last, alone.
+# sound and online-session tests run last, on a quieter machine.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -56,10 +56,12 @@ for prefix in "${taken[@]}"; do rest="$rest&FullyQualifiedName!~$prefix."; done
 run_group app-rest on_own_display dotnet_test $app --filter "$rest"
 
 run_group platform dotnet_test Laghzesh.Platform.Tests
-run_group game dotnet_test Laghzesh.Game.Tests
+run_group game dotnet_test Laghzesh.Game.Tests --filter "FullyQualifiedName!~Laghzesh.Game.Tests.online."
 wait
-# The sound tests listen for gaps and clicks, which a machine busy with the other groups would put there.
-run_group app-audio-alone on_own_display dotnet_test $app --filter "FullyQualifiedName~$app.Audio."
+# Last, on a quiet machine: the sound tests listen for gaps and clicks, and the online sessions wait on
+# real sockets, both of which a machine busy with the other groups would upset.
+run_group app-audio on_own_display dotnet_test $app --filter "FullyQualifiedName~$app.Audio."
+run_group game-online dotnet_test Laghzesh.Game.Tests --filter "FullyQualifiedName~Laghzesh.Game.Tests.online."
 wait
 
 failed=0
