@@ -17,6 +17,8 @@ public class PhotoMode : MonoBehaviour
 
     /// <summary>The mode's own strip: hints and buttons; hidden for the frame the photo is taken in.</summary>
     public Canvas? strip;
+    /// <summary>The step-back target (a closable on its own) that Esc or the pad's B closes to leave.</summary>
+    public GameObject? backStep;
     public Text? message;
 
     public bool On { get; private set; }
@@ -37,7 +39,7 @@ public class PhotoMode : MonoBehaviour
         var offset = cam.transform.position - car.transform.drawnPosition;
         yaw = MathF.Atan2(offset.X, offset.Z) * Mathf.Rad2Deg + 180f;
         distance = Math.Clamp(offset.Length(), MinDistance, MaxDistance);
-        screen.Take(cam, strip);
+        screen.Take(cam, strip, backStep);
         if (message is not null) message.text = "";
     }
 
@@ -46,7 +48,7 @@ public class PhotoMode : MonoBehaviour
         if (!On) return;
         On = false;
         waiting = false;
-        screen.GiveBack(strip);
+        screen.GiveBack(strip, backStep);
         if (camera is not null && camera) camera.fieldOfView = fovBefore;
     }
 
@@ -80,7 +82,6 @@ public class PhotoMode : MonoBehaviour
             if (strip is not null) strip.enabled = true;
             Say(Engine.Current.Device.PhotoResult is { } file ? Saved + file : NotSaved);
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) { Leave(); return; }
         if (Input.GetKeyDown(KeyCode.Return)) TakePhoto();
         float dt = Time.unscaledDeltaTime, turn = TurnDegreesPerSecond * dt;
         yaw += Axis(KeyCode.RightArrow, KeyCode.LeftArrow) * turn;

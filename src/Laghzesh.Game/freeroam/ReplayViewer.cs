@@ -19,6 +19,8 @@ public class ReplayViewer : MonoBehaviour
     static readonly string[] ViewNames = ["دوربین تعقیب", "دوربین کنار جاده", "دوربین آزاد"];
 
     public Canvas? strip;
+    /// <summary>The step-back target (a closable on its own) that Esc or the pad's B closes to leave.</summary>
+    public GameObject? backStep;
     public Text? clockText, viewText;
 
     public bool Watching { get; private set; }
@@ -36,6 +38,9 @@ public class ReplayViewer : MonoBehaviour
 
     ReplayTape Tape => Engine.Current.System<ReplayTape>();
 
+    /// <summary>The whole tape: the last two minutes.</summary>
+    public void WatchAll() => Watch();
+
     /// <summary>Plays the tape from a time (a run's start), or its whole two minutes when none is given.</summary>
     public void Watch(float? start = null)
     {
@@ -48,7 +53,7 @@ public class ReplayViewer : MonoBehaviour
         Clock = from;
         paused = slow = false;
         camera = cam;
-        screen.Take(cam, strip);
+        screen.Take(cam, strip, backStep);
         HideTheLiveCars();
         foreach (int id in tape.CarsFrom(from))
             if (tape.LookOfCar(id) is { } look) copies.Add((id, Copy(look)));
@@ -64,7 +69,7 @@ public class ReplayViewer : MonoBehaviour
         copies.Clear();
         foreach (var r in hiddenRenderers) if (r) r.enabled = true;
         hiddenRenderers.Clear();
-        screen.GiveBack(strip);
+        screen.GiveBack(strip, backStep);
     }
 
     public void TogglePause() => paused = !paused;
@@ -101,7 +106,6 @@ public class ReplayViewer : MonoBehaviour
     protected override void Update()
     {
         if (!Watching) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) { Leave(); return; }
         if (Input.GetKeyDown(KeyCode.Space)) TogglePause();
         if (Input.GetKeyDown(KeyCode.S)) ToggleSlow();
         if (Input.GetKeyDown(KeyCode.C)) NextView();

@@ -16,10 +16,12 @@ sealed class TakenOverScreen
 
     public bool Taken { get; private set; }
 
-    public void Take(Camera camera, Canvas? own)
+    /// <summary>Takes the view for the mode whose strip is <paramref name="own"/>; <paramref name="back"/> (a step-back target) is shown while it lasts, so Esc or B leaves the mode before anything else.</summary>
+    public void Take(Camera camera, Canvas? own, GameObject? back)
     {
         if (Taken) return;
         Taken = true;
+        back?.SetActive(true);
         timeScale = Time.timeScale;
         Time.timeScale = 0f;
         follower = camera.GetComponent<VehicleCamera>();
@@ -29,10 +31,11 @@ sealed class TakenOverScreen
         if (own is not null) own.enabled = true;
     }
 
-    public void GiveBack(Canvas? own)
+    public void GiveBack(Canvas? own, GameObject? back)
     {
         if (!Taken) return;
         Taken = false;
+        back?.SetActive(false);
         Time.timeScale = timeScale;
         foreach (var c in hidden) if (c) c.enabled = true;
         hidden.Clear();

@@ -28,7 +28,11 @@ public class PhotoModeTests(ITestOutputHelper output)
             yield return p.Seconds(1f);
             var mode = EngineObject.FindObjectOfType<PhotoMode>()!;
             var hud = Laghzesh.Platform.Core.GameObject.Find(FreeRoamHud.CanvasName)!.GetComponent<Canvas>()!;
-            mode.Enter();
+            // In from the pause menu's button, as a player gets there.
+            gamemasterinput.Find()!.Openpusemenu();
+            // The menu grows into place before its buttons stand where they will be clicked.
+            yield return p.Seconds(1f);
+            foreach (var s in p.Click("photo")) yield return s;
             var from = Camera.main!.transform.position;
             p.Engine.Input.SetKey(KeyCode.LeftArrow, true);
             yield return p.Seconds(1f);
@@ -40,12 +44,17 @@ public class PhotoModeTests(ITestOutputHelper output)
             yield return null;
             var written = Directory.GetFiles(pictures);
             seen.Add($"written {written.Length} said {mode.message!.text == PhotoMode.Saved + written.FirstOrDefault()}");
-            mode.Leave();
-            yield return null;
-            seen.Add($"still {Time.timeScale == 0} hud {hud.enabled}");
+            // Esc leaves the mode, and does not open the pause menu on the way.
+            foreach (var s in p.Tap(KeyCode.Escape)) yield return s;
+            seen.Add($"still {Time.timeScale == 0} hud {hud.enabled} paused {EngineObject.FindObjectOfType<pusemenu>() is not null}");
         }
-        ScriptedPlay.RunInWindow(Play, ShotFolder, output, e => e.LoadSceneNow(0));
-        Assert.Equal(["still True hud False moved True", "written 1 said True", "still False hud True"], seen);
+        ScriptedPlay.RunInWindow(Play, ShotFolder, output, e =>
+        {
+            // Past the first-run lesson, whose overlay takes every click but the one it teaches.
+            Laghzesh.Platform.Storage.PlayerPrefs.SetInt(PrefKeys.TutorialDone, 1);
+            e.LoadSceneNow(0);
+        });
+        Assert.Equal(["still True hud False moved True", "written 1 said True", "still False hud True paused False"], seen);
         var photo = Texture2D.Load(Directory.GetFiles(pictures).Single());
         Assert.NotNull(photo);
     }

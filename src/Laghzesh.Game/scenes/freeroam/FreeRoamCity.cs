@@ -39,8 +39,6 @@ public static class FreeRoamCity
         TrafficLightsBuilder.Build(city);
         var hud = FreeRoamHud.Build(city.Layout.PlayArea, EngineObject.FindObjectOfType<HudNavigationSystem>(true), camera);
         var gm = hud.Master;
-        PhotoModeBuilder.Build();
-        ReplayBuilder.Build();
         gm.optycolders = city.ZoneColliders;
         // The start's zone trigger would leave only its group solid a step later; doing it now spares the
         // first frame building the whole city's colliders.
@@ -54,6 +52,7 @@ public static class FreeRoamCity
         }
         Rescue(city, gm);
         if (!solo) return hud;
+        PauseMenuBuilder.ViewButtons(gm, PhotoModeBuilder.Build(), ReplayBuilder.Build());
         var pickups = new GameObject("Pickups");
         foreach (var spot in city.MoneySpots) PickupBuilder.MoneyPickup(spot.transform.position, pickups.transform);
         foreach (var spot in city.DriftCashSpots) PickupBuilder.DriftCashPoint(spot.transform.position, pickups.transform);

@@ -36,13 +36,13 @@ public static class PauseMenuBuilder
         Mapping(DefaultControls.Rect(card, "controls", Vector2.Zero, new Vector2(0.52f, 1), new Vector2(18, 18) * U, new Vector2(0, -104) * U));
 
         var side = DefaultControls.Rect(card, "settings", new Vector2(0.52f, 0), Vector2.One, new Vector2(24, 18) * U, new Vector2(-36, -104) * U);
-        Button(side, "resume", "ادامه", 1f, Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
-        Button(side, "opensettings", "تنظیمات", 0.855f, Palette.Secondary, gm, nameof(gamemasterinput.opensettings));
-        Button(side, "rebind", "کلیدها و دسته", 0.71f, Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
-        var garage = Button(side, "garage", "بازگشت به گاراژ", 0.565f, Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
-        var leave = Button(side, "chalesh", "ترک چالش", 0.565f, Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
-        Button(side, "menu", "منوی اصلی", 0.42f, Palette.Secondary, gm, nameof(gamemasterinput.Loadmenu));
-        Button(side, "quit", "خروج از بازی", 0.275f, Palette.Secondary, gm, nameof(gamemasterinput.quitgame));
+        Button(side, "resume", "ادامه", Row(0), Palette.Accent, gm, nameof(gamemasterinput.Closepusemenu));
+        Button(side, "opensettings", "تنظیمات", Row(1), Palette.Secondary, gm, nameof(gamemasterinput.opensettings));
+        Button(side, "rebind", "کلیدها و دسته", Row(2), Palette.Secondary, gm, nameof(gamemasterinput.opencontrols));
+        var garage = Button(side, "garage", "بازگشت به گاراژ", Row(3), Palette.Secondary, gm, nameof(gamemasterinput.Loadgarag));
+        var leave = Button(side, "chalesh", "ترک چالش", Row(3), Palette.Danger, gm, nameof(gamemasterinput.Lavechal));
+        Button(side, "menu", "منوی اصلی", Row(4), Palette.Secondary, gm, nameof(gamemasterinput.Loadmenu));
+        Button(side, "quit", "خروج از بازی", Row(6), Palette.Secondary, gm, nameof(gamemasterinput.quitgame));
         // Leaving goes straight back to the road.
         leave.GetComponent<Button>()!.onClick.Bind(gm, nameof(gamemasterinput.Closepusemenu));
         leave.SetActive(false);
@@ -91,10 +91,28 @@ public static class PauseMenuBuilder
         Rows(Gamepad, true);
     }
 
-    static GameObject Button(GameObject side, string name, string caption, float top, Color face, MonoBehaviour target, string method)
+    /// <summary>The top of the side column's n-th row of buttons (the XP line stays below the last).</summary>
+    static float Row(int n) => 1f - n * 0.125f;
+
+    const float RowHeight = 0.11f;
+
+    static GameObject Button(GameObject side, string name, string caption, float top, Color face, MonoBehaviour target, string method, float from = 0f, float to = 1f)
     {
-        var go = DefaultControls.Rect(side, name, new Vector2(0, top - 0.12f), new Vector2(1, top));
+        var go = DefaultControls.Rect(side, name, new Vector2(from, top - RowHeight), new Vector2(to, top));
         DefaultControls.Button(go, caption, face, (int)(32 * U), target, method, theme: Theme);
         return go;
+    }
+
+    /// <summary>
+    /// The photo mode and the replay, side by side in the row above quit: each closes the pause menu first, so the
+    /// mode takes the world as the game left it. Only the solo city has them (an online world cannot stop).
+    /// </summary>
+    public static void ViewButtons(gamemasterinput gm, PhotoMode photo, ReplayViewer replay)
+    {
+        if (gm.Pusemenu?.transform.Find("card/settings")?.gameObject is not { } side) return;
+        var shots = Button(side, "photo", "حالت عکس", Row(5), Palette.Secondary, gm, nameof(gamemasterinput.Closepusemenu), 0.52f, 1f);
+        shots.GetComponent<Button>()!.onClick.Bind(photo, nameof(PhotoMode.Enter));
+        var again = Button(side, "replay", "بازپخش", Row(5), Palette.Secondary, gm, nameof(gamemasterinput.Closepusemenu), 0f, 0.48f);
+        again.GetComponent<Button>()!.onClick.Bind(replay, nameof(ReplayViewer.WatchAll));
     }
 }

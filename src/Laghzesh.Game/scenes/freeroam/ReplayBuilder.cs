@@ -14,6 +14,7 @@ public static class ReplayBuilder
         var (canvas, strip) = BottomStrip.Build(CanvasName, Hints);
         var viewer = canvas.gameObject.AddComponent<ReplayViewer>();
         viewer.strip = canvas;
+        viewer.backStep = BottomStrip.BackStep(canvas, viewer, nameof(ReplayViewer.Leave));
         viewer.clockText = DefaultControls.Label(DefaultControls.Rect(strip, "clock", new Vector2(0.62f, 0.08f), new Vector2(0.78f, 0.55f)), "", 34, Palette.Ink, bold: true, rtl: false);
         viewer.viewText = DefaultControls.Label(DefaultControls.Rect(strip, "view", new Vector2(0.78f, 0.08f), new Vector2(1, 0.55f), Vector2.Zero, new Vector2(-40, 0)), "", 30, Palette.Accent, TextAnchor.MiddleRight);
         (string name, string caption, string method)[] buttons =
