@@ -10,7 +10,7 @@ namespace Laghzesh.Bench.Modes;
 /// </summary>
 sealed class FrameLog
 {
-    public readonly record struct Frame(double At, double Ms, int Steps, int Compiled, int Collections, int Logs, string? Mark);
+    public readonly record struct Frame(double At, double Ms, int Steps, int Compiled, int Collections, int Logs, long Bytes, string? Mark);
 
     readonly Stopwatch clock = new();
     public readonly List<Frame> Frames = new(4096);
@@ -29,13 +29,15 @@ sealed class FrameLog
         long compiled = JitInfo.GetCompiledMethodCount();
         int collections = GC.CollectionCount(0);
         int logsBefore = logs;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         before?.Invoke();
         engine.Tick(dt);
         double ms = clock.Elapsed.TotalMilliseconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         int steps = (int)Math.Round((engine.Clock.FixedTime - fixedBefore) / engine.Clock.FixedDeltaTime);
         Frames.Add(new Frame(engine.Clock.RealTime, ms, steps, (int)(JitInfo.GetCompiledMethodCount() - compiled),
-            GC.CollectionCount(0) - collections, logs - logsBefore, mark));
+            GC.CollectionCount(0) - collections, logs - logsBefore, bytes, mark));
         mark = null;
         return ms;
     }

@@ -105,7 +105,8 @@ static class ModeFrames
         var over = counted.Where(f => f.Ms > 2 * median).ToList();
         var s = new Stats(sorted.Average(), sorted[(int)Math.Min(sorted.Count - 1, Math.Ceiling(sorted.Count * 0.99) - 1)], sorted[^1], over.Count);
         Console.WriteLine($"{name}: first frame {pressMs:0.00} ms, first second up to {firstSecond.Max(f => f.Ms):0.00} ms; then {counted.Count} frames: "
-            + $"mean {s.Mean:0.000} ms, median {median:0.000}, p99 {s.P99:0.000}, max {s.Max:0.00}; {over.Count} above 2x the median");
+            + $"mean {s.Mean:0.000} ms, median {median:0.000}, p99 {s.P99:0.000}, max {s.Max:0.00}; {over.Count} above 2x the median; "
+            + $"{counted.Average(f => f.Bytes):0} bytes allocated a frame");
         foreach (var f in firstSecond.Where(f => f.Ms > 2 * median).OrderByDescending(f => f.Ms).Take(3))
             Console.WriteLine($"  in the first second, {f.At - log.Frames[0].At:0.00} s: {f.Ms:0.00} ms ({FrameLog.Describe(f)})");
         foreach (var f in over.OrderByDescending(f => f.Ms).Take(8))

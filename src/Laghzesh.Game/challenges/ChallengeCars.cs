@@ -81,6 +81,24 @@ public class ChallengeCars : MonoBehaviour
         return null;
     }
 
+    /// <summary>Wakes the cars (their bodies, wheels and behaviours) one a frame rather than all in the first.</summary>
+    public static IEnumerator WakeOneAFrame(GameObject[] cars)
+    {
+        foreach (var car in cars)
+        {
+            if (car) car.SetActive(true);
+            yield return null;
+        }
+    }
+
+    /// <summary>A car asleep under its new parent, where it keeps its local place (or its world place), till it is woken.</summary>
+    public static GameObject Asleep(GameObject car, Transform parent, bool keepWorld)
+    {
+        car.SetActive(false);
+        car.transform.SetParent(parent, keepWorld);
+        return car;
+    }
+
     void Clear()
     {
         StopAllCoroutines();

@@ -55,7 +55,7 @@ public abstract class PoliceRun : ChallengeRun
         if (VehicleSceneManager.ActivePlayerVehicle is { } car) car.repairNow = true;
         foreach (var placeholder in poliss) Destroy(placeholder);
         poliss = templates.Select(t => Ready(t!)).ToArray();
-        StartCoroutine(WakeOneAFrame());
+        StartCoroutine(ChallengeCars.WakeOneAFrame(poliss));
         lastSeen = poliss.Select(p => p.transform.position).ToArray();
         stillChecks = new int[poliss.Length];
         OnSetUp();
@@ -70,24 +70,10 @@ public abstract class PoliceRun : ChallengeRun
     /// <summary>A police car where its template stands relative to the run: the one made while the card showed, else a new one.</summary>
     GameObject Ready(GameObject template)
     {
-        var car = ChallengeCars.Take([template]);
-        if (car is null) { car = Instantiate(template, transform); car.SetActive(false); }
-        else
-        {
-            car.SetActive(false);
-            car.transform.SetParent(transform, false);
-        }
+        if (ChallengeCars.Take([template]) is { } ready) return ChallengeCars.Asleep(ready, transform, keepWorld: false);
+        var car = Instantiate(template, transform);
+        car.SetActive(false);
         return car;
-    }
-
-    /// <summary>Each car's waking (its body, wheels and behaviours) in a frame of its own rather than all in the first.</summary>
-    IEnumerator WakeOneAFrame()
-    {
-        foreach (var car in poliss)
-        {
-            if (car) car.SetActive(true);
-            yield return null;
-        }
     }
 
     /// <summary>The kind's own set-up before the common one (the drop-off point shows).</summary>

@@ -42,9 +42,10 @@ public class racemarhale : ChallengeRun
         foreach (var ai in AIs)
         {
             TagCar(ai);
-            ai.SetActive(true);
             if (ai.GetComponent<VehicleController>() is { } c) c.canControl = false;
         }
+        // They wait out the countdown on the grid: waking them one a frame costs the start nothing.
+        StartCoroutine(ChallengeCars.WakeOneAFrame(AIs));
         GhostRecording.Begin(this);
         BeginRun(placeAtStart: true, holdForCountdown: true, clock: null);
         StartCoroutine(nameof(Places));
@@ -86,14 +87,13 @@ public class racemarhale : ChallengeRun
         if (ChallengeCars.Take(catalogue.Take(draw).Select(c => c.gameObject).ToArray()) is not { } car)
             return Instantiate(catalogue[Random.Range(0, draw)].gameObject, at, facing, transform);
         car.transform.SetPositionAndRotation(at, facing);
-        car.transform.SetParent(transform, true);
-        return car;
+        return ChallengeCars.Asleep(car, transform, keepWorld: true);
     }
 
     static void TagCar(GameObject car)
     {
         car.tag = AiTag;
-        var first = car.GetComponent<ICollider>() ?? car.GetComponentInChildren<ICollider>();
+        var first = car.GetComponent<ICollider>() ?? car.GetComponentInChildren<ICollider>(true);
         if (first is Component c) c.gameObject.tag = AiTag;
     }
 

@@ -32,14 +32,19 @@ public sealed class AIWaypointsContainer : MonoBehaviour
     protected override void Awake()
     {
         foreach (var point in waypoints)
-        {
-            if (point is null || !point) continue;
-            var go = point.gameObject;
-            var sphere = go.GetComponent<SphereCollider>() ?? go.AddComponent<SphereCollider>();
-            sphere.isTrigger = true;
-            sphere.radius = PointRadius;
-            if (waypointBehaviour is { } type && go.GetComponent(type) is null) go.AddComponent(type);
-        }
+            if (point is not null && point) MakePoint(point.gameObject);
+    }
+
+    /// <summary>
+    /// Gives a path point its trigger sphere and behaviour. A template that does this as it is built spares the frame
+    /// its copy wakes in adding hundreds of components to a live path.
+    /// </summary>
+    public static void MakePoint(GameObject go)
+    {
+        var sphere = go.GetComponent<SphereCollider>() ?? go.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = PointRadius;
+        if (waypointBehaviour is { } type && go.GetComponent(type) is null) go.AddComponent(type);
     }
 
     /// <summary>Moves the place reference on to the next path point (it stays on the last one at the end).</summary>

@@ -45,6 +45,7 @@ public static class ChallengeTemplates
             var point = new GameObject("Waypoint");
             point.transform.SetParent(path.transform, false);
             point.transform.position = p;
+            AIWaypointsContainer.MakePoint(point);
             container.waypoints.Add(point.transform);
         }
         container.Dis = container.waypoints[0].position;
