@@ -1,0 +1,89 @@
+using Laghzesh.Platform.Audio;
+using Laghzesh.Platform.Core;
+
+namespace Laghzesh.Game.music;
+
+/// <summary>
+/// Two sources on a music player's object, so a new track fades in while the old one fades out and no change
+/// of track is ever silence. The first source keeps the player's volume (the volume sliders set it); the
+/// other follows it. Moved in real time, so it goes on under a pause menu.
+/// </summary>
+public sealed class MusicDeck
+{
+    /// <summary>Seconds a track hands over to the next at its end (its last seconds fade out in the file too).</summary>
+    public const float EndFade = 2f;
+    /// <summary>Seconds of the hand-over when the player skips.</summary>
+    public const float SkipFade = 0.3f;
+
+    readonly AudioSource main, second;
+    AudioSource current;
+    AudioSource? leaving;
+    float fadeSeconds = SkipFade, fadeDone = 1f;
+
+    public MusicDeck(AudioSource main)
+    {
+        this.main = main;
+        current = main;
+        second = main.gameObject.AddComponent<AudioSource>();
+        foreach (var s in new[] { main, second })
+        {
+            s.playOnAwake = false;
+            s.ignoreListenerPause = true;
+        }
+    }
+
+    /// <summary>The source playing the current track.</summary>
+    public AudioSource Playing => current;
+    public AudioClip? Clip => current.isPlaying ? current.clip : null;
+    /// <summary>Counts the tracks started, so a track played twice in a row is two turns.</summary>
+    public int Plays { get; private set; }
+
+    /// <summary>Seconds left of the current track; 0 when nothing plays.</summary>
+    public float Remaining => current.isPlaying && current.clip is { } c ? MathF.Max(0f, c.length - current.time) : 0f;
+
+    /// <summary>Plays the clip from its start, handing over from what plays now within <paramref name="fade"/> seconds.</summary>
+    public void Play(AudioClip clip, float fade)
+    {
+        var other = ReferenceEquals(current, main) ? second : main;
+        // A source still fading out from an earlier change is let go of: the one playing now is the one to fade.
+        other.Stop();
+        other.fade = 1f;
+        leaving = current.isPlaying && fade > 0f ? current : null;
+        if (leaving is not null) current = other;
+        current.clip = clip;
+        current.loop = false;
+        fadeSeconds = MathF.Max(0.01f, fade);
+        fadeDone = leaving is null ? 1f : 0f;
+        current.fade = leaving is null ? 1f : 0f;
+        Follow();
+        current.Play();
+        Plays++;
+    }
+
+    /// <summary>Stops both sources at once.</summary>
+    public void Stop()
+    {
+        main.Stop();
+        second.Stop();
+        leaving = null;
+        current = main;
+    }
+
+    /// <summary>Once a frame: moves the hand-over on and keeps the second source at the player's volume.</summary>
+    public void Update(float realSeconds)
+    {
+        Follow();
+        if (fadeDone >= 1f) return;
+        fadeDone = MathF.Min(1f, fadeDone + realSeconds / fadeSeconds);
+        // Equal power: two different tracks sound as loud together half-way as either alone.
+        current.fade = MathF.Sin(fadeDone * MathF.PI / 2f);
+        if (leaving is null) return;
+        leaving.fade = MathF.Cos(fadeDone * MathF.PI / 2f);
+        if (fadeDone < 1f) return;
+        leaving.Stop();
+        leaving.fade = 1f;
+        leaving = null;
+    }
+
+    void Follow() => second.volume = main.volume;
+}
