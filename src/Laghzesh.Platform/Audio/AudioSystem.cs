@@ -59,7 +59,8 @@ public sealed class AudioSystem : IEngineSystem
     {
         if (holding == value) return;
         holding = value;
-        foreach (var s in sources) backend.SetPaused(s, Holds(s) || s.pausedByCode);
+        foreach (var s in sources)
+            if (!s.ignoreListenerPause) backend.SetPaused(s, value || s.pausedByCode);
     }
 
     public void FrameStart()

@@ -226,6 +226,26 @@ public class MusicPlayerTests
         Assert.Contains(f.Host.Errors, e => e.Contains(tagged) && e.Contains("decoder fault"));
     }
 
+    [Fact]
+    public void When_no_track_can_be_made_the_player_is_told_once_and_the_opening_plays_in_their_place()
+    {
+        var opening = Clip(3f);
+        using var f = new Fixture(builtins: 3);
+        f.Player._resources!.prepare = _ => null;
+        f.Player._resources.opening = () => opening;
+        f.Player._resources.trouble = () => BuiltInTracks.CacheFullText;
+        f.Player.NextTrack();
+        f.Host.RunSeconds(8f);
+        Assert.Same(opening, f.Playing.clip);
+        Assert.True(f.Playing.isPlaying);
+        var notices = f.Host.Engine.System<Notices>();
+        Assert.True(notices.TryTake(out var told));
+        Assert.Equal(BuiltInTracks.CacheFullText, told);
+        Assert.False(notices.Pending);
+        // One line per track, not one per turn.
+        Assert.Equal(3, f.Host.Logs.Lines(LogLevel.Warning).Count(l => l.Contains("cannot be played")));
+    }
+
     [Theory]
     [InlineData("allow", 1, "", 2, true)]
     [InlineData("deny", 0, MusicPlayer.DeniedText, 0, false)]

@@ -90,6 +90,31 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void While_game_time_stands_still_world_sounds_hold_and_music_plays_on_quieter()
+    {
+        var (host, engine, device) = Scene(10f);
+        using var _ = host;
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.clip = Clip("music", 10f);
+        music.ignoreListenerPause = true;
+        engine.Play();
+        music.Play();
+        host.RunSeconds(1f);
+        float level = device.levels[music].volume;
+        Time.timeScale = 0f;
+        host.RunSeconds(2f);
+        Assert.Equal(1f, engine.time, 1);
+        Assert.Equal(3f, music.time, 1);
+        Assert.Equal(level * host.Engine.System<AudioSystem>().pauseLevel, device.levels[music].volume, 3);
+        Time.timeScale = 1f;
+        host.RunSeconds(1f);
+        Assert.Equal(2f, engine.time, 1);
+        Assert.Equal(level, device.levels[music].volume, 3);
+        Assert.Equal(["play song 0", "play music 0", "pause", "resume"], device.calls);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_with_the_scene_and_hiding_the_object_stops_it()
     {
         var (host, source, device) = Scene(5f, playOnAwake: true);
