@@ -33,6 +33,26 @@ public sealed partial class AudioDevice : IHostPart
         engine.System<AudioSystem>().Backend = device;
     }
 
+    /// <summary>
+    /// Brings everything down to silence over a tenth of a second and lets the device play that out, so the
+    /// game does not end on a click of sound cut mid-wave.
+    /// </summary>
+    void FadeOut()
+    {
+        const int steps = 20;
+        float master = Raylib.GetMasterVolume();
+        for (int i = steps - 1; i >= 0; i--)
+        {
+            Raylib.SetMasterVolume(master * i / steps);
+            device!.Update();
+            Thread.Sleep(5);
+        }
+        Thread.Sleep(PlayedOutMilliseconds);
+    }
+
+    /// <summary>More than the device buffer holds (<c>PULSE_LATENCY_MSEC</c>), so the silence has been heard before it closes.</summary>
+    const int PlayedOutMilliseconds = 80;
+
     /// <summary>After the tick: the levels the frame set are heard now, not a frame later.</summary>
     public void Paint(Engine engine)
     {
@@ -42,6 +62,7 @@ public sealed partial class AudioDevice : IHostPart
     public void Close()
     {
         if (device is null) return;
+        FadeOut();
         engine?.MakeCurrent();
         if (engine is not null) engine.System<AudioSystem>().Backend = new SilentAudioBackend();
         device.Dispose();

@@ -12,13 +12,18 @@ public sealed class MusicDeck
 {
     /// <summary>Seconds a track hands over to the next at its end (its last seconds fade out in the file too).</summary>
     public const float EndFade = 2f;
+    /// <summary>
+    /// Seconds of a track's end that may never be heard: the device ends a stream once its last part is queued,
+    /// a few tenths of a second before it is played. Hand-overs finish before that, so the cut is never heard.
+    /// </summary>
+    public const float TailLost = 0.5f;
     /// <summary>Seconds of the hand-over when the player skips.</summary>
     public const float SkipFade = 0.3f;
 
     readonly AudioSource main, second;
     AudioSource current;
     AudioSource? leaving;
-    float fadeSeconds = SkipFade, fadeDone = 1f;
+    float fadeSeconds = SkipFade, fadeDone = 1f, leavingFrom = 1f;
 
     public MusicDeck(AudioSource main)
     {
@@ -38,6 +43,9 @@ public sealed class MusicDeck
     /// <summary>Counts the tracks started, so a track played twice in a row is two turns.</summary>
     public int Plays { get; private set; }
 
+    /// <summary>The hand-over at the end of a clip: <see cref="EndFade"/>, or a quarter of a short clip.</summary>
+    public static float EndFadeOf(AudioClip clip) => MathF.Min(EndFade, clip.length / 4f);
+
     /// <summary>Seconds left of the current track; 0 when nothing plays.</summary>
     public float Remaining => current.isPlaying && current.clip is { } c ? MathF.Max(0f, c.length - current.time) : 0f;
 
@@ -45,10 +53,14 @@ public sealed class MusicDeck
     public void Play(AudioClip clip, float fade)
     {
         var other = ReferenceEquals(current, main) ? second : main;
-        // A source still fading out from an earlier change is let go of: the one playing now is the one to fade.
+        // In the middle of a hand-over the louder of the two is the one that fades out, from where it is;
+        // the quieter is let go of.
+        if (leaving is not null && leaving.isPlaying && leaving.fade > current.fade)
+            (current, other) = (leaving, current);
         other.Stop();
         other.fade = 1f;
         leaving = current.isPlaying && fade > 0f ? current : null;
+        leavingFrom = leaving?.fade ?? 1f;
         if (leaving is not null) current = other;
         current.clip = clip;
         current.loop = false;
@@ -78,7 +90,7 @@ public sealed class MusicDeck
         // Equal power: two different tracks sound as loud together half-way as either alone.
         current.fade = MathF.Sin(fadeDone * MathF.PI / 2f);
         if (leaving is null) return;
-        leaving.fade = MathF.Cos(fadeDone * MathF.PI / 2f);
+        leaving.fade = leavingFrom * MathF.Cos(fadeDone * MathF.PI / 2f);
         if (fadeDone < 1f) return;
         leaving.Stop();
         leaving.fade = 1f;

@@ -29,7 +29,7 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
     {
         while (!resources.ready(track))
         {
-            if (deck.Remaining <= MusicDeck.EndFade && resources.opening() is { } opening) deck.Play(opening, deck.Clip is null ? 0f : MusicDeck.EndFade);
+            if (deck.Remaining <= HandOverAt(deck.Clip) && resources.opening() is { } opening) deck.Play(opening, deck.Clip is { } now ? MusicDeck.EndFadeOf(now) : 0f);
             yield return null;
         }
         played(Play(resources.prepare(track), track.name, deck.Clip is null ? 0f : fade));
@@ -78,8 +78,14 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
             return skipIn < 0f;
         }
         if (deck.Clip is not { } clip || deck.Plays == advancedFor || ReferenceEquals(clip, resources.opening()) && resources.trouble() is null) return false;
-        if (deck.Remaining > MathF.Min(MusicDeck.EndFade, clip.length / 4f)) return false;
+        if (deck.Remaining > HandOverAt(clip)) return false;
         advancedFor = deck.Plays;
         return true;
     }
+
+    /// <summary>The hand-over the next track due now fades in with.</summary>
+    public float DueFade => deck.Clip is { } clip ? MusicDeck.EndFadeOf(clip) : 0f;
+
+    /// <summary>Seconds before a clip's end its hand-over starts, so it is over before the part of the end that may be lost.</summary>
+    static float HandOverAt(AudioClip? clip) => clip is null ? 0f : MusicDeck.EndFadeOf(clip) + MathF.Min(MusicDeck.TailLost, clip.length / 4f);
 }

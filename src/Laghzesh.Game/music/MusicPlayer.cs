@@ -99,7 +99,7 @@ public class MusicPlayer : MonoBehaviour
         if (!can || Count == 0) return;
         can = false;
         _index = _index >= Count - 1 ? 0 : _index + 1;
-        PlayEntry(_index, MusicDeck.EndFade);
+        PlayEntry(_index, Playback.DueFade);
     }
 
     /// <summary>The own-music button: asks once, unless the player already answered for good; once allowed, it reads the folder again.</summary>
@@ -166,6 +166,12 @@ public class MusicPlayer : MonoBehaviour
         sssst = found.files.Select(f => f.path).ToArray();
         foreach (var file in found.files)
             if (!songs.Exists(s => s._path == file.path)) songs.Add(new Song(file));
+        // With no built-in tracks nothing played before the songs were found.
+        if (_index < 0 && Count > 0)
+        {
+            _index = Random.Range(0, Count);
+            PlayEntry(_index, MusicDeck.SkipFade);
+        }
         // The button stays, to read the folder again after songs were added to it.
         if (butacsess?.GetComponentInChildren<Text>() is { } caption) caption.text = RescanText;
         Show(found.files.Count == 0 ? NoFilesText : "");

@@ -49,7 +49,7 @@ public class musicplayemenu : MonoBehaviour
             if (fadingAway >= MusicDeck.EndFade) Destroy(gameObject);
             return;
         }
-        if (playback.Due(Time.unscaledDeltaTime)) NextTrack(MusicDeck.EndFade);
+        if (playback.Due(Time.unscaledDeltaTime)) NextTrack(playback.DueFade);
     }
 
     /// <summary>A game player takes over: this one fades out and goes.</summary>
