@@ -80,7 +80,8 @@ public class MusicPlayerTests
         Assert.InRange(first, 0, 4);
         Assert.Equal(0.6f, f.Player.audioSource!.volume);
         Assert.Equal($"track {first} | artist | album", f.Shown);
-        f.Host.RunSeconds(2.1f);
+        // The next track comes in over the last second of a two-second one.
+        f.Host.RunSeconds(1.1f);
         Assert.Equal((first + 1) % 5, f.Player._index);
         Assert.True(f.Playing.isPlaying);
     }
