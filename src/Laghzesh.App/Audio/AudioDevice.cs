@@ -29,6 +29,9 @@ public sealed partial class AudioDevice : IHostPart
             Laghzesh.Platform.Core.Debug.LogWarning("no sound device: the game runs silent");
             return;
         }
+        // The mixer runs in managed code on the device's thread, so a blocking collection stops all sound;
+        // the background collector keeps those rare.
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         device = new RaylibAudio();
         engine.System<AudioSystem>().Backend = device;
     }

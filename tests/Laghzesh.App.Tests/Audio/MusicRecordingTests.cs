@@ -134,6 +134,44 @@ public class MusicRecordingTests(ITestOutputHelper output)
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void With_every_core_busy_the_sound_never_drops_out()
+    {
+        Assert.True(NullSink.Available, "needs pulseaudio and parec: run scripts/setup.sh");
+        using var sink = new NullSink();
+        using var host = PhysicsFixture.Host();
+        AudioSource hum = null!;
+        host.Engine.BuildScene(() =>
+        {
+            hum = Tone("hum", 220f, loop: true);
+            hum.volume = 0.5f;
+        });
+        hum.Play();
+        // As many spinning threads as cores, for the length of the recording only.
+        using var stop = new CancellationTokenSource();
+        var load = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
+        {
+            double x = 1;
+            while (!stop.IsCancellationRequested) x = Math.Sqrt(x + 1);
+        })
+        { IsBackground = true }).ToList();
+        RecordedSound sound;
+        try
+        {
+            foreach (var t in load) t.Start();
+            (sound, _) = RealtimeSound.Record(sink, host.Engine, 12, _ => { }, keep: "busy");
+        }
+        finally
+        {
+            stop.Cancel();
+        }
+        var (from, to) = sound.Sounding(0.3f);
+        var gaps = sound.Gaps(from, to);
+        output.WriteLine($"{(to - from) / (float)sound.rate:0.0} s with {load.Count} busy threads: {gaps.Count} dropouts, longest {(gaps.Count == 0 ? 0 : gaps.Max(g => g.length) * 1000f / sound.rate):0.0} ms");
+        Assert.True(to - from > sound.rate * 10, "the hum was not heard for the run");
+        Assert.Empty(gaps);
+    }
+
     static AudioSource Tone(string name, float hz, bool loop)
     {
         const int rate = 22050;
