@@ -37,16 +37,18 @@ public sealed partial class AudioDevice : IHostPart
     }
 
     /// <summary>
-    /// Brings everything down to silence over a tenth of a second and lets the device play that out, so the
-    /// game does not end on a click of sound cut mid-wave.
+    /// Brings everything down to silence over about a seventh of a second and lets the device play that out, so
+    /// the game does not end on a click of sound cut mid-wave. The level falls on a cube, so the steps the device
+    /// takes one period at a time are small at the quiet end too.
     /// </summary>
     void FadeOut()
     {
-        const int steps = 20;
+        const int steps = 30;
         float master = Raylib.GetMasterVolume();
         for (int i = steps - 1; i >= 0; i--)
         {
-            Raylib.SetMasterVolume(master * i / steps);
+            float left = i / (float)steps;
+            Raylib.SetMasterVolume(master * left * left * left);
             device!.Update();
             Thread.Sleep(5);
         }
