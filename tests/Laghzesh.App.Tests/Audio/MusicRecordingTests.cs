@@ -46,7 +46,7 @@ public class MusicRecordingTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Own_songs_follow_one_another_and_a_skip_without_silence()
+    public void Own_songs_from_a_hostile_folder_follow_one_another_and_a_skip_without_silence()
     {
         Assert.True(NullSink.Available, "needs pulseaudio and parec: run scripts/setup.sh");
         using var sink = new NullSink();
@@ -57,11 +57,13 @@ public class MusicRecordingTests(ITestOutputHelper output)
         host.Engine.BuildScene(() =>
         {
             player = MusicPanelBuilder.Build(DefaultControls.Canvas("VKTCanvas").gameObject);
-            // Only the player's two short songs, so the recording holds many ends of tracks.
+            // Only the player's short songs, so the recording holds many ends of tracks.
             player._resources = new MusicPlayerResources();
-            player.findpach = Mp3Fixtures.Folder();
+            player.findpach = Mp3Fixtures.HostileFolder();
         });
-        Assert.True(Realtime.Until(() => player.songs.Count == 2, 30, () => host.RunFrames(1)));
+        Assert.True(Realtime.Until(() => !player.Scanning && player.songs.Count > 0, 30, () => host.RunFrames(1)));
+        Assert.Equal(["tagged.mp3", "plain.mp3", $"{Mp3Fixtures.OverflowTag}.mp3"], player.songs.Select(s => s._name));
+        var heard = new HashSet<string>();
         player.Deck.Stop();
         int changes = 0, plays = player.Deck.Plays;
         var (sound, opened) = RealtimeSound.Record(sink, host.Engine, 9, t =>
@@ -69,14 +71,16 @@ public class MusicRecordingTests(ITestOutputHelper output)
             if (t > 0.2 && player.Deck.Plays == plays && !player.Deck.Playing.isPlaying) player.NextTrack();
             if (t is > 5.0 and < 5.05) player.NextTrack();
             if (player.Deck.Plays != plays) (changes, plays) = (changes + 1, player.Deck.Plays);
+            if (player.Deck.Playing.clip is { } now) heard.Add(now.name);
         }, keep: "track-changes");
         var (from, to) = sound.Sounding(0.1f);
         // Up to the end of the run: the device's closing fade is not a change of track.
         to = Math.Min(to, (int)((opened + 8.9) * sound.rate));
         var gaps = sound.Gaps(from, to);
         float longest = gaps.Count == 0 ? 0 : gaps.Max(g => g.length) * 1000f / sound.rate;
-        output.WriteLine($"{changes} track changes in {(to - from) / (float)sound.rate:0.0} s of music; silences {gaps.Count}, longest {longest:0.0} ms");
+        output.WriteLine($"{changes} track changes in {(to - from) / (float)sound.rate:0.0} s of music ({string.Join(", ", heard)}); silences {gaps.Count}, longest {longest:0.0} ms");
         Assert.True(changes >= 5, $"only {changes} changes");
+        Assert.Equal([Mp3Fixtures.OverflowTag, "plain", "tagged"], heard.Order(StringComparer.Ordinal));
         Assert.True(longest <= 20f, $"{longest:0} ms of silence at a change");
         Assert.Empty(host.Errors);
     }
