@@ -36,14 +36,19 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     readonly Dictionary<AudioClip, Sound> fileShots = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<AudioClip> undecodable = new(ReferenceEqualityComparer.Instance);
 
-    public void Play(AudioSource source, AudioClip clip, float fromSeconds, bool loop)
+    public bool Play(AudioSource source, AudioClip clip, float fromSeconds, bool loop)
     {
         Stop(source);
-        if (clip.loadState == AudioDataLoadState.Failed || clip.samples == 0) return;
-        Voice? v = clip.reader is not null ? Generate(clip, fromSeconds)
-            : clip.path is { } file ? Stream(clip, file, fromSeconds, loop)
-            : mixer.Start(clip, fromSeconds, loop, 0f, 1f, 0f) is { } m ? new Mixed(m) : null;
-        if (v is not null) voices[source] = v;
+        if (clip.loadState == AudioDataLoadState.Failed || clip.samples == 0) return true;
+        if (clip.reader is not null) voices[source] = Generate(clip, fromSeconds);
+        else if (clip.path is { } file)
+        {
+            if (Stream(clip, file, fromSeconds, loop) is not { } streamed) return false;
+            voices[source] = streamed;
+        }
+        // Every voice busy: this sound is dropped, the source goes on as if it played.
+        else if (mixer.Start(clip, fromSeconds, loop, 0f, 1f, 0f) is { } m) voices[source] = new Mixed(m);
+        return true;
     }
 
     Generated Generate(AudioClip clip, float fromSeconds)

@@ -49,8 +49,11 @@ public sealed class MusicDeck
     /// <summary>Seconds left of the current track; 0 when nothing plays.</summary>
     public float Remaining => current.isPlaying && current.clip is { } c ? MathF.Max(0f, c.length - current.time) : 0f;
 
-    /// <summary>Plays the clip from its start, handing over from what plays now within <paramref name="fade"/> seconds.</summary>
-    public void Play(AudioClip clip, float fade)
+    /// <summary>
+    /// Plays the clip from its start, handing over from what plays now within <paramref name="fade"/> seconds; false,
+    /// with what played going on as it was, when the device cannot play the clip.
+    /// </summary>
+    public bool Play(AudioClip clip, float fade)
     {
         var other = ReferenceEquals(current, main) ? second : main;
         // In the middle of a hand-over the louder of the two is the one that fades out, from where it is;
@@ -69,7 +72,18 @@ public sealed class MusicDeck
         current.fade = leaving is null ? 1f : 0f;
         Follow();
         current.Play();
+        if (!current.isPlaying)
+        {
+            if (leaving is not null)
+            {
+                (current, leaving) = (leaving, null);
+                current.fade = leavingFrom;
+                fadeDone = 1f;
+            }
+            return false;
+        }
         Plays++;
+        return true;
     }
 
     /// <summary>Stops both sources at once.</summary>

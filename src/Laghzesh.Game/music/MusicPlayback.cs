@@ -29,7 +29,7 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
     {
         while (!resources.ready(track))
         {
-            if (deck.Remaining <= HandOverAt(deck.Clip) && resources.opening() is { } opening) deck.Play(opening, deck.Clip is { } now ? MusicDeck.EndFadeOf(now) : 0f);
+            if (deck.Remaining <= HandOverAt(deck.Clip) && resources.opening() is { } opening) _ = deck.Play(opening, deck.Clip is { } now ? MusicDeck.EndFadeOf(now) : 0f);
             yield return null;
         }
         played(Play(resources.prepare(track), track.name, deck.Clip is null ? 0f : fade));
@@ -61,9 +61,14 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
         return Played(clip, fade);
     }
 
-    AudioClip Played(AudioClip clip, float fade)
+    AudioClip? Played(AudioClip clip, float fade)
     {
-        deck.Play(clip, fade);
+        // The device could not decode it after all: passed over after a moment as well.
+        if (!deck.Play(clip, fade))
+        {
+            skipIn = SkipDelay;
+            return null;
+        }
         skipIn = -1f;
         return clip;
     }

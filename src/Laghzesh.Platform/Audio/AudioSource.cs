@@ -81,7 +81,12 @@ public sealed class AudioSource : MonoBehaviour
 
     void StartVoice(AudioSystem system, AudioClip c)
     {
-        system.Backend.Play(this, c, 0f, loop);
+        if (!system.Backend.Play(this, c, 0f, loop))
+        {
+            playing = false;
+            playingClip = null;
+            return;
+        }
         // Started while the world's sound holds: it waits with the rest.
         if (system.Holds(this)) system.Backend.SetPaused(this, true);
     }

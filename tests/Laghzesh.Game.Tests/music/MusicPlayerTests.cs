@@ -196,13 +196,11 @@ public class MusicPlayerTests
         Assert.Empty(f.Host.Errors);
     }
 
-    /// <summary>A device that fails on one file, as a decoder may on a file it cannot handle.</summary>
-    sealed class FailingBackend(string failing) : IAudioBackend
+    /// <summary>A device that fails on one file, as a decoder may on a file it cannot handle: it throws or says no.</summary>
+    sealed class FailingBackend(string failing, bool throws) : IAudioBackend
     {
-        public void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop)
-        {
-            if (clip.path == failing) throw new InvalidOperationException("decoder fault");
-        }
+        public bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) =>
+            clip.path != failing || (throws ? throw new InvalidOperationException("decoder fault") : false);
         public void Stop(AudioSource voice) { }
         public void SetPaused(AudioSource voice, bool paused) { }
         public void Seek(AudioSource voice, float seconds) { }
@@ -211,20 +209,29 @@ public class MusicPlayerTests
         public void Update() { }
     }
 
-    [Fact]
-    public void A_song_that_throws_while_it_starts_is_logged_and_the_next_one_plays()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_song_the_device_fails_on_is_passed_over_while_the_music_goes_on(bool throws)
     {
-        using var f = new Fixture(builtins: 1, folder: Folder, access: 1);
+        using var f = new Fixture(builtins: 1, folder: Folder, access: 1, trackSeconds: 60f);
         var tagged = f.Player.songs[0].GetSavePath();
-        f.Host.Engine.System<AudioSystem>().Backend = new FailingBackend(tagged);
-        f.Player._index = 0;
+        f.Host.Engine.System<AudioSystem>().Backend = new FailingBackend(tagged, throws);
+        // The built-in track first, then the failing song after it.
+        f.Player._index = 2;
         f.Player.NextTrack();
+        f.Host.RunFrames(2);
+        var before = f.Playing.clip;
+        f.Player.NextTrack();
+        f.Host.RunFrames(3);
+        // Refused, the track before plays on meanwhile.
+        if (!throws) Assert.Same(before, f.Playing.clip);
         // Passed over after a moment, then the next song, 1.5 s long.
         var shown = Shown(f, 1f);
         Assert.Equal(2, f.Player._index);
         Assert.Equal("plain", shown[^1]);
         Assert.True(f.Playing.isPlaying);
-        Assert.Contains(f.Host.Errors, e => e.Contains(tagged) && e.Contains("decoder fault"));
+        if (throws) Assert.Contains(f.Host.Errors, e => e.Contains(tagged) && e.Contains("decoder fault"));
     }
 
     [Fact]

@@ -12,7 +12,11 @@ public class AudioSourceTests
     {
         public readonly List<string> calls = new();
         public readonly Dictionary<AudioSource, (float volume, float pitch, float pan)> levels = new();
-        public void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) => calls.Add($"play {clip.name} {fromSeconds:0.#}{(loop ? " loop" : "")}");
+        public bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop)
+        {
+            calls.Add($"play {clip.name} {fromSeconds:0.#}{(loop ? " loop" : "")}");
+            return clip.name != "undecodable";
+        }
         public void Stop(AudioSource voice) => calls.Add("stop");
         public void SetPaused(AudioSource voice, bool paused) => calls.Add(paused ? "pause" : "resume");
         public void Seek(AudioSource voice, float seconds) => calls.Add($"seek {seconds:0.#}");
@@ -211,6 +215,12 @@ public class AudioSourceTests
         host.RunFrames(1);
         Assert.False(source.isPlaying);
         Assert.Single(host.Errors);
+
+        // A file whose headers read well but that the device cannot decode stops at once, not after its length.
+        source.clip = Clip("undecodable", 5f);
+        source.Play();
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.time);
     }
 
     [Fact]
