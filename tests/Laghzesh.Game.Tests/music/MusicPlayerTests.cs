@@ -103,6 +103,20 @@ public class MusicPlayerTests
         Assert.Equal(5, f.Player._index);
     }
 
+    [Theory]
+    [InlineData("03 noise", "03")]
+    [InlineData("Shab-e Tehran 2", "Shab-e")]
+    [InlineData("شب شهر 2", "2")]
+    public void A_title_is_drawn_in_the_order_its_own_script_reads(string title, string leftmost)
+    {
+        using var f = new Fixture();
+        f.Panel.SetTrackInfo(title, "--", "--");
+        var line = f.Panel.trackName!;
+        var runs = Laghzesh.Platform.Text.Bidi.VisualRuns(line.text, 0, line.text.Length, line.rtl);
+        var first = runs.Select(r => line.text.Substring(r.start, r.length).Trim()).First(p => p.Length > 0);
+        Assert.StartsWith(leftmost, first);
+    }
+
     [Fact]
     public void A_track_still_being_made_leaves_the_old_one_playing_and_plays_as_soon_as_it_is_made()
     {
