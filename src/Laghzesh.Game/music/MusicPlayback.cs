@@ -15,7 +15,7 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
     public const float SkipDelay = 0.5f;
 
     readonly HashSet<string> told = new(StringComparer.Ordinal);
-    int advancedFor = -1;
+    int advancedFor = -1, placeholder = -1;
     float skipIn = -1f;
 
     public MusicDeck Deck => deck;
@@ -29,7 +29,9 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
     {
         while (!resources.ready(track))
         {
-            if (deck.Remaining <= HandOverAt(deck.Clip) && resources.opening() is { } opening) _ = deck.Play(opening, deck.Clip is { } now ? MusicDeck.EndFadeOf(now) : 0f);
+            // The opening keeps the place of the track being made: its end is not a turn of its own.
+            if (deck.Remaining <= HandOverAt(deck.Clip) && resources.opening() is { } opening && deck.Play(opening, deck.Clip is { } now ? MusicDeck.EndFadeOf(now) : 0f))
+                placeholder = deck.Plays;
             yield return null;
         }
         played(Play(resources.prepare(track), track.name, deck.Clip is null ? 0f : fade));
@@ -82,7 +84,7 @@ sealed class MusicPlayback(MusicDeck deck, MusicPlayerResources resources)
             skipIn -= realSeconds;
             return skipIn < 0f;
         }
-        if (deck.Clip is not { } clip || deck.Plays == advancedFor || ReferenceEquals(clip, resources.opening()) && resources.trouble() is null) return false;
+        if (deck.Clip is not { } clip || deck.Plays == advancedFor || deck.Plays == placeholder) return false;
         if (deck.Remaining > HandOverAt(clip)) return false;
         advancedFor = deck.Plays;
         return true;
