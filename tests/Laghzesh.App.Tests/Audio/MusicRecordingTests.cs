@@ -140,6 +140,35 @@ public class MusicRecordingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_big_song_opens_beside_the_game_and_is_heard()
+    {
+        Assert.True(NullSink.Available, "needs pulseaudio and parec: run scripts/setup.sh");
+        using var sink = new NullSink();
+        // A song of about 20 MB: the same short song over and over.
+        var song = File.ReadAllBytes(Path.Combine(Mp3Fixtures.Folder(), "b", "c", "plain.mp3"));
+        var big = Path.Combine(Directory.CreateTempSubdirectory("laghzesh-big-").FullName, "big.mp3");
+        using (var file = File.Create(big))
+            while (file.Length < 20L * 1024 * 1024) file.Write(song);
+        using var host = PhysicsFixture.Host();
+        AudioSource source = null!;
+        host.Engine.BuildScene(() =>
+        {
+            source = new GameObject("music").AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            source.clip = AudioClip.LoadFromFile(big);
+        });
+        var (sound, opened) = RealtimeSound.Record(sink, host.Engine, 2, t =>
+        {
+            if (t > 0.2 && !source.isPlaying && source.time == 0f) source.Play();
+        }, keep: "big-song");
+        int first = sound.FirstSound((int)((opened + 0.2) * sound.rate));
+        output.WriteLine($"heard {(first / (double)sound.rate - opened - 0.2) * 1000:0} ms after it was asked to play; {sound.RmsDb(first, first + sound.rate / 2):0.0} dBFS");
+        Assert.True(first > 0, "the big song was never heard");
+        Assert.True(sound.RmsDb(first, first + sound.rate / 2) > -30f);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void With_every_core_busy_the_sound_never_drops_out()
     {
         Assert.True(NullSink.Available, "needs pulseaudio and parec: run scripts/setup.sh");
