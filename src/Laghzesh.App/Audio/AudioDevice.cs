@@ -37,21 +37,22 @@ public sealed partial class AudioDevice : IHostPart
     }
 
     /// <summary>
-    /// Brings everything down to silence over about a seventh of a second and lets the device play that out, so
-    /// the game does not end on a click of sound cut mid-wave. The level falls on a cube, so the steps the device
-    /// takes one period at a time are small at the quiet end too.
+    /// Brings everything down to silence over a quarter of a second and lets the device play that out, so the game
+    /// does not end on a click of sound cut mid-wave. The device takes the level once a period; the level follows
+    /// the clock on a half cosine, so a late step on a busy machine is still a small one.
     /// </summary>
     void FadeOut()
     {
-        const int steps = 30;
+        const double seconds = 0.25;
         float master = Raylib.GetMasterVolume();
-        for (int i = steps - 1; i >= 0; i--)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (double t; (t = clock.Elapsed.TotalSeconds) < seconds;)
         {
-            float left = i / (float)steps;
-            Raylib.SetMasterVolume(master * left * left * left);
+            Raylib.SetMasterVolume(master * 0.5f * (1f + MathF.Cos(MathF.PI * (float)(t / seconds))));
             device!.Update();
-            Thread.Sleep(5);
+            Thread.Sleep(2);
         }
+        Raylib.SetMasterVolume(0f);
         Thread.Sleep(PlayedOutMilliseconds);
     }
 

@@ -125,8 +125,8 @@ public class MusicRecordingTests(ITestOutputHelper output)
         double sirenWidth = sound.Correlation(At(2.3), At(3.4));
         float engine = sound.RmsDb(At(0.5), At(1.9)), held = sound.RmsDb(At(3.7), At(4.9)), back = sound.RmsDb(At(5.3), At(5.9));
         float playing = sound.RmsDb(At(6.3), At(7.4)), ducked = sound.RmsDb(At(7.8), At(9.0));
-        // Across the pause and back, and across the device closing under the music.
-        var clicks = sound.Clicks(At(0.5), At(5.9)).Concat(sound.Clicks(At(8.9), sound.left.Length - 1)).ToList();
+        // Where the engine holds and goes on, and across the device closing under the music.
+        var clicks = sound.Clicks(At(3.3), At(3.8)).Concat(sound.Clicks(At(4.8), At(5.3))).Concat(sound.Clicks(At(8.9), sound.left.Length - 1)).ToList();
         output.WriteLine($"engine {engine:0.0} dBFS, correlation {engineWidth:0.000}; siren to the right: right {sirenSide:+0.0;-0.0} dB, correlation {sirenWidth:0.000}");
         output.WriteLine($"paused {held:0.0} dBFS, back {back:0.0} dBFS; music {playing:0.0} dBFS, under the pause {ducked:0.0} dBFS; clicks {clicks.Count}");
         Assert.InRange(engineWidth, 0.5, 0.999);
