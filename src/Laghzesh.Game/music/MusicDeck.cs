@@ -63,13 +63,13 @@ public sealed class MusicDeck
         other.Stop();
         other.fade = 1f;
         leaving = current.isPlaying && fade > 0f ? current : null;
-        leavingFrom = leaving?.fade ?? 1f;
+        leavingFrom = (leaving?.fade ?? 1f) / MathF.Max(Level, 1e-3f);
         if (leaving is not null) current = other;
         current.clip = clip;
         current.loop = false;
         fadeSeconds = MathF.Max(0.01f, fade);
         fadeDone = leaving is null ? 1f : 0f;
-        current.fade = leaving is null ? 1f : 0f;
+        current.fade = leaving is null ? Level : 0f;
         Follow();
         current.Play();
         if (!current.isPlaying)
@@ -77,7 +77,7 @@ public sealed class MusicDeck
             if (leaving is not null)
             {
                 (current, leaving) = (leaving, null);
-                current.fade = leavingFrom;
+                current.fade = Level * leavingFrom;
                 fadeDone = 1f;
             }
             return false;
@@ -99,17 +99,23 @@ public sealed class MusicDeck
     public void Update(float realSeconds)
     {
         Follow();
-        if (fadeDone >= 1f) return;
-        fadeDone = MathF.Min(1f, fadeDone + realSeconds / fadeSeconds);
+        if (fadeDone < 1f)
+        {
+            fadeDone = MathF.Min(1f, fadeDone + realSeconds / fadeSeconds);
+            if (fadeDone >= 1f && leaving is not null)
+            {
+                leaving.Stop();
+                leaving.fade = 1f;
+                leaving = null;
+            }
+        }
         // Equal power: two different tracks sound as loud together half-way as either alone.
-        current.fade = MathF.Sin(fadeDone * MathF.PI / 2f);
-        if (leaving is null) return;
-        leaving.fade = leavingFrom * MathF.Cos(fadeDone * MathF.PI / 2f);
-        if (fadeDone < 1f) return;
-        leaving.Stop();
-        leaving.fade = 1f;
-        leaving = null;
+        current.fade = Level * MathF.Sin(fadeDone * MathF.PI / 2f);
+        if (leaving is not null) leaving.fade = Level * leavingFrom * MathF.Cos(fadeDone * MathF.PI / 2f);
     }
+
+    /// <summary>A share of everything the deck plays, for the music as a whole going away (the menu's, when a game's starts).</summary>
+    public float Level { get; set; } = 1f;
 
     void Follow() => second.volume = main.volume;
 }

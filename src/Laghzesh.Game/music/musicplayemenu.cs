@@ -45,7 +45,8 @@ public class musicplayemenu : MonoBehaviour
         if (fadingAway >= 0f)
         {
             fadingAway += Time.unscaledDeltaTime;
-            Deck.Playing.fade = MathF.Max(0f, 1f - fadingAway / MusicDeck.EndFade);
+            Deck.Level = MathF.Max(0f, 1f - fadingAway / MusicDeck.EndFade);
+            Deck.Update(Time.unscaledDeltaTime);
             if (fadingAway >= MusicDeck.EndFade) Destroy(gameObject);
             return;
         }

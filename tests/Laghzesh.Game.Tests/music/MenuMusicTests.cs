@@ -46,6 +46,7 @@ public class MenuMusicTests
         f.Host.LoadScene(GameScene);
         f.Host.RunSeconds(1f);
         Assert.InRange(first.Deck.Playing.fade, 0.1f, 0.9f);
+        Assert.InRange(first.Deck.Level, 0.1f, 0.9f);
         Assert.True(EngineObject.FindObjectOfType<MusicPlayer>()!.Deck.Playing.isPlaying);
         f.Host.RunSeconds(1.5f);
         Assert.Empty(MenuPlayers());
