@@ -35,6 +35,54 @@ public static class Mp3Fixtures
         return folder;
     }
 
+    /// <summary>The entries of <see cref="HostileFolder"/> that must be left out, each with a log line naming it (the deep path by its reason).</summary>
+    public static readonly string[] HostileEntries =
+        ["empty.mp3", "junk.mp3", "cut.mp3", "huge.mp3", "zero.mp3", "pipe.mp3", "gone.mp3", "again.mp3", "loop", "bad", "longer than 4096 bytes"];
+
+    /// <summary>The song whose ID3 frame claims nearly 4 GiB: it plays, under its file name.</summary>
+    public const string OverflowTag = "overflow";
+
+    /// <summary>
+    /// A music folder that tries every way to stop a scan, beside the two good songs of <see cref="Folder"/>: a link
+    /// to /dev/zero, a named pipe, a link to nothing, a second link to a good song, a link back up (a loop), a name
+    /// that is not UTF-8, a song at the end of a path over 4,096 bytes, an ID3 frame whose size overflows, and the
+    /// empty, false, cut and huge files.
+    /// </summary>
+    public static string HostileFolder()
+    {
+        var folder = Folder(hugeBytes: 200L * 1024 * 1024 + 1);
+        File.CreateSymbolicLink(Path.Combine(folder, "zero.mp3"), "/dev/zero");
+        File.CreateSymbolicLink(Path.Combine(folder, "gone.mp3"), "/no/such/laghzesh/song.mp3");
+        File.CreateSymbolicLink(Path.Combine(folder, "again.mp3"), Path.Combine(folder, "a", "tagged.mp3"));
+        Directory.CreateSymbolicLink(Path.Combine(folder, "a", "loop"), "..");
+        var plain = Path.Combine(folder, "b", "c", "plain.mp3");
+        File.WriteAllBytes(Path.Combine(folder, OverflowTag + ".mp3"), [.. OverflowingId3(), .. File.ReadAllBytes(plain)]);
+        // The shell makes what .NET cannot: a pipe, a name of raw bytes, and a path longer than the system's limit
+        // (built from the song up, one folder around it at a time, so no command sees the whole path).
+        string name = new('x', 250);
+        Shell(folder, $"mkfifo pipe.mp3 && cp b/c/plain.mp3 \"$(printf 'bad\\377.mp3')\" && " +
+            $"mkdir deep && cp {plain} deep/deep.mp3 && for i in $(seq 17); do mkdir up && mv deep up/{name} && mv up deep; done");
+        return folder;
+    }
+
+    /// <summary>An ID3v2.3 tag with a title frame whose size says 0xFFFFFFF0 bytes.</summary>
+    static byte[] OverflowingId3()
+    {
+        byte[] frame = [(byte)'T', (byte)'I', (byte)'T', (byte)'2', 0xFF, 0xFF, 0xFF, 0xF0, 0, 0, 0, (byte)'x'];
+        int size = frame.Length + 20;
+        return [(byte)'I', (byte)'D', (byte)'3', 3, 0, 0, 0, 0, 0, (byte)size, .. frame, .. new byte[20]];
+    }
+
+    static void Shell(string folder, string script)
+    {
+        var start = new ProcessStartInfo("sh") { WorkingDirectory = folder, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        using var sh = Process.Start(start)!;
+        sh.WaitForExit();
+        if (sh.ExitCode != 0) throw new InvalidOperationException($"making the hostile folder failed: {sh.StandardError.ReadToEnd()}");
+    }
+
     static readonly Lazy<string> Tagged = new(() => Encode("tagged", 2f, "--tt", TaggedTitle, "--ta", TaggedArtist, "--tl", TaggedAlbum, "--id3v2-only"));
     static readonly Lazy<string> Plain = new(() => Encode("plain", 1.5f));
 

@@ -34,7 +34,7 @@ static class TrackChangeFrames
                 // The press lands inside a frame, as the panel's button does.
                 var longest = Longest(host, FramesPerTrack, player.NextTrack);
                 worst = Math.Max(worst, longest);
-                Console.WriteLine($"  change to entry {player._index}: longest frame {longest:0.0} ms (collector pauses {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms), playing {player.audioSource!.clip?.name ?? "(not yet)"}");
+                Console.WriteLine($"  change to entry {player._index}: longest frame {longest:0.0} ms (collector pauses {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms), playing {player.Deck.Clip?.name ?? "(not yet)"}");
             }
             Console.WriteLine($"longest frame around a track change: {worst:0.0} ms");
             return 0;

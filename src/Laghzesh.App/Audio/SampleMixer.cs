@@ -25,7 +25,7 @@ sealed unsafe class SampleMixer : IDisposable
         internal readonly bool loop;
         internal double position;
         internal float volume, pitch = 1f, pan;
-        internal float gainL, gainR, step;
+        internal float gainL, gainR, step, lagL, lagR;
         internal bool paused, stopping, started;
 
         internal Voice(AudioClip clip, bool loop)
@@ -35,6 +35,27 @@ sealed unsafe class SampleMixer : IDisposable
             frames = samples.Length / channels;
             baseStep = (double)clip.frequency / Rate;
             this.loop = loop;
+        }
+
+        /// <summary>
+        /// One channel at a place between frames, read straight between its two neighbours; a looped clip wraps
+        /// round, a clip played once is silent before its start and after its end.
+        /// </summary>
+        internal float Read(double at, int channel)
+        {
+            if (loop)
+            {
+                // The ears read a few frames either side of the voice's place, so one wrap is enough.
+                if (at >= frames) at -= frames;
+                else if (at < 0) at += frames;
+                if (at < 0 || at >= frames) at = 0;
+            }
+            else if (at < 0 || at > frames - 1) return 0f;
+            int i = (int)at;
+            int j = i + 1 >= frames ? (loop ? 0 : i) : i + 1;
+            float t = (float)(at - i);
+            float a = samples[i * channels + channel], b = samples[j * channels + channel];
+            return a + (b - a) * t;
         }
 
         /// <summary>False once it played to its end or faded out after a stop.</summary>
@@ -92,6 +113,7 @@ sealed unsafe class SampleMixer : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames)
     {
+        MixerPriority.RaiseThisThread();
         var output = new Span<float>(buffer, (int)frames * 2);
         output.Clear();
         open?.Mix(output);
@@ -106,23 +128,38 @@ sealed unsafe class SampleMixer : IDisposable
             for (int i = 0; i < voices.Length; i++)
             {
                 if (voices[i] is not { } v) continue;
-                if (v.paused && !v.stopping) continue;
+                // A paused voice fades out over one period, then holds its place until it goes on.
+                if (v.paused && !v.stopping && v.gainL == 0f && v.gainR == 0f) continue;
                 MixVoice(v, output, frames);
                 if (!v.Live) voices[i] = null;
             }
         }
     }
 
+    /// <summary>The far ear hears a sound from the side this much later (seconds, for a sound wholly to one side).</summary>
+    const float EarDelay = 0.0007f;
+    /// <summary>
+    /// The ears read every sound this far apart (seconds), one ahead and one behind, so even a sound straight ahead
+    /// (the player's engine) has a little width instead of one identical signal in both ears.
+    /// </summary>
+    const float Width = 0.0004f;
+
     static void MixVoice(Voice v, Span<float> output, int frames)
     {
+        bool silent = v.stopping || v.paused;
         // Gains for a balance pan that leaves a centred sound at full level in both ears.
-        float targetL = v.stopping ? 0f : v.volume * MathF.Min(1f, 1f - v.pan);
-        float targetR = v.stopping ? 0f : v.volume * MathF.Min(1f, 1f + v.pan);
+        float targetL = silent ? 0f : v.volume * MathF.Min(1f, 1f - v.pan);
+        float targetR = silent ? 0f : v.volume * MathF.Min(1f, 1f + v.pan);
         float targetStep = (float)(v.baseStep * Math.Max(0.01f, v.pitch));
+        // How far behind the voice's place each ear reads, in output frames: the far ear later, the width split.
+        float targetLagL = Rate * (Width / 2f + EarDelay * MathF.Max(0f, v.pan));
+        float targetLagR = Rate * (-Width / 2f + EarDelay * MathF.Max(0f, -v.pan));
         if (!v.started)
         {
-            // The level fades in over the first period; the pitch has nothing to glide from.
+            // The level fades in over the first period; the pitch and the ears have nothing to glide from.
             v.step = targetStep;
+            v.lagL = targetLagL;
+            v.lagR = targetLagR;
             v.started = true;
         }
         if (v.gainL == 0f && v.gainR == 0f && targetL == 0f && targetR == 0f)
@@ -130,46 +167,38 @@ sealed unsafe class SampleMixer : IDisposable
             // A silent voice (a car's squeal while it grips) only keeps its place.
             double next = v.position + (double)targetStep * frames;
             v.step = targetStep;
+            v.lagL = targetLagL;
+            v.lagR = targetLagR;
             if (v.stopping || !v.loop && next >= v.frames) v.Live = false;
             else v.position = v.loop ? next % v.frames : next;
             return;
         }
         float dl = (targetL - v.gainL) / frames, dr = (targetR - v.gainR) / frames, ds = (targetStep - v.step) / frames;
-        float gl = v.gainL, gr = v.gainR, step = v.step;
-        var s = v.samples;
-        int n = v.frames;
+        float dlagL = (targetLagL - v.lagL) / frames, dlagR = (targetLagR - v.lagR) / frames;
+        float gl = v.gainL, gr = v.gainR, step = v.step, lagL = v.lagL, lagR = v.lagR;
         double pos = v.position;
         bool ended = false;
         for (int f = 0; f < frames; f++)
         {
-            int i = (int)pos;
-            float t = (float)(pos - i);
-            int j = i + 1 >= n ? (v.loop ? 0 : i) : i + 1;
-            float l, r;
-            if (v.channels == 1)
-            {
-                l = r = s[i] + (s[j] - s[i]) * t;
-            }
-            else
-            {
-                l = s[i * 2] + (s[j * 2] - s[i * 2]) * t;
-                r = s[i * 2 + 1] + (s[j * 2 + 1] - s[i * 2 + 1]) * t;
-            }
             gl += dl;
             gr += dr;
             step += ds;
-            output[f * 2] += l * gl;
-            output[f * 2 + 1] += r * gr;
+            lagL += dlagL;
+            lagR += dlagR;
+            output[f * 2] += v.Read(pos - lagL * step, 0) * gl;
+            output[f * 2 + 1] += v.Read(pos - lagR * step, v.channels == 1 ? 0 : 1) * gr;
             pos += step;
-            if (pos >= n)
+            if (pos >= v.frames)
             {
-                if (v.loop) pos %= n;
+                if (v.loop) pos %= v.frames;
                 else { ended = true; break; }
             }
         }
         v.gainL = targetL;
         v.gainR = targetR;
         v.step = targetStep;
+        v.lagL = targetLagL;
+        v.lagR = targetLagR;
         v.position = pos;
         if (ended || v.stopping) v.Live = false;
     }

@@ -25,7 +25,21 @@ public static class BuiltInTracks
         new("توفان", "Laghzesh", "Sideways", 140, 38, Minor, [0, 6, 5, 4], 180f, 53, true, 1f),
     ];
 
+    /// <summary>
+    /// A short quiet piece made in memory in a moment: what plays while the first track renders on an empty cache,
+    /// and in place of the tracks when the cache cannot keep them.
+    /// </summary>
+    public static readonly TrackStyle OpeningStyle = new("آغاز", "Laghzesh", "Tehran Nights", 96, 45, Minor, [0, 5, 3, 4], 16f, 7, false, 0.5f);
+
+    public const string CacheFullText = "دیسک پر است و آهنگ‌های بازی ساخته نمی‌شوند؛ کمی جا باز کنید";
+    public const string CacheBrokenText = "آهنگ‌های بازی در پوشه‌ی کش نوشته نمی‌شوند";
+
     static readonly Lazy<MusicPlayerResources> shared = new(Resources);
+    static readonly Lazy<Task<AudioClip>> opening = new(() => Task.Run(MakeOpening));
+    /// <summary>Cache folders that could not keep a track, with what the player is told; nothing is rendered into them again.</summary>
+    static readonly ConcurrentDictionary<string, string> stopped = new();
+    /// <summary>Cache folders cleared of the partial renders an earlier run left.</summary>
+    static readonly ConcurrentDictionary<string, bool> swept = new();
 
     /// <summary>Tracks being rendered off the game thread, by cache file; each gives its failure, or null.</summary>
     static readonly ConcurrentDictionary<string, Task<string?>> renders = new();
@@ -41,7 +55,20 @@ public static class BuiltInTracks
         trackList = Styles.Select(s => new Track { name = s.name, artist = s.artist, album = s.album }).ToArray(),
         ready = Ready,
         prepare = Prepare,
+        opening = Opening,
+        trouble = () => stopped.TryGetValue(CacheFolder, out var why) ? why : null,
     };
+
+    /// <summary>The opening's clip once made (it starts being made on the first ask).</summary>
+    static AudioClip? Opening() => opening.Value.IsCompletedSuccessfully ? opening.Value.Result : null;
+
+    static AudioClip MakeOpening()
+    {
+        var samples = TrackComposer.Render(OpeningStyle);
+        var clip = AudioClip.Create(OpeningStyle.name, samples.Length / 2, 2, TrackComposer.Rate);
+        clip.SetData(samples, 0);
+        return clip;
+    }
 
     /// <summary>
     /// True once the track can be played without waiting; otherwise starts its render on a worker (rendering
@@ -52,7 +79,8 @@ public static class BuiltInTracks
         if (track.clip is not null || StyleOf(track) is not { } style) return true;
         var file = FileOf(style);
         if (renders.TryGetValue(file, out var render)) return render.IsCompleted;
-        if (File.Exists(file)) return true;
+        // A cache that cannot keep tracks is not rendered into again: the track is passed over at once.
+        if (File.Exists(file) || stopped.ContainsKey(CacheFolder)) return true;
         StartRender(style, file);
         return false;
     }
@@ -76,7 +104,7 @@ public static class BuiltInTracks
         }
         if (!File.Exists(file))
         {
-            StartRender(style, file);
+            if (!stopped.ContainsKey(CacheFolder)) StartRender(style, file);
             return null;
         }
         var clip = AudioClip.LoadFromFile(file);
@@ -93,28 +121,59 @@ public static class BuiltInTracks
 
     static TrackStyle? StyleOf(Track track) => Styles.FirstOrDefault(s => s.name == track.name);
 
-    static string FileOf(TrackStyle style) =>
-        Path.Combine(Application.temporaryCachePath, "music", $"track{Styles.ToList().IndexOf(style) + 1}-v{Version}.wav");
+    static string CacheFolder => Path.Combine(Application.temporaryCachePath, "music");
 
-    static void StartRender(TrackStyle style, string file) => renders.TryAdd(file, Task.Run(() => Render(style, file)));
+    static string FileOf(TrackStyle style) => Path.Combine(CacheFolder, $"track{Styles.ToList().IndexOf(style) + 1}-v{Version}.wav");
 
-    /// <summary>Runs on a worker: touches no engine state and leaves the logging to the game thread.</summary>
-    static string? Render(TrackStyle style, string file)
+    static void StartRender(TrackStyle style, string file)
+    {
+        var folder = CacheFolder;
+        renders.TryAdd(file, Task.Run(() =>
+        {
+            if (swept.TryAdd(folder, true)) Sweep(folder);
+            return Render(style, file, folder);
+        }));
+    }
+
+    /// <summary>
+    /// Removes the partial renders a run stopped half-way left behind. One game runs per data folder and with it
+    /// its cache, so none of them is still being written.
+    /// </summary>
+    static void Sweep(string folder)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            if (!Directory.Exists(folder)) return;
+            foreach (var part in Directory.EnumerateFiles(folder, "*.part")) File.Delete(part);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Runs on a worker: touches no engine state and leaves the logging to the game thread. A track that cannot be
+    /// kept leaves no part behind and stops every further render into that cache (a full disk stays full).
+    /// </summary>
+    static string? Render(TrackStyle style, string file, string folder)
+    {
+        // Written beside and moved in, so a run stopped half-way leaves no broken track behind.
+        var part = $"{file}.{Path.GetRandomFileName()}.part";
+        try
+        {
+            Directory.CreateDirectory(folder);
             var wav = WavEncoder.Encode(TrackComposer.Render(style), 2, TrackComposer.Rate);
-            // Written beside and moved in, so a run stopped half-way leaves no broken track behind; the part has a
-            // name of its own, as another copy of the game may be rendering the same track into the same cache.
-            var part = $"{file}.{Path.GetRandomFileName()}.part";
             File.WriteAllBytes(part, wav);
             File.Move(part, file, true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(part); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            stopped.TryAdd(folder, DiskFull(e) ? CacheFullText : CacheBrokenText);
             return $"music track {style.name} could not be kept in {file}: {e.Message}";
         }
     }
+
+    /// <summary>No space left (Linux, macOS) or a full disk (Windows).</summary>
+    static bool DiskFull(Exception e) => (e.HResult & 0xFFFF) is 28 or 112 or 39;
 }

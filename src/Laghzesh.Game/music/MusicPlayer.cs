@@ -16,6 +16,8 @@ public class MusicPlayer : MonoBehaviour
     public const string DeniedForGoodText = "شما دسترسی رو کلا بلاک کردی باید از تنظیمات دسترسی حافظه بدید";
     public const string NoFolderText = "پوشه‌ی موسیقی پیدا نشد یا خواندنی نیست";
     public const string NoFilesText = "در پوشه‌ی موسیقی فایل MP3 پیدا نشد";
+    /// <summary>The own-music button once the folder may be read: a press reads it again.</summary>
+    public const string RescanText = "خواندن دوباره‌ی پوشه";
     /// <summary>Shown for an own song without tags, where the track list would show an artist and album.</summary>
     public const string Unknown = "--";
 
@@ -37,22 +39,42 @@ public class MusicPlayer : MonoBehaviour
     public bool can = true;
 
     Coroutine? pending;
+    MusicPlayback? playback;
+    Task<MusicScan>? scanning;
 
     int Builtins => _resources?.trackList.Length ?? 0;
     int Count => Builtins + songs.Count;
+
+    /// <summary>The two sources the tracks hand over between; the current one plays what is shown.</summary>
+    public MusicDeck Deck => Playback.Deck;
+    /// <summary>True while the music folder is being read on a worker.</summary>
+    public bool Scanning => scanning is not null;
+
+    MusicPlayback Playback => playback ??= new MusicPlayback(new MusicDeck(audioSource!), _resources!);
 
     protected override void Start()
     {
         if (PlayerPrefs.GetInt(PrefKeys.MusicAccess) == 1) Scan();
         _index = -1;
         _notification?.Init(NextTrack, PreviousTrack);
-        if (Count > 0)
+        if (audioSource is not null) audioSource.volume = StoredSettings.MusicVolume;
+        // The menu's music fades out as this one comes in.
+        if (FindObjectOfType<musicplayemenu>() is { } menu) menu.FadeAway();
+        if (Count > 0 && audioSource is not null)
         {
             _index = Random.Range(0, Count);
-            PlayEntry(_index);
+            PlayEntry(_index, MusicDeck.SkipFade);
         }
-        if (audioSource is not null) audioSource.volume = StoredSettings.MusicVolume;
-        if (FindObjectOfType<musicplayemenu>() is { } menu) Destroy(menu.gameObject);
+    }
+
+    protected override void Update()
+    {
+        if (scanning is { IsCompleted: true } scan)
+        {
+            scanning = null;
+            Scanned(scan.IsCompletedSuccessfully ? scan.Result : null);
+        }
+        if (playback is not null && playback.Due(Time.unscaledDeltaTime)) Advance();
     }
 
     public void NextTrack()
@@ -60,7 +82,7 @@ public class MusicPlayer : MonoBehaviour
         if (!can || Count == 0) return;
         can = false;
         _index = _index >= Count - 1 ? 0 : _index + 1;
-        PlayEntry(_index);
+        PlayEntry(_index, MusicDeck.SkipFade);
     }
 
     public void PreviousTrack()
@@ -68,10 +90,19 @@ public class MusicPlayer : MonoBehaviour
         if (!can || Count == 0) return;
         can = false;
         _index = _index < 1 ? Count - 1 : _index - 1;
-        PlayEntry(_index);
+        PlayEntry(_index, MusicDeck.SkipFade);
     }
 
-    /// <summary>The own-music button: asks once, unless the player already answered for good.</summary>
+    /// <summary>The end of a track: the next one fades in over it.</summary>
+    void Advance()
+    {
+        if (!can || Count == 0) return;
+        can = false;
+        _index = _index >= Count - 1 ? 0 : _index + 1;
+        PlayEntry(_index, Playback.DueFade);
+    }
+
+    /// <summary>The own-music button: asks once, unless the player already answered for good; once allowed, it reads the folder again.</summary>
     public void OpenFolderExplorer()
     {
         switch (PlayerPrefs.GetInt(PrefKeys.MusicAccess))
@@ -110,19 +141,40 @@ public class MusicPlayer : MonoBehaviour
         Scan();
     }
 
+    /// <summary>Reads the folder on a worker (a big or strange folder must not stall a frame); a read under way is not started twice.</summary>
+    void Scan()
+    {
+        if (scanning is not null) return;
+        var folder = findpach;
+        scanning = Task.Run(() => MusicFolder.Scan(folder));
+    }
+
     /// <summary>
     /// Adds the files found that are not in the list yet (asking twice, or once per permission, must not
     /// list a song twice), and says so when there is nothing to add.
     /// </summary>
-    void Scan()
+    void Scanned(MusicScan? found)
     {
-        var found = MusicFolder.Scan(findpach);
-        if (found is null) { Show(NoFolderText); return; }
-        sssst = found;
-        foreach (var path in found)
-            if (!songs.Exists(s => s._path == path)) songs.Add(new Song(path));
-        butacsess?.SetActive(false);
-        Show(found.Length == 0 ? NoFilesText : "");
+        if (found is null)
+        {
+            Debug.LogError($"music folder {findpach} could not be read");
+            Show(NoFolderText);
+            return;
+        }
+        foreach (var line in found.skipped) Debug.LogWarning(line);
+        if (!found.folderFound) { Show(NoFolderText); return; }
+        sssst = found.files.Select(f => f.path).ToArray();
+        foreach (var file in found.files)
+            if (!songs.Exists(s => s._path == file.path)) songs.Add(new Song(file));
+        // With no built-in tracks nothing played before the songs were found.
+        if (_index < 0 && Count > 0)
+        {
+            _index = Random.Range(0, Count);
+            PlayEntry(_index, MusicDeck.SkipFade);
+        }
+        // The button stays, to read the folder again after songs were added to it.
+        if (butacsess?.GetComponentInChildren<Text>() is { } caption) caption.text = RescanText;
+        Show(found.files.Count == 0 ? NoFilesText : "");
     }
 
     void Show(string message)
@@ -130,49 +182,48 @@ public class MusicPlayer : MonoBehaviour
         if (erorrtest is not null) erorrtest.text = message;
     }
 
-    void PlayEntry(int i)
+    void PlayEntry(int i, float fade)
     {
+        StopCoroutine(pending);
         if (i < Builtins)
         {
             var track = _resources!.trackList[i];
             // Busy until it plays: a track still being made ignores next and previous, as an own song loading does.
-            // The first track is not busy, so a press while it is made is the one that plays.
-            StopCoroutine(pending);
-            pending = StartCoroutine(MusicPlayback.PlayWhenReady(audioSource, _resources, track, clip =>
+            pending = StartCoroutine(Playback.PlayWhenReady(track, fade, clip =>
             {
                 if (clip is not null) _notification?.SetTrackInfo(track.name, track.artist, track.album);
-                Scheduled(clip);
-                MusicPlayback.MakeAhead(_resources, i + 1 < Count ? i + 1 : 0);
+                can = true;
+                Playback.MakeAhead(i + 1 < Count ? i + 1 : 0);
             }));
         }
-        else StartCoroutine(PlaySong(songs[i - Builtins]));
+        else
+        {
+            pending = StartCoroutine(PlaySong(songs[i - Builtins], fade));
+            Playback.MakeAhead(i + 1 < Count ? i + 1 : 0);
+        }
     }
 
-    /// <summary>Next comes at the end of the clip; a clip that cannot play is passed over at once.</summary>
-    void Scheduled(AudioClip? clip)
-    {
-        CancelInvoke();
-        Invoke(nameof(NextTrack), clip?.length ?? MusicPlayback.SkipDelay);
-        can = true;
-    }
-
-    IEnumerator PlaySong(Song song)
+    IEnumerator PlaySong(Song song, float fade)
     {
         Debug.Log(song.GetPath());
-        // Read on the next frame, so a press of next while it loads finds the player busy.
+        // Played on the next frame, so a press of next meanwhile finds the player busy.
         yield return null;
-        // A damaged, empty or not-really-MP3 file is passed over with a log line; the playlist goes on.
-        var clip = AudioFileInfo.TryRead(song.GetSavePath(), out _, out var why) ? AudioClip.LoadFromFile(song.GetSavePath()) : null;
-        if (clip is null) Debug.LogWarning($"music file {song.GetSavePath()} skipped: {why}");
-        var played = MusicPlayback.Play(audioSource, clip, song.GetName());
-        if (played is not null)
+        AudioClip? played = null;
+        try
         {
-            var tags = Mp3Tags.Read(song.GetSavePath());
-            _notification?.SetTrackInfo(
-                string.IsNullOrEmpty(tags.title) ? song.GetName() : tags.title,
-                string.IsNullOrEmpty(tags.artist) ? Unknown : tags.artist,
-                string.IsNullOrEmpty(tags.album) ? Unknown : tags.album);
+            // The scan read its headers and tags on a worker: nothing is read from the disk here.
+            played = Playback.Play(song.info.samples > 0 ? AudioClip.FromFile(song.GetSavePath(), song.info) : null, song.GetName(), fade);
+            if (played is not null && played.path == song.GetSavePath())
+                _notification?.SetTrackInfo(song.ShownTitle,
+                    string.IsNullOrEmpty(song.artist) ? Unknown : song.artist,
+                    string.IsNullOrEmpty(song.album) ? Unknown : song.album);
         }
-        Scheduled(played);
+        catch (Exception e)
+        {
+            // Whatever one song does, the playlist goes on with the next.
+            Debug.LogError($"music file {song.GetSavePath()} failed while playing: {e}");
+            played = Playback.Play(null, song.GetName(), fade);
+        }
+        can = true;
     }
 }

@@ -41,10 +41,25 @@ public class Notification : MonoBehaviour, IPointerEnterHandler, IPointerExitHan
 
     public void SetTrackInfo(string name, string artist, string album)
     {
-        if (trackName is not null) trackName.text = name;
-        if (artistName is not null) artistName.text = artist;
-        if (albumtName is not null) albumtName.text = album;
+        Set(trackName, name);
+        Set(artistName, artist);
+        Set(albumtName, album);
         Show();
+    }
+
+    /// <summary>A Latin title reads left to right («03 noise», not «noise 03»); a Persian one right to left.</summary>
+    static void Set(Text? line, string text)
+    {
+        if (line is null) return;
+        line.text = text;
+        line.rtl = !HasLatin(text) || Laghzesh.Platform.Text.Bidi.FirstStrongIsRtl(text, 0, text.Length);
+    }
+
+    static bool HasLatin(string text)
+    {
+        foreach (char c in text)
+            if (char.IsLetter(c) && !Laghzesh.Platform.Text.Bidi.IsRtlLetter(c)) return true;
+        return false;
     }
 
     public void Show()

@@ -11,8 +11,15 @@ public class musicplayemenu : MonoBehaviour
     public MusicPlayerResources? _resources;
     public int _index = -1;
     Coroutine? pending;
+    MusicPlayback? playback;
+    float fadingAway = -1f;
 
     int Count => _resources?.trackList.Length ?? 0;
+
+    /// <summary>The two sources the tracks hand over between.</summary>
+    public MusicDeck Deck => Playback.Deck;
+
+    MusicPlayback Playback => playback ??= new MusicPlayback(new MusicDeck(audioSource!), _resources!);
 
     protected override void Awake() => DontDestroyOnLoad(gameObject);
 
@@ -25,40 +32,61 @@ public class musicplayemenu : MonoBehaviour
             Destroy(gameObject);
             return;
         }
-        if (Count == 0) return;
+        if (Count == 0 || audioSource is null) return;
+        audioSource.volume = StoredSettings.MusicVolume;
         _index = Random.Range(0, Count);
-        PlayCurrent();
-        if (audioSource is not null) audioSource.volume = StoredSettings.MusicVolume;
+        PlayCurrent(MusicDeck.SkipFade);
         Debug.Log("menu music started");
     }
 
-    public void NextTrack()
+    protected override void Update()
+    {
+        if (playback is null) return;
+        if (fadingAway >= 0f)
+        {
+            fadingAway += Time.unscaledDeltaTime;
+            Deck.Level = MathF.Max(0f, 1f - fadingAway / MusicDeck.EndFade);
+            Deck.Update(Time.unscaledDeltaTime);
+            if (fadingAway >= MusicDeck.EndFade) Destroy(gameObject);
+            return;
+        }
+        if (playback.Due(Time.unscaledDeltaTime)) NextTrack(playback.DueFade);
+    }
+
+    /// <summary>A game player takes over: this one fades out and goes.</summary>
+    public void FadeAway()
+    {
+        StopCoroutine(pending);
+        fadingAway = 0f;
+        if (playback is null) Destroy(gameObject);
+    }
+
+    public void NextTrack() => NextTrack(MusicDeck.SkipFade);
+
+    void NextTrack(float fade)
     {
         if (Count == 0) return;
         _index = _index >= Count - 1 ? 0 : _index + 1;
-        PlayCurrent();
+        PlayCurrent(fade);
     }
 
     public void PreviousTrack()
     {
         if (Count == 0) return;
         _index = _index < 1 ? Count - 1 : _index - 1;
-        PlayCurrent();
+        PlayCurrent(MusicDeck.SkipFade);
     }
 
-    void PlayCurrent()
+    void PlayCurrent(float fade)
     {
-        CancelInvoke();
         // A newer press wins over a track still being made.
         StopCoroutine(pending);
-        pending = StartCoroutine(MusicPlayback.PlayWhenReady(audioSource, _resources!, _resources!.trackList[_index], Played));
+        pending = StartCoroutine(Playback.PlayWhenReady(_resources!.trackList[_index], fade, Played));
     }
 
     void Played(AudioClip? clip)
     {
         pending = null;
-        // A track that cannot play is passed over after a moment, never left as silence.
-        Invoke(nameof(NextTrack), clip?.length ?? MusicPlayback.SkipDelay);
-        MusicPlayback.MakeAhead(_resources!, _index >= Count - 1 ? 0 : _index + 1);
+        Playback.MakeAhead(_index >= Count - 1 ? 0 : _index + 1);
     }
 }

@@ -84,21 +84,25 @@ public sealed class AudioClip : IEngineAsset
     /// </summary>
     public static AudioClip LoadFromFile(string path)
     {
-        var clip = new AudioClip { name = Path.GetFileNameWithoutExtension(path), path = path };
-        if (AudioFileInfo.TryRead(path, out var info, out var error))
-        {
-            clip.channels = info.channels;
-            clip.frequency = info.frequency;
-            clip.samples = (int)Math.Min(int.MaxValue, info.samples);
-            clip.type = info.type;
-            return clip;
-        }
+        if (AudioFileInfo.TryRead(path, out var info, out var error)) return FromFile(path, info);
         Debug.LogError($"audio file {path} could not be played: {error}");
+        var clip = new AudioClip { name = Path.GetFileNameWithoutExtension(path), path = path };
         clip.loadState = AudioDataLoadState.Failed;
         clip.channels = 1;
         clip.frequency = 44100;
         return clip;
     }
+
+    /// <summary>A clip of a sound file whose headers were read before (off the game thread), so making it reads nothing.</summary>
+    public static AudioClip FromFile(string path, AudioFileInfo info) => new()
+    {
+        name = Path.GetFileNameWithoutExtension(path),
+        path = path,
+        channels = Math.Max(1, info.channels),
+        frequency = Math.Max(1, info.frequency),
+        samples = (int)Math.Clamp(info.samples, 0, int.MaxValue),
+        type = info.type,
+    };
 
     public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
 }

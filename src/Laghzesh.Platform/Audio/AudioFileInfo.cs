@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Text;
-
 namespace Laghzesh.Platform.Audio;
 
 public enum AudioType { UNKNOWN, MPEG, OGGVORBIS, WAV }
@@ -10,74 +7,106 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
 {
     public float length => frequency <= 0 ? 0f : (float)((double)samples / frequency);
 
-    /// <summary>Reads a file's headers; false with a reason when it is missing or not a sound this game can play.</summary>
+    /// <summary>
+    /// Reads a file's headers; false with a reason when it is missing, not a plain file or not a sound this game
+    /// can play. The file is read a block at a time, never whole, so its size costs no memory.
+    /// </summary>
     public static bool TryRead(string path, out AudioFileInfo info, out string error)
     {
         info = default;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
+        try
+        {
+            if (!PlainFile(path, out long length, out error)) return false;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.RandomAccess);
+            // The size seen when it opened bounds every read, so a file that grows meanwhile is not followed.
+            return TryParse(new ByteWindow(stream, Math.Min(length, stream.Length)), out info, out error);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = e.Message;
             return false;
         }
-        return TryParse(data, out info, out error);
     }
 
-    public static bool TryParse(ReadOnlySpan<byte> data, out AudioFileInfo info, out string error)
+    /// <summary>
+    /// True for a file (or a link to one) that holds bytes: devices, pipes and sockets have no size, and a link
+    /// to /dev/zero would be read for ever.
+    /// </summary>
+    public static bool PlainFile(string path, out long length, out string error)
+    {
+        length = 0;
+        var file = new FileInfo(path);
+        if (file.LinkTarget is not null)
+        {
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            file = target is null ? file : new FileInfo(target.FullName);
+        }
+        if (!file.Exists)
+        {
+            error = "no such file";
+            return false;
+        }
+        length = file.Length;
+        error = length > 0 ? "" : "empty or not a plain file";
+        return length > 0;
+    }
+
+    public static bool TryParse(ReadOnlySpan<byte> data, out AudioFileInfo info, out string error) =>
+        TryParse(new ByteWindow(data.ToArray()), out info, out error);
+
+    static bool TryParse(ByteWindow data, out AudioFileInfo info, out string error)
     {
         info = default;
         error = "";
-        if (data.Length >= 12 && Ascii(data, 0, "RIFF") && Ascii(data, 8, "WAVE")) return Wav(data, out info, out error);
-        if (data.Length >= 4 && Ascii(data, 0, "OggS")) return Ogg(data, out info, out error);
+        if (data.Ascii(0, "RIFF") && data.Ascii(8, "WAVE")) return Wav(data, out info, out error);
+        if (data.Ascii(0, "OggS")) return Ogg(data, out info, out error);
         if (Mp3(data, out info)) return true;
         error = "not a WAV, OGG or MP3 file";
         return false;
     }
 
-    static bool Ascii(ReadOnlySpan<byte> d, int at, string s) => d.Length >= at + s.Length && Encoding.ASCII.GetString(d.Slice(at, s.Length)) == s;
-
-    static bool Wav(ReadOnlySpan<byte> d, out AudioFileInfo info, out string error)
+    static bool Wav(ByteWindow d, out AudioFileInfo info, out string error)
     {
         info = default;
         error = "broken WAV file";
         int channels = 0, rate = 0, bits = 0;
-        for (int at = 12; at + 8 <= d.Length;)
+        for (long at = 12; d.Has(at, 8);)
         {
-            uint size = BinaryPrimitives.ReadUInt32LittleEndian(d[(at + 4)..]);
-            if (Ascii(d, at, "fmt ") && at + 24 <= d.Length)
+            uint size = d.U32LE(at + 4);
+            if (d.Ascii(at, "fmt ") && d.Has(at, 24))
             {
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(d[(at + 10)..]);
-                rate = BinaryPrimitives.ReadInt32LittleEndian(d[(at + 12)..]);
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(d[(at + 22)..]);
+                channels = d.U16LE(at + 10);
+                rate = (int)d.U32LE(at + 12);
+                bits = d.U16LE(at + 22);
             }
-            else if (Ascii(d, at, "data"))
+            else if (d.Ascii(at, "data"))
             {
-                if (channels <= 0 || rate <= 0 || bits <= 0) return false;
-                long available = Math.Min(size, (uint)Math.Max(0, d.Length - at - 8));
+                if (channels <= 0 || rate <= 0 || bits < 8) return false;
+                long available = Math.Min(size, Math.Max(0, d.Length - at - 8));
                 info = new AudioFileInfo(AudioType.WAV, channels, rate, available / (channels * (bits / 8)));
                 return true;
             }
-            long next = at + 8L + size + (size & 1);
-            if (next > int.MaxValue) return false;
-            at = (int)next;
+            at += 8L + size + (size & 1);
         }
         return false;
     }
 
-    static bool Ogg(ReadOnlySpan<byte> d, out AudioFileInfo info, out string error)
+    /// <summary>The last page lies within this much of the end (a page holds at most 64 KiB and its header).</summary>
+    const int OggTail = 65307 + 27;
+
+    static bool Ogg(ByteWindow d, out AudioFileInfo info, out string error)
     {
         info = default;
         error = "broken OGG file";
         // The first page carries the Vorbis identification header; the last page's granule position is the sample count.
-        if (d.Length < 27) return false;
+        if (!d.Has(0, 27)) return false;
         int segments = d[26], body = 27 + segments;
-        if (d.Length < body + 16 || d[body] != 1 || !Ascii(d, body + 1, "vorbis")) { error = "OGG file without Vorbis audio"; return false; }
+        if (!d.Has(body, 16) || d[body] != 1 || !d.Ascii(body + 1, "vorbis")) { error = "OGG file without Vorbis audio"; return false; }
         int channels = d[body + 11];
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(d[(body + 12)..]);
+        int rate = (int)d.U32LE(body + 12);
         long granule = -1;
-        for (int at = d.Length - 27; at >= 0; at--)
-            if (d[at] == 'O' && Ascii(d, at, "OggS")) { granule = BinaryPrimitives.ReadInt64LittleEndian(d[(at + 6)..]); break; }
+        for (long at = d.Length - 27, stop = Math.Max(0, d.Length - OggTail); at >= stop; at--)
+            if (d[at] == 'O' && d.Ascii(at, "OggS")) { granule = d.I64LE(at + 6); break; }
         if (channels <= 0 || rate <= 0 || granule < 0) return false;
         info = new AudioFileInfo(AudioType.OGGVORBIS, channels, rate, granule);
         return true;
@@ -97,10 +126,10 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
     /// <summary>An MPEG audio frame header: its length in bytes, samples and sound.</summary>
     readonly record struct Frame(int bytes, int samples, int rate, int channels, int version, int layer);
 
-    static bool Header(ReadOnlySpan<byte> d, int at, out Frame f)
+    static bool Header(ByteWindow d, long at, out Frame f)
     {
         f = default;
-        if (at + 4 > d.Length || d[at] != 0xFF || (d[at + 1] & 0xE0) != 0xE0) return false;
+        if (!d.Has(at, 4) || d[at] != 0xFF || (d[at + 1] & 0xE0) != 0xE0) return false;
         int versionBits = (d[at + 1] >> 3) & 3, layerBits = (d[at + 1] >> 1) & 3;
         int bitrateIndex = d[at + 2] >> 4, rateIndex = (d[at + 2] >> 2) & 3, padding = (d[at + 2] >> 1) & 1;
         if (versionBits == 1 || layerBits == 0 || bitrateIndex is 0 or 15 || rateIndex == 3) return false;
@@ -117,15 +146,15 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
         return true;
     }
 
-    static bool Mp3(ReadOnlySpan<byte> d, out AudioFileInfo info)
+    static bool Mp3(ByteWindow d, out AudioFileInfo info)
     {
         info = default;
-        int at = 0;
+        long at = 0;
         // An ID3v2 tag at the start: ten bytes of header and a size in 7-bit groups.
-        if (d.Length >= 10 && Ascii(d, 0, "ID3"))
+        if (d.Ascii(0, "ID3") && d.Has(0, 10))
             at = 10 + ((d[6] & 0x7F) << 21 | (d[7] & 0x7F) << 14 | (d[8] & 0x7F) << 7 | (d[9] & 0x7F)) + ((d[5] & 0x10) != 0 ? 10 : 0);
         // The first frame is the one followed by another frame header where its length says (so stray 0xFF bytes are skipped).
-        int limit = Math.Min(d.Length, at + 64 * 1024);
+        long limit = Math.Min(d.Length, at + 64 * 1024);
         Frame first = default;
         for (; at < limit; at++)
             if (Header(d, at, out first) && Header(d, at + first.bytes, out var second) && second.rate == first.rate && second.layer == first.layer) break;
@@ -135,7 +164,7 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
         if (stated is not null) at += first.bytes;
         long total = 0;
         int count = 0;
-        while (Header(d, at, out var f) && f.rate == first.rate && at + f.bytes <= d.Length)
+        while (Header(d, at, out var f) && f.rate == first.rate && d.Has(at, f.bytes))
         {
             total += f.samples;
             at += f.bytes;
@@ -149,15 +178,15 @@ public readonly record struct AudioFileInfo(AudioType type, int channels, int fr
     }
 
     /// <summary>The frame count a variable-bitrate file states in its first frame ("Xing" or "Info"), if it does.</summary>
-    static long? Xing(ReadOnlySpan<byte> d, int at, Frame f)
+    static long? Xing(ByteWindow d, long at, Frame f)
     {
         if (f.layer != 3) return null;
         int side = f.version == 1 ? (f.channels == 1 ? 17 : 32) : (f.channels == 1 ? 9 : 17);
-        int tag = at + 4 + side;
-        if (tag + 12 > d.Length || !(Ascii(d, tag, "Xing") || Ascii(d, tag, "Info"))) return null;
-        uint flags = BinaryPrimitives.ReadUInt32BigEndian(d[(tag + 4)..]);
+        long tag = at + 4 + side;
+        if (!d.Has(tag, 12) || !(d.Ascii(tag, "Xing") || d.Ascii(tag, "Info"))) return null;
+        uint flags = d.U32BE(tag + 4);
         if ((flags & 1) == 0) return null;
         // The tag frame itself holds no sound.
-        return BinaryPrimitives.ReadUInt32BigEndian(d[(tag + 8)..]);
+        return d.U32BE(tag + 8);
     }
 }

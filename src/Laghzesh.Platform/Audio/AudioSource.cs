@@ -20,7 +20,10 @@ public sealed class AudioSource : MonoBehaviour
     public float spatialBlend;
     public float minDistance = 1f;
     public float maxDistance = 500f;
+    /// <summary>Plays on while the world's sound holds (music under a pause menu), at the system's pause level.</summary>
+    public bool ignoreListenerPause;
     [SerializeField] float volumeValue = 1f, pitchValue = 1f;
+    float fadeValue = 1f;
 
     bool playing, paused;
     float clock, startDelay, oneShotsLeft;
@@ -29,6 +32,8 @@ public sealed class AudioSource : MonoBehaviour
     internal bool pausedByCode => paused;
 
     public float volume { get => volumeValue; set => volumeValue = float.IsFinite(value) ? Mathf.Clamp01(value) : volumeValue; }
+    /// <summary>A share of <see cref="volume"/> that code moves (a cross-fade) while the player's volume stays as set.</summary>
+    public float fade { get => fadeValue; set => fadeValue = float.IsFinite(value) ? Mathf.Clamp01(value) : fadeValue; }
     /// <summary>Speed and pitch together (1 as recorded); the engine note rises with it.</summary>
     public float pitch { get => pitchValue; set => pitchValue = float.IsFinite(value) ? Math.Clamp(value, 0f, 3f) : pitchValue; }
 
@@ -73,7 +78,19 @@ public sealed class AudioSource : MonoBehaviour
         // A new voice knows no levels yet, so they are sent again.
         sentVolume = sentPitch = -1f;
         System.Add(this);
-        if (delay <= 0f) System.Backend.Play(this, c, 0f, loop);
+        if (delay <= 0f) StartVoice(System, c);
+    }
+
+    void StartVoice(AudioSystem system, AudioClip c)
+    {
+        if (!system.Backend.Play(this, c, 0f, loop))
+        {
+            playing = false;
+            playingClip = null;
+            return;
+        }
+        // Started while the world's sound holds: it waits with the rest.
+        if (system.Holds(this)) system.Backend.SetPaused(this, true);
     }
 
     public void Stop()
@@ -96,7 +113,7 @@ public sealed class AudioSource : MonoBehaviour
     {
         if (!playing || !paused) return;
         paused = false;
-        System.Backend.SetPaused(this, false);
+        System.Backend.SetPaused(this, System.Holds(this));
     }
 
     /// <summary>Plays a clip once over whatever this source plays, at a share of its volume.</summary>
@@ -138,12 +155,12 @@ public sealed class AudioSource : MonoBehaviour
     internal void Advance(AudioSystem system, float dt)
     {
         if (oneShotsLeft > 0f) oneShotsLeft = MathF.Max(0f, oneShotsLeft - dt);
-        if (!playing || paused || system.paused || playingClip is not { } c) return;
+        if (!playing || paused || system.Holds(this) || playingClip is not { } c) return;
         if (startDelay > 0f)
         {
             startDelay -= dt;
             if (startDelay > 0f) return;
-            system.Backend.Play(this, c, 0f, loop);
+            StartVoice(system, c);
             dt = -startDelay;
             startDelay = 0f;
         }
@@ -158,7 +175,8 @@ public sealed class AudioSource : MonoBehaviour
     internal float Loudness(AudioSystem system)
     {
         if (mute) return 0f;
-        float v = volumeValue * system.masterVolume * (isMusic ? 1f : system.effectsVolume);
+        float v = volumeValue * fadeValue * system.masterVolume * (isMusic ? 1f : system.effectsVolume);
+        if (ignoreListenerPause && system.holding) v *= system.pauseLevel;
         if (spatialBlend > 0f && system.Listener is { } listener)
         {
             float d = Vector3.Distance(listener.transform.position, transform.position);

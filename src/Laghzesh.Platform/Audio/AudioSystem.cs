@@ -16,7 +16,17 @@ public sealed class AudioSystem : IEngineSystem
     public float masterVolume = 1f;
     /// <summary>What every source that is not music is multiplied by (the player's effects volume).</summary>
     public float effectsVolume = 1f;
+    /// <summary>Set by <see cref="AudioListener.pause"/>.</summary>
     public bool paused { get; private set; }
+    /// <summary>The level of the sources that play on while the world's sound holds (music, ducked under a pause menu).</summary>
+    public float pauseLevel = 0.5f;
+    /// <summary>
+    /// The world's sound holds when it is paused and while game time stands still (a pause menu), so the engine
+    /// and the effects stop with the game.
+    /// </summary>
+    public bool holding { get; private set; }
+
+    internal bool Holds(AudioSource s) => holding && !s.ignoreListenerPause;
 
     /// <summary>The device; replacing it starts what plays now on the new one, where the clocks are.</summary>
     public IAudioBackend Backend
@@ -43,14 +53,22 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void SetPaused(bool value)
     {
-        if (paused == value) return;
         paused = value;
-        foreach (var s in sources) backend.SetPaused(s, value || s.pausedByCode);
+        Hold(paused || Engine.Current.Clock.TimeScale == 0f);
+    }
+
+    void Hold(bool value)
+    {
+        if (holding == value) return;
+        holding = value;
+        foreach (var s in sources)
+            if (!s.ignoreListenerPause) backend.SetPaused(s, value || s.pausedByCode);
     }
 
     public void FrameStart()
     {
         float dt = Engine.Current.Clock.UnscaledDeltaTime;
+        Hold(paused || Engine.Current.Clock.TimeScale == 0f);
         sources.RemoveAll(s => !s);
         // Backwards, since a clip that ends stops its source, which may leave the list.
         for (int i = sources.Count - 1; i >= 0; i--)

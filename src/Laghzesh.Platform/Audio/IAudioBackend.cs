@@ -6,8 +6,11 @@ namespace Laghzesh.Platform.Audio;
 /// </summary>
 public interface IAudioBackend
 {
-    /// <summary>Starts a voice (replacing what it played) with a clip from a time in seconds.</summary>
-    void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop);
+    /// <summary>
+    /// Starts a voice (replacing what it played) with a clip from a time in seconds; false when the device cannot
+    /// play it at all (a file it cannot decode), so the source stops rather than play silence for the clip's length.
+    /// </summary>
+    bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop);
     void Stop(AudioSource voice);
     void SetPaused(AudioSource voice, bool paused);
     void Seek(AudioSource voice, float seconds);
@@ -24,7 +27,7 @@ public interface IAudioBackend
 /// <summary>No sound at all: headless runs and machines without a sound device.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    public void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) { }
+    public bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) => true;
     public void Stop(AudioSource voice) { }
     public void SetPaused(AudioSource voice, bool paused) { }
     public void Seek(AudioSource voice, float seconds) { }

@@ -12,22 +12,25 @@ public readonly record struct Mp3Tags(string title, string artist, string album)
     {
         try
         {
+            if (!AudioFileInfo.PlainFile(path, out long length, out _)) return default;
             using var f = File.OpenRead(path);
-            var head = new byte[(int)Math.Min(f.Length, MaxTagBytes)];
+            length = Math.Min(length, f.Length);
+            var head = new byte[(int)Math.Min(length, MaxTagBytes)];
             f.ReadExactly(head);
             if (V2(head) is { } v2) return v2;
-            if (f.Length < 128) return default;
+            if (length < 128) return default;
             var tail = new byte[128];
-            f.Seek(-128, SeekOrigin.End);
+            f.Seek(length - 128, SeekOrigin.Begin);
             f.ReadExactly(tail);
             return V1(tail) ?? default;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return default;
         }
     }
 
+    /// <summary>The tags of an ID3v2.3 or 2.4 header; every size in it is checked against what is there.</summary>
     public static Mp3Tags? V2(ReadOnlySpan<byte> d)
     {
         if (d.Length < 10 || d[0] != 'I' || d[1] != 'D' || d[2] != '3' || d[3] is < 3 or > 4) return null;
@@ -39,18 +42,19 @@ public readonly record struct Mp3Tags(string title, string artist, string album)
         {
             if (d[at] == 0) break;
             var id = Encoding.ASCII.GetString(d.Slice(at, 4));
-            int n = version == 4
+            // A 2.3 size is a plain 32-bit number, which may claim up to 4 GiB: read as long, so it cannot wrap.
+            long n = version == 4
                 ? (d[at + 4] & 0x7F) << 21 | (d[at + 5] & 0x7F) << 14 | (d[at + 6] & 0x7F) << 7 | (d[at + 7] & 0x7F)
-                : d[at + 4] << 24 | d[at + 5] << 16 | d[at + 6] << 8 | d[at + 7];
+                : (long)d[at + 4] << 24 | (long)d[at + 5] << 16 | (long)d[at + 6] << 8 | d[at + 7];
             if (n <= 0 || at + 10 + n > end) break;
-            var body = d.Slice(at + 10, n);
+            var body = d.Slice(at + 10, (int)n);
             switch (id)
             {
                 case "TIT2": title = Text(body); break;
                 case "TPE1": artist = Text(body); break;
                 case "TALB": album = Text(body); break;
             }
-            at += 10 + n;
+            at += 10 + (int)n;
         }
         return title.Length + artist.Length + album.Length == 0 ? null : new Mp3Tags(title, artist, album);
     }

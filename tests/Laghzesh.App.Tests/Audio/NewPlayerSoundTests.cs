@@ -48,6 +48,7 @@ public class NewPlayerSoundTests(ITestOutputHelper output)
             player.OpenFolderExplorer();
             seen.Add($"asked {player.permissionDialog!.activeSelf}");
             player.AllowMusicFolder();
+            yield return () => !player.Scanning;
             seen.Add($"songs {string.Join(",", player.songs.Select(s => s.GetName()))}");
             player._index = player._resources!.trackList.Length - 1;
             player.NextTrack();

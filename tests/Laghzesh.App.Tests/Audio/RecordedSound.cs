@@ -74,6 +74,34 @@ sealed class RecordedSound(float[] left, float[] right, int rate)
         return (float)(10 * Math.Log10(Math.Max(1e-12, sum / Math.Max(1, to - from))));
     }
 
+    /// <summary>How alike the two ears are (1 the same signal at any level, as a mono sound panned is).</summary>
+    public double Correlation(int from, int to)
+    {
+        double lr = 0, ll = 0, rr = 0;
+        for (int i = from; i < to; i++)
+        {
+            lr += left[i] * (double)right[i];
+            ll += left[i] * (double)left[i];
+            rr += right[i] * (double)right[i];
+        }
+        return lr / Math.Sqrt(Math.Max(1e-12, ll * rr));
+    }
+
+    /// <summary>Level of one ear against the other, in dB (above 0: the right is louder).</summary>
+    public float RightOverLeftDb(int from, int to)
+    {
+        double ll = 0, rr = 0;
+        for (int i = from; i < to; i++)
+        {
+            ll += left[i] * (double)left[i];
+            rr += right[i] * (double)right[i];
+        }
+        return (float)(10 * Math.Log10(Math.Max(1e-12, rr) / Math.Max(1e-12, ll)));
+    }
+
+    /// <summary>The first sample that is not silence, from a place on; -1 when there is none.</summary>
+    public int FirstSound(int from) => Array.FindIndex(mono, from, s => MathF.Abs(s) > 0.002f);
+
     public float PeakDb(int from, int to)
     {
         float peak = 0f;

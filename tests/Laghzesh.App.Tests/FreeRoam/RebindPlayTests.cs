@@ -32,7 +32,7 @@ public class RebindPlayTests(ITestOutputHelper output)
         {
             yield return p.Scene(SceneNames.Menu);
             yield return p.Seconds(1f);
-            Assert.True(EngineObject.FindObjectOfType<musicplayemenu>()!.audioSource!.isPlaying);
+            Assert.True(EngineObject.FindObjectOfType<musicplayemenu>()!.Deck.Playing.isPlaying);
             foreach (var s in p.Click("settings")) yield return s;
             foreach (var s in p.Click("tab کنترل‌ها")) yield return s;
             foreach (var s in p.Click("row کلیدها و دسته بازی")) yield return s;
@@ -58,7 +58,7 @@ public class RebindPlayTests(ITestOutputHelper output)
             yield return p.Seconds(2.5f);
             var car = VehicleSceneManager.ActivePlayerVehicle!;
             var controls = EngineObject.FindObjectOfType<VehicleControls>()!;
-            seen.Add($"speed {car.speed > 15f} put away {controls.putAway} music {EngineObject.FindObjectOfType<MusicPlayer>()!.audioSource!.isPlaying} menu music {EngineObject.FindObjectOfType<musicplayemenu>() is null}");
+            seen.Add($"speed {car.speed > 15f} put away {controls.putAway} music {EngineObject.FindObjectOfType<MusicPlayer>()!.Deck.Playing.isPlaying} menu music {EngineObject.FindObjectOfType<musicplayemenu>() is null}");
             yield return p.Shot("city-driving-on-I");
             Engine.Current.Input.SetKey(KeyCode.I, false);
             Engine.Current.Input.SetKey(KeyCode.K, true);

@@ -10,7 +10,7 @@ public class SoundLevelsTests
     sealed class LevelsBackend : IAudioBackend
     {
         public readonly Dictionary<AudioSource, float> volumes = new();
-        public void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) { }
+        public bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) => true;
         public void Stop(AudioSource voice) { }
         public void SetPaused(AudioSource voice, bool paused) { }
         public void Seek(AudioSource voice, float seconds) { }

@@ -63,17 +63,46 @@ public class BuiltInTracksTests
     }
 
     [Fact]
-    public void A_cache_that_cannot_be_written_passes_the_track_over_with_one_warning()
+    public void A_cache_that_cannot_be_written_is_told_once_and_not_rendered_into_again()
     {
         using var host = new HeadlessHost();
         // A file where the cache folder should be: nothing can be kept under it.
         var notAFolder = Path.GetTempFileName();
         host.Engine.Device.CachePath = notAFolder;
-        var track = new Track { name = BuiltInTracks.Styles[0].name };
-        Assert.Null(Made(track));
-        Assert.Null(Made(track));
+        foreach (var style in BuiltInTracks.Styles)
+        {
+            var track = new Track { name = style.name };
+            Assert.Null(Made(track));
+            Assert.Null(Made(track));
+        }
         Assert.Single(host.Logs.Lines(LogLevel.Warning), l => l.Contains("could not be kept"));
+        Assert.Equal(BuiltInTracks.CacheBrokenText, BuiltInTracks.Shared.trouble());
         Assert.Empty(host.Errors);
         File.Delete(notAFolder);
+    }
+
+    [Fact]
+    public void Partial_renders_left_by_an_earlier_run_are_removed_and_a_render_leaves_none()
+    {
+        using var host = new HeadlessHost();
+        var cache = Directory.CreateTempSubdirectory("laghzesh-parts-").FullName;
+        var music = Directory.CreateDirectory(Path.Combine(cache, "music")).FullName;
+        var left = Path.Combine(music, "track1-v2.wav.abc123.part");
+        File.WriteAllBytes(left, new byte[3000]);
+        host.Engine.Device.CachePath = cache;
+        Assert.NotNull(Made(new Track { name = BuiltInTracks.Styles[0].name }));
+        Assert.Empty(Directory.EnumerateFiles(music, "*.part"));
+        Assert.Null(BuiltInTracks.Shared.trouble());
+    }
+
+    [Fact]
+    public void The_opening_is_made_in_memory_short_and_sounding()
+    {
+        Assert.True(Realtime.Until(() => BuiltInTracks.Shared.opening() is not null, 30, () => { }, 5));
+        var opening = BuiltInTracks.Shared.opening()!;
+        Assert.InRange(opening.length, 10f, 30f);
+        float peak = 0f;
+        foreach (var v in opening.Samples) peak = MathF.Max(peak, MathF.Abs(v));
+        Assert.InRange(peak, 0.1f, 1f);
     }
 }

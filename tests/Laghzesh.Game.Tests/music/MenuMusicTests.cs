@@ -20,7 +20,7 @@ public class MenuMusicTests
 
     /// <summary>Steps the menu until the player plays: a track not in the cache yet is made beside the game first.</summary>
     static bool Playing(FrontFixture f, musicplayemenu player) =>
-        Realtime.Until(() => player.audioSource!.isPlaying, 60, () => f.Host.RunFrames(1), 10);
+        Realtime.Until(() => player.Deck.Playing.isPlaying, 60, () => f.Host.RunFrames(1), 10);
 
     static musicplayemenu[] MenuPlayers() => EngineObject.FindObjectsOfType<musicplayemenu>();
 
@@ -33,19 +33,23 @@ public class MenuMusicTests
         var first = Assert.Single(MenuPlayers());
         Assert.True(Playing(f, first));
         Assert.Equal(0.7f, first.audioSource!.volume);
-        var playing = first.audioSource.clip;
+        var playing = first.Deck.Playing.clip;
 
         // Back in the menu: the old player goes on with its track, the new one leaves.
         f.OpenMenu();
         f.Host.RunFrames(1);
         Assert.Same(first, Assert.Single(MenuPlayers()));
-        Assert.Same(playing, first.audioSource.clip);
-        Assert.True(first.audioSource.isPlaying);
+        Assert.Same(playing, first.Deck.Playing.clip);
+        Assert.True(first.Deck.Playing.isPlaying);
 
+        // The game's music comes in while the menu's fades out and goes.
         f.Host.LoadScene(GameScene);
-        f.Host.RunFrames(2);
+        f.Host.RunSeconds(1f);
+        Assert.InRange(first.Deck.Playing.fade, 0.1f, 0.9f);
+        Assert.InRange(first.Deck.Level, 0.1f, 0.9f);
+        Assert.True(EngineObject.FindObjectOfType<MusicPlayer>()!.Deck.Playing.isPlaying);
+        f.Host.RunSeconds(1.5f);
         Assert.Empty(MenuPlayers());
-        Assert.True(EngineObject.FindObjectOfType<MusicPlayer>()!.audioSource!.isPlaying);
         Assert.Empty(f.Host.Errors);
     }
 
@@ -61,6 +65,6 @@ public class MenuMusicTests
         player._index = from;
         if (press == "next") player.NextTrack(); else player.PreviousTrack();
         Assert.Equal(to, player._index);
-        Assert.True(Realtime.Until(() => player.audioSource!.clip is { } clip && clip == BuiltInTracks.Shared.trackList[to].clip, 60, () => f.Host.RunFrames(1), 10));
+        Assert.True(Realtime.Until(() => player.Deck.Playing.clip is { } clip && clip == BuiltInTracks.Shared.trackList[to].clip, 60, () => f.Host.RunFrames(1), 10));
     }
 }

@@ -33,7 +33,13 @@ public class MusicPlayerTests
                 alsoInScene?.Invoke();
             });
             Host.RunFrames(1);
+            Scanned();
         }
+
+        /// <summary>Steps until the music folder has been read on its worker.</summary>
+        public void Scanned() => Assert.True(Realtime.Until(() => !Player.Scanning, 30, () => Host.RunFrames(1)), "the music folder scan never ended");
+
+        public AudioSource Playing => Player.Deck.Playing;
 
         public Notification Panel => Player._notification!;
         public string Shown => $"{Panel.trackName!.text} | {Panel.artistName!.text} | {Panel.albumtName!.text}";
@@ -62,7 +68,7 @@ public class MusicPlayerTests
         if (press == "next") f.Player.NextTrack(); else f.Player.PreviousTrack();
         f.Host.RunFrames(2);
         Assert.Equal(to, f.Player._index);
-        Assert.True(f.Player.audioSource!.isPlaying);
+        Assert.True(f.Playing.isPlaying);
         Assert.True(f.Player.can);
     }
 
@@ -74,9 +80,10 @@ public class MusicPlayerTests
         Assert.InRange(first, 0, 4);
         Assert.Equal(0.6f, f.Player.audioSource!.volume);
         Assert.Equal($"track {first} | artist | album", f.Shown);
-        f.Host.RunSeconds(2.1f);
+        // The next track comes in over the last second of a two-second one.
+        f.Host.RunSeconds(1.1f);
         Assert.Equal((first + 1) % 5, f.Player._index);
-        Assert.True(f.Player.audioSource.isPlaying);
+        Assert.True(f.Playing.isPlaying);
     }
 
     [Fact]
@@ -89,26 +96,39 @@ public class MusicPlayerTests
         Assert.Equal($"{Mp3Fixtures.TaggedTitle} | {Mp3Fixtures.TaggedArtist} | {Mp3Fixtures.TaggedAlbum}", f.Shown);
         f.Panel.skipButton.onClick.Invoke();
         f.Host.RunFrames(2);
-        Assert.Equal("plain.mp3 | -- | --", f.Shown);
-        Assert.True(f.Player.audioSource!.clip!.length > 1f);
+        Assert.Equal("plain | -- | --", f.Shown);
+        Assert.True(f.Playing.clip!.length > 1f);
         f.Panel.Prewu!.onClick.Invoke();
         f.Host.RunFrames(2);
         Assert.Equal(5, f.Player._index);
+    }
+
+    [Theory]
+    [InlineData("03 noise", "03")]
+    [InlineData("Shab-e Tehran 2", "Shab-e")]
+    [InlineData("شب شهر 2", "2")]
+    public void A_title_is_drawn_in_the_order_its_own_script_reads(string title, string leftmost)
+    {
+        using var f = new Fixture();
+        f.Panel.SetTrackInfo(title, "--", "--");
+        var line = f.Panel.trackName!;
+        var runs = Laghzesh.Platform.Text.Bidi.VisualRuns(line.text, 0, line.text.Length, line.rtl);
+        var first = runs.Select(r => line.text.Substring(r.start, r.length).Trim()).First(p => p.Length > 0);
+        Assert.StartsWith(leftmost, first);
     }
 
     [Fact]
     public void A_track_still_being_made_leaves_the_old_one_playing_and_plays_as_soon_as_it_is_made()
     {
         using var f = new Fixture();
-        var audio = f.Player.audioSource!;
-        var (before, shown) = (audio.clip, f.Shown);
+        var (before, shown) = (f.Playing.clip, f.Shown);
         bool made = false;
         f.Player._resources!.ready = _ => made;
         f.Player.NextTrack();
         int wanted = f.Player._index;
         f.Host.RunFrames(3);
-        Assert.Same(before, audio.clip);
-        Assert.True(audio.isPlaying);
+        Assert.Same(before, f.Playing.clip);
+        Assert.True(f.Playing.isPlaying);
         Assert.Equal(shown, f.Shown);
         // Busy meanwhile: a second press is not a second change.
         f.Player.NextTrack();
@@ -116,7 +136,7 @@ public class MusicPlayerTests
 
         made = true;
         f.Host.RunFrames(1);
-        Assert.Same(f.Player._resources.trackList[wanted].clip, audio.clip);
+        Assert.Same(f.Player._resources.trackList[wanted].clip, f.Playing.clip);
         Assert.Equal($"track {wanted} | artist | album", f.Shown);
         Assert.True(f.Player.can);
     }
@@ -160,35 +180,99 @@ public class MusicPlayerTests
         Assert.Equal(5, f.Player._index);
     }
 
-    [Fact]
-    public void Damaged_empty_huge_and_false_mp3_files_are_passed_over_and_the_playlist_goes_on()
+    /// <summary>The titles the panel showed, one per change, over some seconds of play.</summary>
+    static List<string> Shown(Fixture f, float seconds)
     {
-        using var f = new Fixture(builtins: 1, folder: Mp3Fixtures.Folder(hugeBytes: MusicFolder.MaxFileBytes + 1), access: 1);
-        // Empty and huge files never join; the damaged and the false one are skipped when their turn comes.
-        Assert.Equal(["tagged.mp3", "plain.mp3", "cut.mp3", "junk.mp3"], f.Player.songs.Select(s => s._name));
         var shown = new List<string>();
-        for (int i = 0; i < 60; i++)
+        for (float t = 0; t < seconds; t += 0.25f)
         {
             f.Host.RunSeconds(0.25f);
             if (shown.Count == 0 || shown[^1] != f.Panel.trackName!.text) shown.Add(f.Panel.trackName!.text);
         }
-        // Round the list more than once: every good entry comes back, the bad ones never show.
+        return shown;
+    }
+
+    [Fact]
+    public void A_hostile_music_folder_leaves_out_each_bad_entry_with_a_line_and_the_good_songs_play()
+    {
+        using var f = new Fixture(builtins: 1, folder: Mp3Fixtures.HostileFolder(), access: 1);
+        Assert.Equal(["tagged.mp3", "plain.mp3", $"{Mp3Fixtures.OverflowTag}.mp3"], f.Player.songs.Select(s => s._name));
+        Assert.Equal(MusicPlayer.RescanText, f.Player.butacsess!.GetComponentInChildren<Text>()!.text);
+        // Round the list more than once: every good entry comes back.
+        var shown = Shown(f, 15f);
         Assert.Contains(Mp3Fixtures.TaggedTitle, shown);
-        Assert.Contains("plain.mp3", shown);
+        Assert.Contains("plain", shown);
+        Assert.Contains(Mp3Fixtures.OverflowTag, shown);
         Assert.Contains("track 0", shown);
-        Assert.DoesNotContain("cut.mp3", shown);
-        Assert.DoesNotContain("junk.mp3", shown);
         var warnings = f.Host.Logs.Lines(LogLevel.Warning).ToArray();
-        foreach (var bad in new[] { "empty.mp3", "huge.mp3", "junk.mp3", "cut.mp3" })
-            Assert.Contains(warnings, l => l.Contains(bad) && l.Contains("skipped"));
+        foreach (var bad in Mp3Fixtures.HostileEntries)
+            Assert.True(warnings.Any(l => l.Contains(bad) && l.Contains("skipped")), $"no line for {bad}");
         Assert.Empty(f.Host.Errors);
     }
 
+    /// <summary>A device that fails on one file, as a decoder may on a file it cannot handle: it throws or says no.</summary>
+    sealed class FailingBackend(string failing, bool throws) : IAudioBackend
+    {
+        public bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) =>
+            clip.path != failing || (throws ? throw new InvalidOperationException("decoder fault") : false);
+        public void Stop(AudioSource voice) { }
+        public void SetPaused(AudioSource voice, bool paused) { }
+        public void Seek(AudioSource voice, float seconds) { }
+        public void SetLevels(AudioSource voice, float volume, float pitch, float pan) { }
+        public void PlayOneShot(AudioClip clip, float volume, float pitch, float pan) { }
+        public void Update() { }
+    }
+
     [Theory]
-    [InlineData("allow", 1, "", 2, false)]
-    [InlineData("deny", 0, MusicPlayer.DeniedText, 0, true)]
-    [InlineData("never", 2, MusicPlayer.DeniedForGoodText, 0, true)]
-    public void The_music_folder_is_read_only_after_the_player_allows_it(string answer, int stored, string message, int songs, bool buttonStays)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_song_the_device_fails_on_is_passed_over_while_the_music_goes_on(bool throws)
+    {
+        using var f = new Fixture(builtins: 1, folder: Folder, access: 1, trackSeconds: 60f);
+        var tagged = f.Player.songs[0].GetSavePath();
+        f.Host.Engine.System<AudioSystem>().Backend = new FailingBackend(tagged, throws);
+        // The built-in track first, then the failing song after it.
+        f.Player._index = 2;
+        f.Player.NextTrack();
+        f.Host.RunFrames(2);
+        var before = f.Playing.clip;
+        f.Player.NextTrack();
+        f.Host.RunFrames(3);
+        // Refused, the track before plays on meanwhile.
+        if (!throws) Assert.Same(before, f.Playing.clip);
+        // Passed over after a moment, then the next song, 1.5 s long.
+        var shown = Shown(f, 1f);
+        Assert.Equal(2, f.Player._index);
+        Assert.Equal("plain", shown[^1]);
+        Assert.True(f.Playing.isPlaying);
+        if (throws) Assert.Contains(f.Host.Errors, e => e.Contains(tagged) && e.Contains("decoder fault"));
+    }
+
+    [Fact]
+    public void When_no_track_can_be_made_the_player_is_told_once_and_the_opening_plays_in_their_place()
+    {
+        var opening = Clip(3f);
+        using var f = new Fixture(builtins: 3);
+        f.Player._resources!.prepare = _ => null;
+        f.Player._resources.opening = () => opening;
+        f.Player._resources.trouble = () => BuiltInTracks.CacheFullText;
+        f.Player.NextTrack();
+        f.Host.RunSeconds(8f);
+        Assert.Same(opening, f.Playing.clip);
+        Assert.True(f.Playing.isPlaying);
+        var notices = f.Host.Engine.System<Notices>();
+        Assert.True(notices.TryTake(out var told));
+        Assert.Equal(BuiltInTracks.CacheFullText, told);
+        Assert.False(notices.Pending);
+        // One line per track, not one per turn.
+        Assert.Equal(3, f.Host.Logs.Lines(LogLevel.Warning).Count(l => l.Contains("cannot be played")));
+    }
+
+    [Theory]
+    [InlineData("allow", 1, "", 2, true)]
+    [InlineData("deny", 0, MusicPlayer.DeniedText, 0, false)]
+    [InlineData("never", 2, MusicPlayer.DeniedForGoodText, 0, false)]
+    public void The_music_folder_is_read_only_after_the_player_allows_it(string answer, int stored, string message, int songs, bool rescans)
     {
         using var f = new Fixture(folder: Folder);
         Assert.Empty(f.Player.songs);
@@ -196,28 +280,36 @@ public class MusicPlayerTests
         Assert.True(f.Player.permissionDialog!.activeSelf);
         var button = f.Player.permissionDialog.GetComponentsInChildren<Button>().Single(b => b.name == answer || b.transform.parent?.name == answer);
         button.onClick.Invoke();
+        f.Scanned();
         Assert.False(f.Player.permissionDialog.activeSelf);
         Assert.Equal(stored, PlayerPrefs.GetInt(PrefKeys.MusicAccess));
         Assert.Equal(message, f.Message);
         Assert.Equal(songs, f.Player.songs.Count);
-        Assert.Equal(buttonStays, f.Player.butacsess!.activeSelf);
+        Assert.True(f.Player.butacsess!.activeSelf);
+        Assert.Equal(rescans, f.Player.butacsess.GetComponentInChildren<Text>()!.text == MusicPlayer.RescanText);
 
         // Asked again: a yes adds nothing twice, a never is not asked again.
         f.Player.OpenFolderExplorer();
+        f.Scanned();
         Assert.Equal(answer == "deny", f.Player.permissionDialog.activeSelf);
         Assert.Equal(songs, f.Player.songs.Count);
         if (answer == "never") Assert.Equal(MusicPlayer.DeniedForGoodText, f.Message);
     }
 
     [Fact]
-    public void A_yes_given_before_reads_the_folder_when_the_city_starts()
+    public void A_yes_given_before_reads_the_folder_when_the_city_starts_and_the_button_reads_it_again()
     {
-        using var f = new Fixture(folder: Folder, access: 1);
+        var folder = Mp3Fixtures.Folder();
+        using var f = new Fixture(folder: folder, access: 1);
         Assert.Equal(["tagged.mp3", "plain.mp3"], f.Player.songs.Select(s => s.GetName()));
-        Assert.False(f.Player.butacsess!.activeSelf);
         var song = f.Player.songs[0];
-        Assert.Equal(Path.Combine(Folder, "a", "tagged.mp3"), song.GetSavePath());
+        Assert.Equal(Path.Combine(folder, "a", "tagged.mp3"), song.GetSavePath());
         Assert.Equal("file:///" + song.GetSavePath().TrimStart('/'), song.GetPath());
+
+        File.Copy(Path.Combine(folder, "b", "c", "plain.mp3"), Path.Combine(folder, "new.mp3"));
+        f.Player.butacsess!.GetComponentInChildren<Button>()!.onClick.Invoke();
+        f.Scanned();
+        Assert.Equal(["tagged.mp3", "plain.mp3", "new.mp3"], f.Player.songs.Select(s => s.GetName()));
     }
 
     [Theory]
@@ -229,7 +321,7 @@ public class MusicPlayerTests
         using var f = new Fixture(folder: folder ?? Directory.CreateTempSubdirectory("laghzesh-nomusic-").FullName, access: 1);
         Assert.Empty(f.Player.songs);
         Assert.Equal(message, f.Message);
-        Assert.True(f.Player.audioSource!.isPlaying);
+        Assert.True(f.Playing.isPlaying);
         Assert.Empty(f.Host.Errors);
     }
 }

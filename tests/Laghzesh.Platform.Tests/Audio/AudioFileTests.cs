@@ -68,4 +68,48 @@ public class AudioFileTests
         Assert.False(clip.SetData(tone, 22050));
         Assert.Throws<ArgumentException>(() => AudioClip.Create("bad", 10, 0, 44100));
     }
+
+    [Fact]
+    public void A_big_file_is_walked_a_block_at_a_time_and_what_is_not_a_plain_file_is_refused_unread()
+    {
+        // 40 MB of sound: its frames are walked for the length without holding the file.
+        var big = SoundFiles.Write(SoundFiles.Mp3(100_000), ".mp3");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(AudioFileInfo.TryRead(big, out var info, out _));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "the file was read whole");
+        Assert.Equal(100_000 * 1152 / 44100.0, info.length, 1);
+
+        var zero = Path.Combine(Directory.CreateTempSubdirectory("laghzesh-zero-").FullName, "zero.mp3");
+        File.CreateSymbolicLink(zero, "/dev/zero");
+        Assert.False(AudioFileInfo.TryRead(zero, out _, out var why));
+        Assert.Equal("empty or not a plain file", why);
+        Assert.Equal(default, Mp3Tags.Read(zero));
+    }
+
+    /// <summary>An ID3v2 header of the given version around one frame.</summary>
+    static byte[] Id3(int version, string id, byte[] size, byte[] body)
+    {
+        byte[] frame = [.. System.Text.Encoding.ASCII.GetBytes(id), .. size, 0, 0, .. body];
+        int total = frame.Length + 10;
+        return [(byte)'I', (byte)'D', (byte)'3', (byte)version, 0, 0, 0, 0, (byte)(total >> 7), (byte)(total & 0x7F), .. frame, .. new byte[10]];
+    }
+
+    static readonly byte[] Title = [3, .. "Shab"u8];
+
+    public static TheoryData<string, byte[], string?> Tags => new()
+    {
+        { "2.3 title", Id3(3, "TIT2", [0, 0, 0, 5], Title), "Shab" },
+        { "2.4 title", Id3(4, "TIT2", [0, 0, 0, 5], Title), "Shab" },
+        { "2.3 size that wraps an int", Id3(3, "TIT2", [0xFF, 0xFF, 0xFF, 0xF0], Title), null },
+        { "2.3 size past the tag", Id3(3, "TIT2", [0x7F, 0xFF, 0xFF, 0xFF], Title), null },
+        { "2.3 size past the tag by one", Id3(3, "TIT2", [0, 0, 0, 16], Title), null },
+        { "header cut short", "ID3"u8.ToArray(), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tags))]
+    public void Tag_sizes_are_checked_against_what_is_there(string what, byte[] tag, string? title)
+    {
+        Assert.True(Mp3Tags.V2(tag)?.title == title, what);
+    }
 }

@@ -12,7 +12,11 @@ public class AudioSourceTests
     {
         public readonly List<string> calls = new();
         public readonly Dictionary<AudioSource, (float volume, float pitch, float pan)> levels = new();
-        public void Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop) => calls.Add($"play {clip.name} {fromSeconds:0.#}{(loop ? " loop" : "")}");
+        public bool Play(AudioSource voice, AudioClip clip, float fromSeconds, bool loop)
+        {
+            calls.Add($"play {clip.name} {fromSeconds:0.#}{(loop ? " loop" : "")}");
+            return clip.name != "undecodable";
+        }
         public void Stop(AudioSource voice) => calls.Add("stop");
         public void SetPaused(AudioSource voice, bool paused) => calls.Add(paused ? "pause" : "resume");
         public void Seek(AudioSource voice, float seconds) => calls.Add($"seek {seconds:0.#}");
@@ -87,6 +91,31 @@ public class AudioSourceTests
         source.Stop();
         Assert.Equal(0f, source.time);
         Assert.Equal(new[] { "play song 0", "pause", "resume", "seek 1.5", "stop" }, device.calls);
+    }
+
+    [Fact]
+    public void While_game_time_stands_still_world_sounds_hold_and_music_plays_on_quieter()
+    {
+        var (host, engine, device) = Scene(10f);
+        using var _ = host;
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.clip = Clip("music", 10f);
+        music.ignoreListenerPause = true;
+        engine.Play();
+        music.Play();
+        host.RunSeconds(1f);
+        float level = device.levels[music].volume;
+        Time.timeScale = 0f;
+        host.RunSeconds(2f);
+        Assert.Equal(1f, engine.time, 1);
+        Assert.Equal(3f, music.time, 1);
+        Assert.Equal(level * host.Engine.System<AudioSystem>().pauseLevel, device.levels[music].volume, 3);
+        Time.timeScale = 1f;
+        host.RunSeconds(1f);
+        Assert.Equal(2f, engine.time, 1);
+        Assert.Equal(level, device.levels[music].volume, 3);
+        Assert.Equal(["play song 0", "play music 0", "pause", "resume"], device.calls);
     }
 
     [Fact]
@@ -186,6 +215,12 @@ public class AudioSourceTests
         host.RunFrames(1);
         Assert.False(source.isPlaying);
         Assert.Single(host.Errors);
+
+        // A file whose headers read well but that the device cannot decode stops at once, not after its length.
+        source.clip = Clip("undecodable", 5f);
+        source.Play();
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.time);
     }
 
     [Fact]
