@@ -42,6 +42,8 @@ public class getredibut : MonoBehaviour
     {
         if (chaleng is not null && chaleng) Destroy(chaleng);
         yield return new WaitForSeconds(RecreateDelay);
+        // Two reloads close together (the join button pressed twice) must still leave one challenge.
+        if (chaleng is not null && chaleng) Destroy(chaleng);
         if (template is null) yield break;
         var made = Instantiate(template, transform.position, transform.rotation, transform);
         made.transform.localScale = ChallengeScale;

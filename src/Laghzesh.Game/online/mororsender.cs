@@ -9,7 +9,9 @@ namespace Laghzesh.Game.online;
 /// <summary>
 /// Replicates a car by its driver's inputs: the owner's copy sends its five inputs, drift score, join flag
 /// and cone score every physics step; the server applies them and relays them to every client, whose
-/// copies simulate from them. The owner's copy is the local car, handed to the free-roam pieces.
+/// copies simulate from them. The owner's copy is the local car, handed to the free-roam pieces. The host does
+/// not take a client's scores on its word: it counts that car's cones itself and lets its drift score grow only
+/// as fast as the drift rule allows for the speed the host has checked.
 /// </summary>
 public class mororsender : NetworkBehaviour
 {
@@ -24,6 +26,26 @@ public class mororsender : NetworkBehaviour
     public int conpoint;
     public bool isMine;
     public VehicleController? carController;
+
+    /// <summary>Host side: the drift and cones this car has been seen to score, whatever its owner claims.</summary>
+    int hostDrift, hostCones, claimedDrift;
+    /// <summary>One message earns drift for one physics step; a client sending faster earns no faster.</summary>
+    float driftCredit;
+    public const float MaxDriftCredit = 10f;
+
+    /// <summary>Where this device decides (the host, or no network at all) a car's own word counts only for this device's car.</summary>
+    bool Trusted => isMine || !NetworkServer.active;
+    /// <summary>The drift score the challenges judge by.</summary>
+    public int CheckedDrift => Trusted ? carController?.driftscore ?? driftscore : hostDrift;
+    /// <summary>The cones the challenges judge by.</summary>
+    public int CheckedCones => Trusted ? conpoint : hostCones;
+
+    /// <summary>A cone this device saw the car knock down.</summary>
+    public void ConeHit()
+    {
+        if (isMine) conpoint++;
+        else hostCones++;
+    }
 
     protected override void Awake() => carController = GetComponent<VehicleController>();
 
@@ -47,17 +69,25 @@ public class mororsender : NetworkBehaviour
 
     protected override void FixedUpdate()
     {
-        if (!isMine || carController is null) return;
+        if (!isMine)
+        {
+            driftCredit = MathF.Min(MaxDriftCredit, driftCredit + 1f);
+            return;
+        }
+        if (carController is null) return;
         var s = CarState.Of(carController);
         (gasInput, brakeInput, steerInput, handbrakeInput, boostInput, driftscore) = (s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore);
-        GetValues(s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore, Klid, conpoint);
+        Send(s, Klid, conpoint);
     }
 
-    public void GetValues(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp)
+    public void GetValues(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp, float slip = 0f) =>
+        Send(CarState.Of(gasin, brackin, str, handin, boostin, driftin, slip), _klid, conp);
+
+    void Send(CarState s, bool klid, int conp)
     {
         var w = BeginCommand(GetValuesCommand);
         if (w is null) return;
-        Write(w, gasin, brackin, str, handin, boostin, driftin, _klid, conp);
+        Write(w, s, klid, conp);
         SendCommand(w);
     }
 
@@ -65,16 +95,31 @@ public class mororsender : NetworkBehaviour
     {
         if (!RunsOnServer(GetValuesCommand)) return;
         var (s, klid, conp) = Read(r);
+        if (GetComponent<CarClaims>() is { } claims && !claims.AcceptSlip(s.slip)) return;
+        if (!isMine) CountDrift(s);
         Apply(s, klid, conp);
-        setvalo(s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore, klid, conp);
-    }
-
-    public void setvalo(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp)
-    {
         var w = BeginRpc(SetvaloRpc);
         if (w is null) return;
-        Write(w, gasin, brackin, str, handin, boostin, driftin, _klid, conp);
+        // Others hear the score the host has checked, not the claim.
+        s.driftscore = CheckedDrift;
+        Write(w, s, klid, CheckedCones);
         SendRpc(w);
+    }
+
+    /// <summary>
+    /// The claimed score may rise by no more than one step of the drift rule for the slip it reports and the
+    /// speed the host has for the car; a fall is a crash clearing it.
+    /// </summary>
+    void CountDrift(CarState s)
+    {
+        int claimed = s.driftscore - claimedDrift;
+        claimedDrift = s.driftscore;
+        if (claimed < 0) hostDrift = Math.Min(hostDrift, s.driftscore);
+        if (claimed <= 0 || driftCredit < 1f) return;
+        driftCredit -= 1f;
+        float kmh = MathF.Min((carController?.rigid?.velocity.Length() ?? 0f) * 3.6f, (GetComponent<CarClaims>()?.TopSpeed ?? 0f) * 3.6f);
+        var (_, allowed, _) = Laghzesh.Game.drift.CarDrift.Measure(s.slip, kmh);
+        hostDrift += Math.Min(claimed, allowed);
     }
 
     void Onsetvalo(NetReader r)
@@ -84,9 +129,9 @@ public class mororsender : NetworkBehaviour
         Apply(s, klid, conp);
     }
 
-    static void Write(LiteNetLib.Utils.NetDataWriter w, float gasin, float brackin, float str, float handin, float boostin, int driftin, bool klid, int conp)
+    static void Write(LiteNetLib.Utils.NetDataWriter w, CarState s, bool klid, int conp)
     {
-        CarState.Of(gasin, brackin, str, handin, boostin, driftin).Write(w);
+        s.Write(w);
         w.Put(klid);
         w.Put(conp);
     }

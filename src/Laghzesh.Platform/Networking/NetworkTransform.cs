@@ -53,6 +53,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         var spin = r.ReadVector3();
         if (position.Length() > worldLimit || q.LengthSquared() < 1e-6f) return;
         var rotation = System.Numerics.Quaternion.Normalize(q);
+        if (relay && GetComponent<IPoseCheck>() is { } check && !check.Accept(position, rotation, velocity, spin)) return;
         if (!isOwned) Ease(position, rotation, velocity, spin);
         if (!relay) return;
         var w = BeginRpc(RelayPose);

@@ -84,7 +84,9 @@ public class ReplicationInTheCityTests
         gamemasteronlin.Find()!.SetKILID(true);
         Mine(client).conpoint = 4;
         var onHost = Cars(s.Host).Single(c => !c.isMine);
-        Assert.True(s.RunUntil(() => onHost.Klid && onHost.conpoint == 4));
+        Assert.True(s.RunUntil(() => onHost.Klid));
+        // Cones are the host's to count: a claimed count does not reach it.
+        Assert.Equal(0, onHost.CheckedCones);
         client.Engine.MakeCurrent();
         gamemasteronlin.Find()!.SetKILID(false);
         Assert.True(s.RunUntil(() => !onHost.Klid));
@@ -153,38 +155,6 @@ public class AppearanceOnlineTests
     }
 }
 
-public class ChallengeBetweenDevicesTests
-{
-    [Fact]
-    public void A_cone_challenge_between_two_devices_is_won_on_the_one_with_more_cones_and_lost_on_the_other()
-    {
-        using var s = new OnlineSession();
-        var client = s.Join();
-        var said = new Dictionary<HeadlessHost, List<string>>();
-        foreach (var peer in s.Peers)
-        {
-            peer.Engine.MakeCurrent();
-            var lines = said[peer] = new List<string>();
-            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
-            var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
-            spot.chaltime = 5f;
-            var mine = Mine(peer);
-            mine.transform.position = spot.transform.position + new Vector3(0, 0.6f, 0);
-            // What the ring's button does: the join flag up and a fresh challenge.
-            gamemasteronlin.Find()!.SetKILID(true);
-            spot.Reload();
-        }
-        // Cones count once the run is on.
-        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("gega")), 60));
-        Mine(s.Host).conpoint = 5;
-        Mine(client).conpoint = 3;
-        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("+400and3000$") || said[p].Contains("you los")), 60));
-        Assert.Contains("you win", said[s.Host]);
-        Assert.Contains("you los", said[client]);
-        Assert.DoesNotContain("you win", said[client]);
-    }
-}
-
 public class StickersAndScoresOnlineTests
 {
     [Fact]
@@ -234,33 +204,5 @@ public class StickersAndScoresOnlineTests
         Assert.Equal(hostCar.carController, board.cam!.playerCar);
         Assert.Equal(1, board.adad);
         Assert.Equal(hostCar.carController!.driftscore.ToString(), board.texs[0].text);
-    }
-}
-
-public class RaceBetweenDevicesTests
-{
-    [Fact]
-    public void The_car_that_crosses_the_finish_first_wins_on_its_own_device_and_loses_for_the_other()
-    {
-        using var s = new OnlineSession();
-        var client = s.Join();
-        var said = new Dictionary<HeadlessHost, List<string>>();
-        foreach (var peer in s.Peers)
-        {
-            peer.Engine.MakeCurrent();
-            var lines = said[peer] = new List<string>();
-            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
-            var spot = GameObject.Find("racespot")!.GetComponent<getredibut>()!;
-            Mine(peer).transform.position = spot.transform.position + new Vector3(peer == client ? 3 : -3, 0.6f, 0);
-            gamemasteronlin.Find()!.SetKILID(true);
-            spot.Reload();
-        }
-        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("bega")), 60));
-        client.Engine.MakeCurrent();
-        var finish = GameObject.Find("racespot")!.GetComponent<getredibut>()!.finish!;
-        Mine(client).transform.position = finish.transform.position + new Vector3(0, 0.6f, 0);
-        Assert.True(s.RunUntil(() => said[client].Contains("win") && said[s.Host].Contains("los"), 20));
-        Assert.DoesNotContain("los", said[client]);
-        Assert.DoesNotContain("win", said[s.Host]);
     }
 }

@@ -94,8 +94,7 @@ public class PlayerHelpTests
         client.Engine.MakeCurrent();
         var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
         var mine = Mine(client);
-        mine.transform.position = spot.transform.position + new Vector3(0, 0.6f, 0);
-        mine.carController!.rigid!.position = mine.transform.position;
+        spot.transform.position = mine.transform.position;
         gamemasteronlin.Find()!.SetKILID(true);
         spot.Reload();
         Assert.True(s.RunUntil(() => { client.Engine.MakeCurrent(); return OnlineChallenge.LocalPlayerIn(); }, 5));
