@@ -156,6 +156,28 @@ public class OnlineChallengeTests
     }
 
     [Fact]
+    public void The_join_panel_and_the_leaving_message_are_only_for_this_devices_own_car()
+    {
+        using var f = new ChallengeFixture(Kind.Cone);
+        f.Spot.Can = new GameObject("panel");
+        f.Spot.Can.SetActive(false);
+        var a = f.Car(mine: false);
+        var b = f.Car(mine: false);
+        f.Enter(a);
+        f.Enter(b);
+        Assert.False(f.Spot.Can.activeSelf, "another player's car opened the join panel");
+        f.Leave(a);
+        f.Leave(b);
+        f.Run(1f);
+        Assert.DoesNotContain(OnlineChallenge.LeftText, f.Said);
+        var me = f.Car(mine: true);
+        f.Enter(me);
+        Assert.True(f.Spot.Can.activeSelf);
+        f.Leave(me);
+        Assert.False(f.Spot.Can.activeSelf);
+    }
+
+    [Fact]
     public void A_car_without_the_join_flag_is_not_counted()
     {
         using var f = new ChallengeFixture(Kind.Drift);

@@ -188,21 +188,37 @@ public class StickersAndScoresOnlineTests
     }
 
     [Fact]
-    public void The_scoreboard_lists_the_other_players_drift_scores_once_asked_and_follows_them()
+    public void The_drift_board_opens_on_its_key_and_follows_others_only_while_open()
     {
         using var s = new OnlineSession();
         var client = s.Join();
         client.Engine.MakeCurrent();
         var board = EngineObject.FindObjectOfType<Laghzesh.Game.drift.driftbord>()!;
+        var own = Mine(client).carController;
         var hostCar = Cars(client).Single(c => !c.isMine);
         hostCar.carController!.driftscore = 777;
-        client.Input.SetKey(KeyCode.G, true);
-        client.RunFrames(1);
-        client.Input.SetKey(KeyCode.G, false);
-        client.Input.SetKey(KeyCode.RightArrow, true);
-        client.RunFrames(1);
+        void Tap(KeyCode key)
+        {
+            client.Input.SetKey(key, true);
+            client.RunFrames(1);
+            client.Input.SetKey(key, false);
+            client.RunFrames(1);
+        }
+        // Steering never moves the camera, board or not.
+        Tap(KeyCode.RightArrow);
+        Assert.False(board.IsOpen);
+        Tap(KeyCode.G);
+        Assert.True(board.IsOpen);
+        Assert.Equal("777", board.texs[0].text);
+        Tap(KeyCode.RightArrow);
+        Assert.NotEqual(hostCar.carController, board.cam!.playerCar);
+        board.Next();
         Assert.Equal(hostCar.carController, board.cam!.playerCar);
-        Assert.Equal(1, board.adad);
-        Assert.Equal(hostCar.carController!.driftscore.ToString(), board.texs[0].text);
+        board.Next();
+        Assert.Equal(own, board.cam!.playerCar);
+        board.Next();
+        Tap(KeyCode.G);
+        Assert.False(board.IsOpen);
+        Assert.Equal(own, board.cam!.playerCar);
     }
 }
