@@ -188,6 +188,29 @@ public class StickersAndScoresOnlineTests
     }
 
     [Fact]
+    public void Only_the_car_this_device_drives_tints_its_screen_with_nitrous()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        s.Host.Engine.MakeCurrent();
+        var effects = EngineObject.FindObjectOfType<Laghzesh.Game.render.posttest>()!;
+        effects.vol!.profile!.TryGet<Laghzesh.Platform.Rendering.Vignette>(out var vignette);
+        var clientCar = Cars(s.Host).Single(c => !c.isMine).carController!;
+        client.Input.SetKey(KeyCode.UpArrow, true);
+        client.Input.SetKey(KeyCode.LeftShift, true);
+        Assert.True(s.RunUntil(() => clientCar.boosting, 10), "the other car never fired its nitrous here");
+        // Either way round, one car's step would undo the other's: every frame must show this device's own.
+        Assert.False(s.RunUntil(() => vignette!.intensity.value > 0f, 0.5f), "the other car's nitrous tinted this screen");
+        client.Input.SetKey(KeyCode.LeftShift, false);
+        s.Host.Input.SetKey(KeyCode.UpArrow, true);
+        s.Host.Input.SetKey(KeyCode.LeftShift, true);
+        Assert.True(s.RunUntil(() => vignette!.intensity.value > 0f, 10), "this device's own nitrous did not tint its screen");
+        client.Input.SetKey(KeyCode.LeftShift, true);
+        Assert.True(s.RunUntil(() => clientCar.boosting, 10));
+        Assert.False(s.RunUntil(() => vignette!.intensity.value == 0f, 0.5f), "the other car's step cleared this device's nitrous");
+    }
+
+    [Fact]
     public void The_drift_board_opens_on_its_key_and_follows_others_only_while_open()
     {
         using var s = new OnlineSession();
