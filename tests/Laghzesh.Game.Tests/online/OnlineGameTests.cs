@@ -219,7 +219,9 @@ public class StickersAndScoresOnlineTests
         var board = EngineObject.FindObjectOfType<Laghzesh.Game.drift.driftbord>()!;
         var own = Mine(client).carController;
         var hostCar = Cars(client).Single(c => !c.isMine);
-        hostCar.carController!.driftscore = 777;
+        s.Host.Engine.MakeCurrent();
+        Mine(s.Host).carController!.driftscore = 777;
+        client.Engine.MakeCurrent();
         void Tap(KeyCode key)
         {
             client.Input.SetKey(key, true);
@@ -232,7 +234,8 @@ public class StickersAndScoresOnlineTests
         Assert.False(board.IsOpen);
         Tap(KeyCode.G);
         Assert.True(board.IsOpen);
-        Assert.Equal("777", board.texs[0].text);
+        Assert.True(s.RunUntil(() => board.texs[0].text == "777"), "the host's score did not reach the board");
+        client.Engine.MakeCurrent();
         Tap(KeyCode.RightArrow);
         Assert.NotEqual(hostCar.carController, board.cam!.playerCar);
         board.Next();
