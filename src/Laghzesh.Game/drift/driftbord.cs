@@ -31,6 +31,7 @@ public class driftbord : MonoBehaviour
     public void Open()
     {
         Players = GameObject.FindGameObjectsWithTag(RemoteTag);
+        Array.Fill(shown, -1);
         adad = 0;
         panel?.SetActive(true);
         Refresh();
@@ -69,22 +70,32 @@ public class driftbord : MonoBehaviour
         Refresh();
     }
 
+    // The number each line shows (-1: none), so an open board writes a new text only when a score changes.
+    int[] shown = [];
+
     void Refresh()
     {
+        if (shown.Length != texs.Length)
+        {
+            shown = new int[texs.Length];
+            Array.Fill(shown, -1);
+        }
         int line = 0;
         foreach (var p in Players)
         {
             if (line >= texs.Length) break;
             if (!p || p.GetComponent<VehicleController>() is not { } car) continue;
-            Write(texs[line++], car.driftscore.ToString(CultureInfo.InvariantCulture));
+            int score = car.driftscore;
+            if (shown[line] != score && texs[line] is { } t) t.text = score.ToString(CultureInfo.InvariantCulture);
+            shown[line++] = score;
         }
-        if (line == 0 && texs.Length > 0) Write(texs[line++], NobodyText);
-        while (line < texs.Length) Write(texs[line++], " ");
+        if (line == 0 && texs.Length > 0) Write(line++, NobodyText);
+        while (line < texs.Length) Write(line++, " ");
     }
 
-    // Unchanged texts are not written again, so an open board makes nothing new each frame.
-    static void Write(Text? t, string s)
+    void Write(int line, string s)
     {
-        if (t is not null && t.text != s) t.text = s;
+        shown[line] = -1;
+        if (texs[line] is { } t && t.text != s) t.text = s;
     }
 }
