@@ -36,6 +36,8 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
 
     /// <summary>Refusals not yet forgiven by good states.</summary>
     public float Strikes => strikes;
+    /// <summary>The speed, in m/s, of the last pose the host took.</summary>
+    public float CheckedSpeed => goodSpeed;
 
     protected override void Awake() => car = GetComponent<VehicleController>();
 

@@ -108,7 +108,7 @@ public class mororsender : NetworkBehaviour
 
     /// <summary>
     /// The claimed score may rise by no more than one step of the drift rule for the slip it reports and the
-    /// speed the host has for the car; a fall is a crash clearing it.
+    /// speed of its last pose the host took; a fall is a crash clearing it.
     /// </summary>
     void CountDrift(CarState s)
     {
@@ -117,7 +117,7 @@ public class mororsender : NetworkBehaviour
         if (claimed < 0) hostDrift = Math.Min(hostDrift, s.driftscore);
         if (claimed <= 0 || driftCredit < 1f) return;
         driftCredit -= 1f;
-        float kmh = MathF.Min((carController?.rigid?.velocity.Length() ?? 0f) * 3.6f, (GetComponent<CarClaims>()?.TopSpeed ?? 0f) * 3.6f);
+        float kmh = (GetComponent<CarClaims>()?.CheckedSpeed ?? 0f) * 3.6f;
         var (_, allowed, _) = Laghzesh.Game.drift.CarDrift.Measure(s.slip, kmh);
         hostDrift += Math.Min(claimed, allowed);
     }

@@ -64,6 +64,31 @@ public class HostVerdictTests
         Assert.True(ClientCarOnHost(s).CheckedDrift < 1000, $"the host let the claim through: {ClientCarOnHost(s).CheckedDrift}");
     }
 
+    [Fact]
+    public void A_client_that_really_drifts_wins_the_drift_ring_on_the_drift_the_host_allowed()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        var said = s.JoinRing("driftspot", seconds: 15f);
+        int clientMoney = Money(client);
+        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("gega")), 60));
+        // Up to speed, then a handbrake turn.
+        client.Engine.MakeCurrent();
+        var car = Mine(client).carController!;
+        client.Input.SetKey(KeyCode.UpArrow, true);
+        Assert.True(s.RunUntil(() => car.speed > 40f, 10), $"the car reached only {car.speed:0} km/h");
+        client.Input.SetKey(KeyCode.LeftArrow, true);
+        client.Input.SetKey(KeyCode.Space, true);
+        s.RunUntil(() => false, 0.6f);
+        client.Input.SetKey(KeyCode.Space, false);
+        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("you win") || said[p].Contains("you los")), 30));
+        client.Engine.MakeCurrent();
+        int claimed = Mine(client).carController!.driftscore;
+        Assert.True(ClientCarOnHost(s).CheckedDrift > 0, $"the host allowed none of {claimed} drift points");
+        Assert.Contains("you win", said[client]);
+        Assert.Equal(clientMoney + 4000, Money(client));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
