@@ -65,6 +65,30 @@ public class HostVerdictTests
     }
 
     [Fact]
+    public void A_ring_of_two_clients_is_decided_by_a_host_that_is_not_in_it()
+    {
+        using var s = new OnlineSession();
+        var a = s.Join();
+        var b = s.Join();
+        // The host's own car drives off first, so only the two clients stand in the ring.
+        s.Host.Engine.MakeCurrent();
+        var hostCar = Mine(s.Host).carController!;
+        Laghzesh.Game.challenges.CarPlacement.Put(hostCar, hostCar.transform.position + new Vector3(0, 0, 60), hostCar.transform.rotation);
+        var said = s.JoinRing("conespot", players: [a, b]);
+        int aMoney = Money(a), bMoney = Money(b);
+        Assert.True(s.RunUntil(() => said[a].Contains("gega") && said[b].Contains("gega"), 60));
+        uint aId = Mine(a).netId, bId = Mine(b).netId;
+        s.Host.Engine.MakeCurrent();
+        var copies = Cars(s.Host);
+        for (int i = 0; i < 3; i++) copies.Single(c => c.netId == aId).ConeHit();
+        copies.Single(c => c.netId == bId).ConeHit();
+        Assert.True(s.RunUntil(() => said[a].Contains("you win") && said[b].Contains("you los"), 30));
+        Assert.Equal(aMoney + 3000, Money(a));
+        Assert.Equal(bMoney, Money(b));
+        Assert.Empty(said[s.Host]);
+    }
+
+    [Fact]
     public void A_client_that_really_drifts_wins_the_drift_ring_on_the_drift_the_host_allowed()
     {
         using var s = new OnlineSession();

@@ -73,13 +73,14 @@ sealed class OnlineSession : IDisposable
     public static mororsender Mine(HeadlessHost peer) => Cars(peer).Single(c => c.isMine);
 
     /// <summary>
-    /// Every player joins one ring: the spot is moved to where the cars stand (a car may not jump to it) on every
-    /// peer, and each presses join. Returns each peer's info lines from then on.
+    /// The players (every peer unless named) join one ring: the spot is moved to where their cars stand (a car may not
+    /// jump to it) on every peer, and each presses join. Returns each peer's info lines from then on.
     /// </summary>
-    public Dictionary<HeadlessHost, List<string>> JoinRing(string spotName, float seconds = 5f)
+    public Dictionary<HeadlessHost, List<string>> JoinRing(string spotName, float seconds = 5f, HeadlessHost[]? players = null)
     {
+        players ??= Peers.ToArray();
         var middle = Vector3.Zero;
-        foreach (var p in Peers) middle += Mine(p).transform.position / Peers.Count;
+        foreach (var p in players) middle += Mine(p).transform.position / players.Length;
         var said = new Dictionary<HeadlessHost, List<string>>();
         foreach (var peer in Peers)
         {
@@ -89,7 +90,7 @@ sealed class OnlineSession : IDisposable
             var spot = GameObject.Find(spotName)!.GetComponent<getredibut>()!;
             spot.chaltime = seconds;
             spot.transform.position = middle;
-            gamemasteronlin.Find()!.SetKILID(true);
+            if (players.Contains(peer)) gamemasteronlin.Find()!.SetKILID(true);
             spot.Reload();
         }
         return said;
