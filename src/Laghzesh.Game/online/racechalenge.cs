@@ -36,11 +36,17 @@ public class racechalenge : OnlineChallenge
         else StartCoroutine(nameof(Reload));
     }
 
+    // The race leaves first, so the result is the line that stays on screen.
     protected override void Settle(bool won, int xp, int money)
     {
-        if (won) Say("win");
-        else Lost("los");
-        base.Settle(won, xp, money);
+        StartCoroutine(nameof(Reload));
+        if (!won)
+        {
+            Lost("los");
+            return;
+        }
+        Say("win");
+        if (xp > 0 || money > 0) Reward(xp, money);
     }
 
     public override IEnumerator Reload()

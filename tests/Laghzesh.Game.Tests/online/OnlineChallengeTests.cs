@@ -105,8 +105,8 @@ public class OnlineChallengeTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "win", "+700and6000$", OnlineChallenge.LeftText })]
-    [InlineData(false, new[] { "los", OnlineChallenge.LeftText })]
+    [InlineData(true, new[] { OnlineChallenge.LeftText, "win", "+700and6000$" })]
+    [InlineData(false, new[] { OnlineChallenge.LeftText, "los" })]
     public void The_race_is_decided_by_who_crosses_the_finish_first(bool meFirst, string[] last)
     {
         using var f = new ChallengeFixture(Kind.Race);
