@@ -1,3 +1,4 @@
+using System.Collections;
 using Laghzesh.Game.challenges;
 using Laghzesh.Game.garage;
 using Laghzesh.Platform.Networking;
@@ -16,6 +17,9 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
 {
     public static readonly RemoteCall JumpCommand = RemoteCalls.Command<CarClaims>("Jumped", (c, r, _) => c.OnJumped(r), [NetArg.Vector3, NetArg.Quaternion]);
     public static readonly RemoteCall CorrectRpc = RemoteCalls.Rpc<CarClaims>("Correct", (c, r, _) => c.OnCorrect(r), [NetArg.Vector3, NetArg.Quaternion]);
+    public static readonly RemoteCall DroppedRpc = RemoteCalls.Rpc<CarClaims>("Dropped", (c, _, _) => c.OnDropped(), []);
+    /// <summary>The dropped player is told why this long before the connection closes.</summary>
+    public const float DropDelay = 0.5f;
 
     public const string DropReason = "it kept sending car states its car cannot have";
     /// <summary>Poses may arrive bunched: this much of the car's top speed in time is lent ahead.</summary>
@@ -31,6 +35,8 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
     Vector3 goodPosition, lastOwnPosition;
     Quaternion goodRotation = Quaternion.Identity;
     float budget, strikes, goodSpeed;
+    /// <summary>While the drop is on its way nothing more from this car is taken.</summary>
+    bool dropping;
     double lastCheck, lastGood;
     VehicleController? car;
 
@@ -74,7 +80,7 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
         if (!RunsOnServer(JumpCommand)) return;
         var to = r.ReadVector3();
         var facing = r.ReadQuaternion();
-        if (!Checked) return;
+        if (!Checked || dropping) return;
         if (!JumpAllowed(to))
         {
             Refuse($"a jump to {to} nobody allowed");
@@ -102,6 +108,7 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
     public bool Accept(Vector3 position, Quaternion rotation, Vector3 velocity, Vector3 spin)
     {
         if (!Checked) return true;
+        if (dropping) return false;
         double now = Time.realtimeSinceStartupAsDouble;
         float top = TopSpeed;
         budget = MathF.Min(budget + top * (float)(now - lastCheck), top * JitterSeconds);
@@ -130,7 +137,9 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
     /// <summary>For the other claims about the car (its slip): false refuses them like a bad pose.</summary>
     public bool AcceptSlip(float slip)
     {
-        if (!Checked || MathF.Abs(slip) <= MaxSlip) return true;
+        if (!Checked) return true;
+        if (dropping) return false;
+        if (MathF.Abs(slip) <= MaxSlip) return true;
         Refuse($"a slip of {slip:0.00}");
         return false;
     }
@@ -141,7 +150,9 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
         var conn = connectionToClient;
         if (strikes >= StrikesToDrop && conn is not null)
         {
-            NetworkSystem.For(Engine.Current).Server.Kick(conn, DropReason);
+            dropping = true;
+            if (BeginRpc(DroppedRpc) is { } told) SendRpc(told);
+            StartCoroutine(Drop(conn));
             return;
         }
         if (strikes == 1f) Debug.LogWarning($"{conn}: refused {what} for {name}; it goes back to its last good pose");
@@ -150,6 +161,18 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
         if (w is null) return;
         Put(w, goodPosition, goodRotation);
         SendRpc(w);
+    }
+
+    IEnumerator Drop(NetworkConnection conn)
+    {
+        yield return new WaitForSecondsRealtime(DropDelay);
+        NetworkSystem.For(Engine.Current).Server.Kick(conn, DropReason);
+    }
+
+    void OnDropped()
+    {
+        if (!RunsOnClient(DroppedRpc) || !isOwned) return;
+        if (FindObjectOfType<dorvakdiscaveri>(true) is { } lobby) lobby.toldWhy = dorvakdiscaveri.DroppedMessage;
     }
 
     void OnCorrect(NetReader r)

@@ -13,6 +13,7 @@ public class dorvakdiscaveri : MonoBehaviour
     public const string HostLeftMessage = "میزبان بازی را بست";
     public const string HostFullMessage = "این بازی پر است";
     public const string LostMessage = "ارتباط با میزبان قطع شد";
+    public const string DroppedMessage = "میزبان شما را بیرون کرد: خودروی شما کارهای ناممکن می‌کرد";
     public const string VersionMessage = "نسخهٔ بازی شما با میزبان یکی نیست؛ هر دو باید یک نسخه را اجرا کنید";
     public const string SearchingText = "در جستجوی بازی در شبکه…";
     public const string ConnectingText = "در حال اتصال…";
@@ -20,6 +21,9 @@ public class dorvakdiscaveri : MonoBehaviour
     public const string UnreachableText = "در این نشانی بازی‌ای پیدا نشد";
     public static readonly string BadPortText = $"درگاه باید عددی از {PortSetting.Min} تا {PortSetting.Max} باشد";
     public static string PortKeptText(int port) => $"درگاه بازی {port} شد";
+
+    /// <summary>Why the host is about to drop this player, when it said so first.</summary>
+    public string? toldWhy;
 
     /// <summary>The host answer last used to connect.</summary>
     public ServerResponse? _info;
@@ -194,7 +198,7 @@ public class dorvakdiscaveri : MonoBehaviour
             });
             return;
         }
-        string message = reason switch
+        string message = toldWhy ?? reason switch
         {
             ClientDisconnectReason.Lost => LostMessage,
             _ => HostLeftMessage,

@@ -63,6 +63,8 @@ public class ClaimCheckTests
         for (int i = 0; i < CarClaims.StrikesToDrop + 2; i++) liar.Claim(mine.transform.position + new Vector3(300 + i, 0, 0), mine.transform.rotation, Vector3.Zero);
         Assert.True(s.RunUntil(() => Cars(s.Host).Length == 1, 10), "the cheat is still in the game");
         Assert.Contains(s.Host.Logs.Lines(LogLevel.Warning), l => l.Contains(CarClaims.DropReason));
+        Assert.True(s.RunUntil(() => { client.Engine.MakeCurrent(); return EngineObject.FindObjectOfType<OnlineNotice>() is not null; }, 5));
+        Assert.Equal(dorvakdiscaveri.DroppedMessage, EngineObject.FindObjectOfType<OnlineNotice>()!.GetComponentInChildren<Laghzesh.Platform.UI.Text>()!.text);
     }
 
     [Fact]
