@@ -23,9 +23,21 @@ public sealed record CommandLine
     /// <summary>Online scene: search for hosts at this address only (instead of broadcasting).</summary>
     public string? Search { get; init; }
     public int? Port { get; init; }
+    /// <summary>A dedicated host: the online city served with no window, sound or player of its own, logging to standard output.</summary>
+    public bool Server { get; init; }
+    /// <summary>Players a dedicated host takes.</summary>
+    public int? Players { get; init; }
+    /// <summary>Port hosts answer searches on (hosts and searchers must use the same).</summary>
+    public int? SearchPort { get; init; }
 
     public const string Usage =
-        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench] [--export-content DIR] [--host | --join ADDRESS[:PORT] | --search ADDRESS] [--port N]";
+        "usage: laghzesh [--scene NAME] [--headless] [--seconds S] [--screenshot FILE.png] [--data DIR] [--content-url URL] [--bench] [--export-content DIR] [--host | --server [--players N] | --join ADDRESS[:PORT] | --search ADDRESS] [--port N] [--search-port N]";
+
+    /// <summary>Most players a dedicated host may take.</summary>
+    public const int MaxPlayers = 64;
+
+    /// <summary>Asks something of the online scene.</summary>
+    public bool Online => Host || Server || Join is not null || Search is not null || Port is not null || SearchPort is not null;
 
     public static string DefaultDataFolder()
     {
@@ -54,11 +66,20 @@ public sealed record CommandLine
                 "--host" => result with { Host = true },
                 "--join" => result with { Join = Value() },
                 "--search" => result with { Search = Value() },
-                "--port" => result with { Port = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is > 0 and <= 65535 ? p : throw new ArgumentException("--port needs a port number, 1 to 65535") },
+                "--port" => result with { Port = PortValue("--port", Value()) },
+                "--search-port" => result with { SearchPort = PortValue("--search-port", Value()) },
+                "--server" => result with { Server = true, Headless = true },
+                "--players" => result with { Players = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxPlayers ? n : throw new ArgumentException($"--players needs a number of players, 1 to {MaxPlayers}") },
                 "--help" or "-h" => throw new ArgumentException(Usage),
                 _ => throw new ArgumentException($"unknown option {args[i]}\n{Usage}"),
             };
         }
+        if (result.Server && (result.Host || result.Join is not null || result.Search is not null))
+            throw new ArgumentException("--server runs a host of its own; it does not go with --host, --join or --search");
+        if (result.Players is not null && !result.Server) throw new ArgumentException("--players is for --server");
         return result;
     }
+
+    static int PortValue(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is > 0 and <= 65535 ? p : throw new ArgumentException($"{option} needs a port number, 1 to 65535");
 }

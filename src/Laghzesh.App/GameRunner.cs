@@ -27,7 +27,9 @@ static class GameRunner
             return 2;
         }
         using var engine = new Engine();
-        static void Print(LogEntry e) => Console.Error.WriteLine($"[{e.Level}] {e.Text}");
+        // A dedicated host's log is its output; a player's game keeps standard output for what it is asked to print.
+        var log = options.Server ? Console.Out : Console.Error;
+        void Print(LogEntry e) => log.WriteLine($"[{e.Level}] {e.Text}");
         foreach (var early in engine.Logs.Entries) Print(early);
         engine.Logs.Written += Print;
         engine.Device.DataPath = options.DataFolder;
@@ -35,11 +37,13 @@ static class GameRunner
         engine.Device.MusicFolder = DesktopFolders.Music();
         engine.Device.SystemMemoryMB = MachineInfo.MemoryMegabytes();
         GameContent.Register(engine);
-        if (options.Host || options.Join is not null || options.Search is not null || options.Port is not null)
+        if (options.Online)
         {
             var launch = engine.System<Laghzesh.Game.online.OnlineLaunch>();
             (launch.Host, launch.Join, launch.SearchAddress, launch.Port) = (options.Host, options.Join, options.Search, options.Port);
+            (launch.Server, launch.MaxPlayers, launch.SearchPort) = (options.Server, options.Players, options.SearchPort);
         }
+        if (options.Server) options = options with { Scene = options.Scene ?? SceneNames.Online };
         var catalog = engine.System<ContentCatalog>();
         if (options.ExportContent is { } folder) return ExportContent(catalog, folder);
         if (options.ContentUrl is { } url)
@@ -87,13 +91,15 @@ static class GameRunner
         var clock = Stopwatch.StartNew();
         double gameSeconds = 0;
         // A run that plays with other processes keeps real time with them; a lone timed run goes flat out.
-        bool paced = options.Seconds is null || options.Host || options.Join is not null || options.Search is not null;
+        bool paced = options.Seconds is null || options.Host || options.Server || options.Join is not null || options.Search is not null;
         while (!engine.QuitRequested && (options.Seconds is not { } limit || gameSeconds < limit))
         {
             engine.Tick(frame);
             gameSeconds += frame;
             if (paced) Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, gameSeconds - clock.Elapsed.TotalSeconds)));
         }
+        // A dedicated host that could not take its port has said so and stopped; its exit says it too.
+        if (options.Server && !(Laghzesh.Platform.Networking.NetworkSystem.Of(engine)?.Server.active ?? false)) return 1;
         return 0;
     }
 }

@@ -35,7 +35,7 @@ public static class NetFuzz
         for (int i = 0; i < packets; i++)
         {
             // A dropped attacker comes back; a busy one reconnects before the flood limit would drop it unheard.
-            if (attacker.kicked || attacker.windowCount >= NetLimits.MaxMessagesPerSecond - 1)
+            if (attacker.kicked || attacker.budget.Total >= NetLimits.MaxCommandsPerSecond - 20)
             {
                 if (attacker.kicked) kicks++;
                 attacker = server.AttachDetached(1000 + i);

@@ -6,15 +6,17 @@ using Laghzesh.Platform.Networking;
 namespace Laghzesh.Bench.Online;
 
 /// <summary>
-/// Clients sending their car state at the physics rate to a host on loopback for a while, at real time.
-/// Reports bytes per state message and per second per player, and whether anything piles up: the
-/// reliable queues and the relays each client has yet to see, sampled every ten seconds.
-/// Run with "netload [clients] [seconds]".
+/// Clients driving their cars (inputs and poses, as the game sends them) with a host on loopback for a while,
+/// at real time. Reports the host's upload and download, bytes per message, and whether anything piles up:
+/// the reliable queues, sampled every ten seconds.
+/// Run with "netload [clients] [seconds] [--steady]" (--steady: inputs held still, as on a long bend).
 /// </summary>
 public static class NetLoad
 {
     public static int Run(string[] args)
     {
+        NetPeers.SteadyInputs = args.Contains("--steady");
+        args = args.Where(a => !a.StartsWith("--")).ToArray();
         int clients = args.Length > 0 ? int.Parse(args[0]) : 8;
         float seconds = args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120f;
         using var net = new NetPeers(clients);
@@ -40,13 +42,13 @@ public static class NetLoad
         var stats = transport.Statistics;
         double elapsed = clock.Elapsed.TotalSeconds;
         int players = clients + 1;
-        // Every player's command arrives once; the host relays it to every remote client.
-        long commands = (long)(steps * players);
+
         Console.WriteLine($"{clients} clients + host, {elapsed:0} s at 50 Hz, {steps} steps");
-        Console.WriteLine($"state message: {StateMessageBytes()} bytes of game data (mororsender GetValues / setvalo)");
+        Console.WriteLine($"host upload {stats.BytesSent / elapsed / 1000:0.0} kB/s, download {stats.BytesReceived / elapsed / 1000:0.0} kB/s for {players} players");
+        Console.WriteLine($"messages: inputs {StateMessageBytes()} bytes of game data (mororsender GetValues / setvalo), pose {PoseMessageBytes()} (NetworkTransform)");
         Console.WriteLine($"host received {stats.BytesReceived / Math.Max(1, stats.PacketsReceived):0.0} bytes per packet on the wire, "
             + $"{stats.BytesReceived / elapsed / clients:0} B/s per client in, {stats.BytesSent / elapsed / clients:0} B/s per client out");
-        Console.WriteLine($"packets: {stats.PacketsReceived} in, {stats.PacketsSent} out, {stats.PacketLoss} lost; commands due about {commands}");
+        Console.WriteLine($"packets: {stats.PacketsReceived} in, {stats.PacketsSent} out, {stats.PacketLoss} lost");
         bool growing = queues.Count >= 3 && queues[^1] > queues[1] * 2 + 50;
         Console.WriteLine(growing ? "BACKLOG GROWING" : $"no growing backlog (largest sample {queues.DefaultIfEmpty(0).Max()})");
         return growing ? 1 : 0;
@@ -54,4 +56,6 @@ public static class NetLoad
 
     /// <summary>Kind, network id, behaviour index, call id, then the eight values.</summary>
     public static int StateMessageBytes() => 1 + 4 + 1 + 4 + mororsender.GetValuesCommand.PayloadSize;
+
+    public static int PoseMessageBytes() => 1 + 4 + 1 + 4 + NetworkTransform.SendPose.PayloadSize;
 }

@@ -2,42 +2,34 @@ using System.Collections;
 using Laghzesh.Game.challenges;
 using Laghzesh.Game.garage;
 using Laghzesh.Platform.Networking;
-using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
 
 /// <summary>
-/// The host's check of what a client says about its car: a pose that moves faster than the car can, a jump the
-/// host did not approve, or a speed or slip the car cannot have is refused and the owner put back at its last
-/// good pose. A client that keeps at it is dropped. The owner declares its own jumps (a rescue, a start spot, the
-/// teleport map) before the pose that shows them, so honest jumps pass.
+/// The host's check of what a client says about its car: a pose that moves faster than the car can, a jump the host
+/// does not allow, or a speed, spin or slip the car cannot have is refused and the owner put back at its last good
+/// pose. A client that keeps at it is told why and dropped.
 /// </summary>
 public class CarClaims : NetworkBehaviour, IPoseCheck
 {
-    public static readonly RemoteCall JumpCommand = RemoteCalls.Command<CarClaims>("Jumped", (c, r, _) => c.OnJumped(r), [NetArg.Vector3, NetArg.Quaternion]);
-    public static readonly RemoteCall CorrectRpc = RemoteCalls.Rpc<CarClaims>("Correct", (c, r, _) => c.OnCorrect(r), [NetArg.Vector3, NetArg.Quaternion]);
     public static readonly RemoteCall DroppedRpc = RemoteCalls.Rpc<CarClaims>("Dropped", (c, _, _) => c.OnDropped(), []);
-    /// <summary>The dropped player is told why this long before the connection closes.</summary>
-    public const float DropDelay = 0.5f;
 
     public const string DropReason = "it kept sending car states its car cannot have";
-    /// <summary>Poses may arrive bunched: this much of the car's top speed in time is lent ahead.</summary>
+    /// <summary>The owner's clock may run this far ahead of the host's (packets bunch up on the way), never more.</summary>
     public const float JitterSeconds = 0.5f, MoveSlack = 1.5f, SpeedMargin = 1.1f, NitrousGain = 1.1f;
     /// <summary>A slip is an angle between the wheel's heading and its path, never beyond a right angle.</summary>
     public const float MaxSlip = MathF.PI / 2f + 0.01f, MaxSpin = 40f;
-    /// <summary>The rescue puts a car on the road nearest to it; a start spot or teleport point is arrived at this near.</summary>
-    public const float RescueRadius = 80f, ArrivalRadius = 6f;
-    /// <summary>Further than this in one physics step is a jump, not driving.</summary>
-    public const float JumpPerStep = 8f;
+    /// <summary>The rescue puts a car on the road nearest to it; a start spot or teleport point is arrived at this near, standing.</summary>
+    public const float RescueRadius = 80f, ArrivalRadius = 6f, StandingSpeed = 3f;
     public const float StrikesToDrop = 10f, StrikeForgiven = 0.1f;
+    /// <summary>The dropped player is told why this long before the connection closes.</summary>
+    public const float DropDelay = 0.5f;
 
-    Vector3 goodPosition, lastOwnPosition;
-    Quaternion goodRotation = Quaternion.Identity;
-    float budget, strikes, goodSpeed;
-    /// <summary>While the drop is on its way nothing more from this car is taken.</summary>
-    bool dropping;
-    double lastCheck, lastGood;
+    Vector3 goodPosition;
+    float goodSpeed, strikes;
+    double goodTime, spawnedAt, ownerAhead;
+    bool hasGood, dropping;
     VehicleController? car;
 
     /// <summary>Refusals not yet forgiven by good states.</summary>
@@ -49,45 +41,51 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
 
     protected override void Start()
     {
-        (goodPosition, goodRotation, lastOwnPosition) = (transform.position, transform.rotation, transform.position);
-        lastCheck = lastGood = Time.realtimeSinceStartupAsDouble;
+        goodPosition = transform.position;
+        spawnedAt = HostTime;
+        if (isServer && GetComponent<NetworkTransform>() is { } poses) poses.check = this;
     }
+
+    // Real time: the host's own slow motion must not make honest cars look fast.
+    static double HostTime => Time.realtimeSinceStartupAsDouble;
 
     /// <summary>The fastest this car can be, in m/s: its top speed with every level bought, nitrous on, and a margin.</summary>
     public float TopSpeed => ((car?.maxspeed ?? 200f) + PerformanceLevel.Max * PerformanceLevel.TopSpeed.Step) * NitrousGain * SpeedMargin / 3.6f;
 
     bool Checked => connectionToClient is { isLocal: false };
 
-    /// <summary>The owner notices its car jumped (it was put somewhere) and says so before its next pose leaves.</summary>
-    protected override void FixedUpdate()
+    public bool Accept(NetworkTransform poses, in PoseSample pose)
     {
-        if (!isOwned) return;
-        var at = transform.position;
-        if (Vector3.Distance(at, lastOwnPosition) > JumpPerStep) Jumped(at, transform.rotation);
-        lastOwnPosition = at;
-    }
-
-    void Jumped(Vector3 to, Quaternion facing)
-    {
-        var w = BeginCommand(JumpCommand);
-        if (w is null) return;
-        Put(w, to, facing);
-        SendCommand(w);
-    }
-
-    void OnJumped(NetReader r)
-    {
-        if (!RunsOnServer(JumpCommand)) return;
-        var to = r.ReadVector3();
-        var facing = r.ReadQuaternion();
-        if (!Checked || dropping) return;
-        if (!JumpAllowed(to))
+        if (!Checked) return true;
+        if (dropping) return false;
+        double now = HostTime;
+        // The owner names its times; they may not run ahead of the host's by more than the jitter allowance.
+        double dt;
+        if (!hasGood)
         {
-            Refuse($"a jump to {to} nobody allowed");
-            return;
+            dt = now - spawnedAt;
+            ownerAhead = pose.time - now;
         }
-        (goodPosition, goodRotation) = (to, facing.LengthSquared() > 1e-6f ? Quaternion.Normalize(facing) : goodRotation);
-        (goodSpeed, lastGood) = (0f, Time.realtimeSinceStartupAsDouble);
+        else
+        {
+            ownerAhead = Math.Min(ownerAhead, pose.time - now);
+            dt = Math.Max(0, Math.Min(pose.time, now + ownerAhead + JitterSeconds) - goodTime);
+        }
+        float top = TopSpeed, speed = pose.velocity.Length();
+        float moved = Vector3.Distance(pose.position, goodPosition);
+        float reach = MathF.Min(MathF.Max(speed, goodSpeed) * SpeedMargin, top) * (float)dt + MoveSlack;
+        string? fault = speed > top ? $"a speed of {speed:0} m/s"
+            : pose.angularVelocity.Length() > MaxSpin ? $"a spin of {pose.angularVelocity.Length():0} rad/s"
+            : moved > reach && !(speed < StandingSpeed && JumpAllowed(pose.position)) ? $"a move of {moved:0.0} m in {dt:0.00} s"
+            : null;
+        if (fault is not null)
+        {
+            Refuse(poses, fault);
+            return false;
+        }
+        (goodPosition, goodSpeed, goodTime, hasGood) = (pose.position, speed, pose.time, true);
+        strikes = MathF.Max(0f, strikes - StrikeForgiven);
+        return true;
     }
 
     /// <summary>A rescue nearby, a start spot or a teleport point; never while the car is in a running ring.</summary>
@@ -105,46 +103,17 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
 
     static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 
-    public bool Accept(Vector3 position, Quaternion rotation, Vector3 velocity, Vector3 spin)
-    {
-        if (!Checked) return true;
-        if (dropping) return false;
-        double now = Time.realtimeSinceStartupAsDouble;
-        float top = TopSpeed;
-        budget = MathF.Min(budget + top * (float)(now - lastCheck), top * JitterSeconds);
-        lastCheck = now;
-        float moved = Vector3.Distance(position, goodPosition), speed = velocity.Length();
-        // One pose covers at least one send interval of the owner's time, more when poses were lost on the way;
-        // the car can have gone no faster than the faster of its two speeds. Over many poses, no faster than its top.
-        var sender = GetComponent<NetworkTransform>();
-        float interval = MathF.Max(1f / MathF.Max(1f, sender?.sendRate ?? 10f), (float)(now - lastGood));
-        float reach = MathF.Min(budget, MathF.Max(speed, goodSpeed) * interval * SpeedMargin);
-        string? fault = speed > top ? $"a speed of {speed:0} m/s"
-            : spin.Length() > MaxSpin ? $"a spin of {spin.Length():0} rad/s"
-            : moved > reach + MoveSlack ? $"a move of {moved:0.0} m"
-            : null;
-        if (fault is not null)
-        {
-            Refuse(fault);
-            return false;
-        }
-        budget = MathF.Max(0f, budget - moved);
-        (goodPosition, goodRotation, goodSpeed, lastGood) = (position, rotation, speed, now);
-        strikes = MathF.Max(0f, strikes - StrikeForgiven);
-        return true;
-    }
-
     /// <summary>For the other claims about the car (its slip): false refuses them like a bad pose.</summary>
     public bool AcceptSlip(float slip)
     {
         if (!Checked) return true;
         if (dropping) return false;
         if (MathF.Abs(slip) <= MaxSlip) return true;
-        Refuse($"a slip of {slip:0.00}");
+        if (GetComponent<NetworkTransform>() is { } poses) Refuse(poses, $"a slip of {slip:0.00}");
         return false;
     }
 
-    void Refuse(string what)
+    void Refuse(NetworkTransform poses, string what)
     {
         strikes += 1f;
         var conn = connectionToClient;
@@ -156,11 +125,10 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
             return;
         }
         if (strikes == 1f) Debug.LogWarning($"{conn}: refused {what} for {name}; it goes back to its last good pose");
-        PutBack(goodPosition, goodRotation);
-        var w = BeginRpc(CorrectRpc);
-        if (w is null) return;
-        Put(w, goodPosition, goodRotation);
-        SendRpc(w);
+        var back = poses.hasAccepted ? poses.lastAccepted : new PoseSample(goodTime, goodPosition, transform.rotation, Vector3.Zero, Vector3.Zero);
+        poses.CorrectOwner(back with { velocity = Vector3.Zero, angularVelocity = Vector3.Zero });
+        if (car is not null) CarPlacement.Put(car, back.position, back.rotation);
+        goodSpeed = 0f;
     }
 
     IEnumerator Drop(NetworkConnection conn)
@@ -173,27 +141,5 @@ public class CarClaims : NetworkBehaviour, IPoseCheck
     {
         if (!RunsOnClient(DroppedRpc) || !isOwned) return;
         if (FindObjectOfType<dorvakdiscaveri>(true) is { } lobby) lobby.toldWhy = dorvakdiscaveri.DroppedMessage;
-    }
-
-    void OnCorrect(NetReader r)
-    {
-        if (!RunsOnClient(CorrectRpc)) return;
-        var at = r.ReadVector3();
-        var q = r.ReadQuaternion();
-        if (q.LengthSquared() < 1e-6f) return;
-        PutBack(at, Quaternion.Normalize(q));
-    }
-
-    void PutBack(Vector3 at, Quaternion facing)
-    {
-        if (car is not null) CarPlacement.Put(car, at, facing);
-        else transform.SetPositionAndRotation(at, facing);
-        lastOwnPosition = at;
-    }
-
-    static void Put(LiteNetLib.Utils.NetDataWriter w, Vector3 v, Quaternion q)
-    {
-        w.Put(v.X); w.Put(v.Y); w.Put(v.Z);
-        w.Put(q.X); w.Put(q.Y); w.Put(q.Z); w.Put(q.W);
     }
 }

@@ -14,4 +14,5 @@ public static class OnlineNames
     public const string ConeTag = "conchal", DriftTag = "Driftchal", RaceTag = "Racechal";
     /// <summary>The store key of the game port (see <see cref="PortSetting"/>).</summary>
     public const string PortKey = "netport";
+    public const string SearchPortKey = "netsearchport";
 }

@@ -30,4 +30,14 @@ public static class PortSetting
     }
 
     public static void Keep(int port) => PlayerPrefs.SetInt(OnlineNames.PortKey, port);
+
+    /// <summary>The stored port hosts answer searches on, or the default one; hosts and searchers must agree on it.</summary>
+    public static int StoredSearch
+    {
+        get
+        {
+            int p = PlayerPrefs.GetInt(OnlineNames.SearchPortKey);
+            return p is >= Min and <= Max ? p : Laghzesh.Platform.Networking.NetLimits.DefaultDiscoveryPort;
+        }
+    }
 }

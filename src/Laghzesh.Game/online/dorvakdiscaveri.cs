@@ -21,6 +21,8 @@ public class dorvakdiscaveri : MonoBehaviour
     public const string UnreachableText = "در این نشانی بازی‌ای پیدا نشد";
     public static readonly string BadPortText = $"درگاه باید عددی از {PortSetting.Min} تا {PortSetting.Max} باشد";
     public static string PortKeptText(int port) => $"درگاه بازی {port} شد";
+    public const string PortBusyText = "میزبانی ممکن نشد: درگاه شبکه در دست برنامهٔ دیگری است";
+    public static string SearchPortBusyText(int port) => $"درگاه جستجوی {port} در دست برنامهٔ دیگری است: دیگران این بازی را با جستجو نمی‌یابند، با نشانی بپیوندند";
 
     /// <summary>Why the host is about to drop this player, when it said so first.</summary>
     public string? toldWhy;
@@ -49,6 +51,7 @@ public class dorvakdiscaveri : MonoBehaviour
             Net.System.Client.Connected += OnConnected;
             portField?.SetTextWithoutNotify(Net.port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+        if (networkDiscovery is not null) networkDiscovery.discoveryPort = launch?.SearchPort ?? PortSetting.StoredSearch;
         networkDiscovery?.OnServerFound.AddListener(conecttoserver);
         if (launch is not null) Launch(launch);
     }
@@ -56,7 +59,8 @@ public class dorvakdiscaveri : MonoBehaviour
     /// <summary>Does once what the command line asked.</summary>
     void Launch(OnlineLaunch launch)
     {
-        if (launch.Host) host();
+        if (launch.Server) serve(launch.MaxPlayers);
+        else if (launch.Host) host();
         else if (launch.Join is { } join)
         {
             if (address is not null) address.text = join;
@@ -67,7 +71,7 @@ public class dorvakdiscaveri : MonoBehaviour
             networkDiscovery.searchAddress = at;
             findserver();
         }
-        (launch.Host, launch.Join, launch.SearchAddress) = (false, null, null);
+        (launch.Host, launch.Server, launch.Join, launch.SearchAddress) = (false, false, null, null);
     }
 
     void OnConnected()
@@ -81,12 +85,35 @@ public class dorvakdiscaveri : MonoBehaviour
     {
         if (Net is null || !Net.StartHost())
         {
-            Say("میزبانی ممکن نشد: درگاه شبکه در دست برنامهٔ دیگری است");
+            Say(PortBusyText);
             return;
         }
-        networkDiscovery?.AdvertiseServer(Net.System.Server.port);
+        Advertise();
         Debug.Log($"Hosting on port {Net.System.Server.port}");
         HideLobby();
+    }
+
+    /// <summary>A dedicated host: the online city with no player of its own; a port it cannot take ends the run.</summary>
+    public void serve(int? maxPlayers)
+    {
+        if (Net is null) return;
+        Net.autoCreatePlayer = false;
+        if (maxPlayers is { } cap) Net.maxConnections = cap;
+        if (!Net.StartServer())
+        {
+            Debug.LogError($"Cannot serve: port {Net.port} is taken by another program");
+            Application.Quit();
+            return;
+        }
+        Advertise();
+        Debug.Log($"Serving the online city on port {Net.System.Server.port} for {Net.maxConnections} players");
+        HideLobby();
+    }
+
+    void Advertise()
+    {
+        if (networkDiscovery is null || networkDiscovery.AdvertiseServer(Net!.System.Server.port)) return;
+        Notices.Post(SearchPortBusyText(networkDiscovery.discoveryPort));
     }
 
     public void findserver()

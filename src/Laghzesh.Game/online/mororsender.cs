@@ -8,10 +8,11 @@ namespace Laghzesh.Game.online;
 
 /// <summary>
 /// Replicates a car by its driver's inputs: the owner's copy sends its five inputs, drift score, join flag
-/// and cone score every physics step; the server applies them and relays them to every client, whose
-/// copies simulate from them. The owner's copy is the local car, handed to the free-roam pieces. The host does
-/// not take a client's scores on its word: it counts that car's cones itself and lets its drift score grow only
-/// as fast as the drift rule allows for the speed the host has checked.
+/// and cone score when they change (at most <see cref="sendRate"/> times a second, and once a second when
+/// nothing does); the server applies them and relays them to every client, whose copies show them (wheels,
+/// sound, lights) while <see cref="NetworkTransform"/> moves them. The owner's copy is the local car,
+/// handed to the free-roam pieces. The host does not take a client's scores on its word: it counts that car's
+/// cones itself and lets its drift score grow only as fast as the drift rule allows for the speed it has checked.
 /// </summary>
 public class mororsender : NetworkBehaviour
 {
@@ -26,12 +27,20 @@ public class mororsender : NetworkBehaviour
     public int conpoint;
     public bool isMine;
     public VehicleController? carController;
+    /// <summary>Most messages per second while the values change: copies only show them, the pose moves them.</summary>
+    public float sendRate = 10f;
+
+    CarState sent;
+    bool sentKlid;
+    int sentCone;
+    float sentAt = float.NegativeInfinity;
 
     /// <summary>Host side: the drift and cones this car has been seen to score, whatever its owner claims.</summary>
     int hostDrift, hostCones, claimedDrift;
-    /// <summary>One message earns drift for one physics step; a client sending faster earns no faster.</summary>
+    /// <summary>Physics steps since the last message: a message earns drift for those; a client sending faster earns no faster.</summary>
     float driftCredit;
-    public const float MaxDriftCredit = 10f;
+    float claimedSlip;
+    public const float MaxDriftCredit = 25f;
 
     /// <summary>Where this device decides (the host, or no network at all) a car's own word counts only for this device's car.</summary>
     bool Trusted => isMine || !NetworkServer.active;
@@ -77,8 +86,15 @@ public class mororsender : NetworkBehaviour
         if (carController is null) return;
         var s = CarState.Of(carController);
         (gasInput, brakeInput, steerInput, handbrakeInput, boostInput, driftscore) = (s.gas, s.brake, s.steer, s.handbrake, s.boost, s.driftscore);
+        float now = Time.fixedTime;
+        if (now - sentAt < 1f / Math.Max(1f, sendRate) - 1e-4f) return;
+        if (Same(s, sent) && Klid == sentKlid && conpoint == sentCone && now - sentAt < 1f) return;
+        (sent, sentKlid, sentCone, sentAt) = (s, Klid, conpoint, now);
         Send(s, Klid, conpoint);
     }
+
+    static bool Same(in CarState a, in CarState b) =>
+        a.gas == b.gas && a.brake == b.brake && a.steer == b.steer && a.handbrake == b.handbrake && a.boost == b.boost && a.driftscore == b.driftscore;
 
     public void GetValues(float gasin, float brackin, float str, float handin, float boostin, int driftin, bool _klid, int conp, float slip = 0f) =>
         Send(CarState.Of(gasin, brackin, str, handin, boostin, driftin, slip), _klid, conp);
@@ -107,19 +123,23 @@ public class mororsender : NetworkBehaviour
     }
 
     /// <summary>
-    /// The claimed score may rise by no more than one step of the drift rule for the slip it reports and the
-    /// speed of its last pose the host took; a fall is a crash clearing it.
+    /// The claimed score may rise by no more than the drift rule gives, over the physics steps since the last
+    /// message, for the slip it reports and the speed of its last pose the host took; a fall is a crash clearing it.
     /// </summary>
     void CountDrift(CarState s)
     {
         int claimed = s.driftscore - claimedDrift;
         claimedDrift = s.driftscore;
         if (claimed < 0) hostDrift = Math.Min(hostDrift, s.driftscore);
-        if (claimed <= 0 || driftCredit < 1f) return;
-        driftCredit -= 1f;
+        // A drift between two messages shows in the slip of one of them.
+        float slip = MathF.Abs(s.slip) > MathF.Abs(claimedSlip) ? s.slip : claimedSlip;
+        claimedSlip = s.slip;
+        float steps = MathF.Floor(driftCredit);
+        driftCredit -= steps;
+        if (claimed <= 0 || steps < 1f) return;
         float kmh = (GetComponent<CarClaims>()?.CheckedSpeed ?? 0f) * 3.6f;
-        var (_, allowed, _) = Laghzesh.Game.drift.CarDrift.Measure(s.slip, kmh);
-        hostDrift += Math.Min(claimed, allowed);
+        var (_, perStep, _) = Laghzesh.Game.drift.CarDrift.Measure(slip, kmh);
+        hostDrift += (int)Math.Min(claimed, (long)perStep * (long)steps);
     }
 
     void Onsetvalo(NetReader r)

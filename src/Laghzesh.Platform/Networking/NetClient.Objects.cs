@@ -72,7 +72,7 @@ public sealed partial class NetClient
         var template = system.FindPrefab(assetId);
         if (template is null)
         {
-            if (reportedUnknown.Add(assetId.GetHashCode())) Debug.LogWarning($"The host spawned {assetId}, which is not registered here");
+            hostLog.Warn(PeerTrouble.UnknownTemplate, Now, $"The host spawned {assetId}, which is not registered here");
             return null;
         }
         var go = EngineObject.Instantiate(template, position, rotation);
@@ -125,7 +125,7 @@ public sealed partial class NetClient
         var call = RemoteCalls.Find(callId);
         if (call is null || call.Kind != RemoteCallKind.Rpc)
         {
-            if (reportedUnknown.Add(callId)) Debug.LogWarning($"Dropped an unknown remote call {callId} from the host");
+            hostLog.Warn(PeerTrouble.UnknownCall, Now, $"Dropped an unknown remote call {callId} from the host");
             return;
         }
         if (r.AvailableBytes != call.PayloadSize) throw new MalformedMessageException($"{call.Name} of the wrong size");

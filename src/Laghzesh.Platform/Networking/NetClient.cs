@@ -37,7 +37,7 @@ public sealed partial class NetClient
     readonly NetReader reader = new();
     readonly NetReader localReader = new();
     readonly NetReader stateReader = new();
-    readonly HashSet<int> reportedUnknown = new();
+    readonly PeerLog hostLog = new("the host");
     NetManager? net;
     NetPeer? server;
     bool welcomed;
@@ -141,7 +141,13 @@ public sealed partial class NetClient
         if (notify) Disconnected?.Invoke(reason);
     }
 
-    internal void Poll() => net?.PollEvents();
+    internal void Poll()
+    {
+        net?.PollEvents();
+        hostLog.Flush(Now);
+    }
+
+    double Now => system.Engine.Clock.RealTime;
 
     void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
@@ -202,13 +208,13 @@ public sealed partial class NetClient
                 case MessageKind.ChangeScene: ChangeScene(r); break;
                 case MessageKind.Command: CommandArrived(r); break;
                 default:
-                    if (reportedUnknown.Add((int)kind)) Debug.LogWarning($"Dropped a message of unknown kind {(int)kind} from the host");
+                    hostLog.Warn(PeerTrouble.UnknownKind, Now, $"Dropped a message of unknown kind {(int)kind} from the host");
                     break;
             }
         }
         catch (MalformedMessageException e)
         {
-            if (reportedUnknown.Add(-2)) Debug.LogWarning($"Dropped a malformed message from the host ({e.Message})");
+            hostLog.Warn(PeerTrouble.Malformed, Now, $"Dropped a malformed message from the host ({e.Message})");
         }
         catch (Exception e)
         {
@@ -269,11 +275,12 @@ public sealed partial class NetClient
         r.ReadUInt();
         r.ReadByte();
         var call = RemoteCalls.Find(r.ReadInt());
-        if (call is not null) Debug.LogError($"Command {call.Name} called on client.");
+        hostLog.Warn(PeerTrouble.WrongSide, Now, call is not null ? $"Command {call.Name} called on client." : "Dropped an unknown command from the host", error: call is not null);
     }
 
     internal NetDataWriter BeginCommand(NetworkBehaviour target, RemoteCall call)
     {
+        commandCall = call;
         var identity = target.netIdentity!;
         writer.Reset();
         writer.Put((byte)MessageKind.Command);
@@ -285,7 +292,11 @@ public sealed partial class NetClient
 
     internal void EndCommand(NetDataWriter message)
     {
+        bool unreliable = commandCall?.Unreliable ?? false;
+        commandCall = null;
         if (isHost) system.Server.HandleLocal(message);
-        else server?.Send(message, 0, DeliveryMethod.ReliableOrdered);
+        else server?.Send(message, 0, unreliable ? DeliveryMethod.Unreliable : DeliveryMethod.ReliableOrdered);
     }
+
+    RemoteCall? commandCall;
 }

@@ -22,6 +22,10 @@ public static class NetLimits
     public const int MaxFragments = 4;
     /// <summary>Messages a client may send per second before it counts as flooding (50 Hz state plus headroom).</summary>
     public const int MaxMessagesPerSecond = 600;
+    /// <summary>Commands a client may send per second (inputs at 50 Hz, poses, the odd button), with room for a stalled frame.</summary>
+    public const int MaxCommandsPerSecond = 300;
+    /// <summary>A connection that has not loaded the scene and said it is ready within this many seconds is dropped.</summary>
+    public const float JoinTimeoutSeconds = 10;
     public const int DefaultPort = 7777;
     public const int DefaultDiscoveryPort = 47777;
 }

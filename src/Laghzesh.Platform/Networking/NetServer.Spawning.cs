@@ -1,4 +1,5 @@
 using Laghzesh.Platform.Core;
+using LiteNetLib;
 using LiteNetLib.Utils;
 
 namespace Laghzesh.Platform.Networking;
@@ -132,6 +133,7 @@ public sealed partial class NetServer
     {
         var identity = target.netIdentity!;
         rpcTarget = identity;
+        rpcCall = call;
         writer.Reset();
         writer.Put((byte)MessageKind.Rpc);
         writer.Put(identity.netId);
@@ -140,15 +142,20 @@ public sealed partial class NetServer
         return writer;
     }
 
-    internal void EndRpc(NetDataWriter message)
+    /// <summary>Sends the remote call begun last to the object's observers, or to <paramref name="only"/> of them.</summary>
+    internal void EndRpc(NetDataWriter message, NetworkConnection? only = null)
     {
-        if (rpcTarget is not { } identity) return;
+        if (rpcTarget is not { } identity || rpcCall is not { } call) return;
         rpcTarget = null;
+        rpcCall = null;
+        var method = call.Unreliable ? DeliveryMethod.Unreliable : DeliveryMethod.ReliableOrdered;
         NetworkConnection? local = null;
         foreach (var conn in identity.observers)
         {
+            if (only is not null && conn != only) continue;
+            if (call.SkipsOwner && conn == identity.connectionToClient) continue;
             if (conn.isLocal) local = conn;
-            else conn.Send(message);
+            else conn.Send(message, method);
         }
         // Last, so a handler that sends again does not overwrite the bytes still to go out.
         if (local is not null) system.Client.HandleLocal(message);

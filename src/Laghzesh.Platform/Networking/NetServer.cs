@@ -25,6 +25,7 @@ public sealed partial class NetServer
     readonly HashSet<NetworkConnection> scratchObservers = new();
     NetManager? net;
     NetworkIdentity? rpcTarget;
+    RemoteCall? rpcCall;
     uint nextNetId = 1;
 
     public bool active { get; private set; }
@@ -86,7 +87,8 @@ public sealed partial class NetServer
         net?.DisconnectAll();
         net?.Stop();
         net = null;
-        foreach (var c in connections.Values) Disconnected?.Invoke(c);
+        foreach (var c in connections.Values)
+            if (c.announced) Disconnected?.Invoke(c);
         connections.Clear();
         localConnection = null;
         foreach (var identity in spawned.Values.ToArray())
@@ -99,12 +101,32 @@ public sealed partial class NetServer
         spawned.Clear();
     }
 
-    internal void Poll() => net?.PollEvents();
+    internal void Poll()
+    {
+        net?.PollEvents();
+        if (active) DropStalledJoins();
+    }
+
+    /// <summary>A connection holds a player's place from its acceptance, so one that never finishes joining is let go.</summary>
+    void DropStalledJoins()
+    {
+        var now = Now;
+        scratchConnections.Clear();
+        foreach (var conn in connections.Values)
+        {
+            conn.log.Flush(now);
+            if (!conn.hasJoined && now - conn.acceptedAt > NetLimits.JoinTimeoutSeconds) scratchConnections.Add(conn);
+        }
+        foreach (var conn in scratchConnections) Kick(conn, $"did not finish joining in {NetLimits.JoinTimeoutSeconds:0} s");
+        scratchConnections.Clear();
+    }
+
+    double Now => system.Engine.Clock.RealTime;
 
     /// <summary>The host's own client joins without a socket; it shares the server's objects.</summary>
     internal NetworkConnection AddLocalConnection()
     {
-        localConnection = new NetworkConnection(0, null, local: true) { isReady = true };
+        localConnection = new NetworkConnection(0, null, Now, local: true) { isReady = true, hasJoined = true, announced = true };
         foreach (var identity in spawned.Values) AddObserver(identity, localConnection);
         Connected?.Invoke(localConnection);
         return localConnection;
@@ -119,7 +141,8 @@ public sealed partial class NetServer
 
     void OnConnectionRequest(ConnectionRequest request)
     {
-        if (ConnectedClients >= maxConnections)
+        // Every accepted connection counts, joined or not: requests arriving together cannot all slip in.
+        if (connections.Count >= maxConnections)
         {
             request.Reject(RejectData(RejectReason.Full));
             return;
@@ -132,13 +155,12 @@ public sealed partial class NetServer
             if (r.ReadInt() != NetLimits.ProtocolVersion) { request.Reject(RejectData(RejectReason.Version)); return; }
         }
         catch (MalformedMessageException) { request.Reject(); return; }
-        request.Accept();
+        var peer = request.Accept();
+        connections[peer.Id] = new NetworkConnection(peer.Id + 1, peer, Now);
     }
 
-    int ConnectedClients => connections.Count;
-
     /// <summary>A client with no socket of its own, for feeding the server messages in-process (soak benchmarks).</summary>
-    internal NetworkConnection AttachDetached(int id) => new(id, null) { windowStart = system.Engine.Clock.RealTime };
+    internal NetworkConnection AttachDetached(int id) => new(id, null, Now);
 
     /// <summary>The transport, for its traffic statistics.</summary>
     internal NetManager? Transport => net;
@@ -153,8 +175,8 @@ public sealed partial class NetServer
 
     void OnPeerConnected(NetPeer peer)
     {
-        var conn = new NetworkConnection(peer.Id + 1, peer) { windowStart = system.Engine.Clock.RealTime };
-        connections[peer.Id] = conn;
+        if (!connections.TryGetValue(peer.Id, out var conn) || conn.peer != peer) return;
+        conn.announced = true;
         writer.Reset();
         writer.Put((byte)MessageKind.Welcome);
         writer.Put(NetLimits.ProtocolVersion);
@@ -165,7 +187,8 @@ public sealed partial class NetServer
 
     void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        if (!connections.Remove(peer.Id, out var conn)) return;
+        if (!connections.TryGetValue(peer.Id, out var conn) || conn.peer != peer) return;
+        connections.Remove(peer.Id);
         DropConnection(conn);
     }
 
@@ -176,6 +199,8 @@ public sealed partial class NetServer
             if (identity) EngineObject.Destroy(identity.gameObject);
         conn.owned.Clear();
         foreach (var identity in spawned.Values) identity.observers.Remove(conn);
+        if (!conn.announced) return;
+        if (conn.hasJoined && !conn.isLocal) Debug.Log($"A player left from {conn.address}");
         Disconnected?.Invoke(conn);
     }
 
@@ -187,7 +212,7 @@ public sealed partial class NetServer
         Debug.LogWarning($"Disconnected {conn}: {why}");
         if (conn.peer is { } peer)
         {
-            connections.Remove(peer.Id);
+            if (connections.TryGetValue(peer.Id, out var held) && held == conn) connections.Remove(peer.Id);
             peer.Disconnect();
         }
         DropConnection(conn);
@@ -202,12 +227,11 @@ public sealed partial class NetServer
     internal void Receive(NetworkConnection conn, byte[] data, int offset, int length)
     {
         if (conn.kicked) return;
-        var now = system.Engine.Clock.RealTime;
-        if (now - conn.windowStart >= 1) { conn.windowStart = now; conn.windowCount = 0; }
-        if (++conn.windowCount > NetLimits.MaxMessagesPerSecond)
+        var group = MessageBudget.GroupOf(length > 0 ? data[offset] : (byte)0);
+        if (!conn.budget.Spend(Now, group))
         {
             DroppedMessages++;
-            Kick(conn, "too many messages");
+            Kick(conn, $"too many messages ({group})");
             return;
         }
         reader.SetSource(data, offset, length);
@@ -234,7 +258,7 @@ public sealed partial class NetServer
                 case MessageKind.Rpc: RpcArrived(conn, r); break;
                 default:
                     DroppedMessages++;
-                    if (conn.reportedUnknown.Add((int)kind)) Debug.LogWarning($"Dropped a message of unknown kind {(int)kind} from {conn}");
+                    conn.log.Warn(PeerTrouble.UnknownKind, Now, $"Dropped a message of unknown kind {(int)kind} from {conn}");
                     break;
             }
         }
@@ -259,6 +283,8 @@ public sealed partial class NetServer
     {
         if (conn.isReady) return;
         conn.isReady = true;
+        if (!conn.hasJoined) Debug.Log($"A player joined from {conn.address} ({connections.Count} of {maxConnections})");
+        conn.hasJoined = true;
         foreach (var identity in spawned.Values)
             if (CanObserve(identity, conn)) AddObserver(identity, conn);
     }
@@ -280,7 +306,12 @@ public sealed partial class NetServer
         if (call is null || call.Kind != RemoteCallKind.Command)
         {
             DroppedMessages++;
-            if (conn.reportedUnknown.Add(callId)) Debug.LogWarning($"Dropped an unknown command {callId} from {conn}");
+            if (!conn.isLocal && !conn.budget.SpendAlso(MessageGroup.Unknown))
+            {
+                Kick(conn, "too many messages (Unknown)");
+                return;
+            }
+            conn.log.Warn(PeerTrouble.UnknownCall, Now, $"Dropped an unknown command {callId} from {conn}");
             return;
         }
         if (r.AvailableBytes != call.PayloadSize) throw new MalformedMessageException($"{call.Name} of the wrong size");
@@ -292,11 +323,7 @@ public sealed partial class NetServer
         if (call.RequiresAuthority && identity.connectionToClient != conn)
         {
             RefusedCommands++;
-            if (!conn.reportedRefusal)
-            {
-                conn.reportedRefusal = true;
-                Debug.LogWarning($"Refused command {call.Name} on {identity.name} from {conn}: it does not own the object");
-            }
+            conn.log.Warn(PeerTrouble.Refused, Now, $"Refused command {call.Name} on {identity.name} from {conn}: it does not own the object");
             return;
         }
         call.Invoke(behaviours[index], r, conn);
@@ -309,8 +336,7 @@ public sealed partial class NetServer
         r.ReadByte();
         var call = RemoteCalls.Find(r.ReadInt());
         DroppedMessages++;
-        if (call is not null) Debug.LogError($"RPC {call.Name} called on server.");
-        else if (conn.reportedUnknown.Add(-1)) Debug.LogWarning($"Dropped an unknown remote call from {conn}");
+        conn.log.Warn(PeerTrouble.WrongSide, Now, call is not null ? $"RPC {call.Name} called on server." : $"Dropped an unknown remote call from {conn}", error: call is not null);
     }
 
     /// <summary>Reads every argument once before the handler sees any, so a non-finite float or a bad boolean changes nothing.</summary>

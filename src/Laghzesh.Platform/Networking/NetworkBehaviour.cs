@@ -57,6 +57,9 @@ public abstract class NetworkBehaviour : MonoBehaviour
 
     protected void SendRpc(NetDataWriter args) => System?.Server.EndRpc(args);
 
+    /// <summary>Sends the remote call to one observer only (a correction meant for the owner).</summary>
+    protected void SendRpc(NetDataWriter args, NetworkConnection to) => System?.Server.EndRpc(args, to);
+
     /// <summary>Stores a synchronised value, marking its bit only when the value really changed.</summary>
     protected void SetSyncVar<T>(ref T field, T value, ulong bit) where T : IEquatable<T>
     {

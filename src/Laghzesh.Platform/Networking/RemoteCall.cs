@@ -25,14 +25,23 @@ public sealed class RemoteCall
     /// <summary>"System.Void owner::Name(System.Single,...)", as the not-active warnings quote it.</summary>
     public string Signature { get; }
     public bool RequiresAuthority { get; }
+    /// <summary>
+    /// Sent without resend or order: for state that the next message replaces anyway (poses), where a
+    /// resent old one only arrives late. Receivers put such messages in order themselves.
+    /// </summary>
+    public bool Unreliable { get; }
+    /// <summary>A remote call the server does not send back to the object's owner, who sent what it relays.</summary>
+    public bool SkipsOwner { get; }
     /// <summary>Exact size of the arguments on the wire; a message of any other size is malformed.</summary>
     public int PayloadSize { get; }
     internal readonly NetArg[] Args;
     internal readonly Action<NetworkBehaviour, NetReader, NetworkConnection?> Invoke;
 
     internal RemoteCall(string name, Type owner, RemoteCallKind kind, NetArg[] args, bool requiresAuthority,
-        Action<NetworkBehaviour, NetReader, NetworkConnection?> invoke)
+        Action<NetworkBehaviour, NetReader, NetworkConnection?> invoke, bool unreliable = false, bool skipsOwner = false)
     {
+        Unreliable = unreliable;
+        SkipsOwner = skipsOwner;
         Name = name;
         Owner = owner;
         Kind = kind;
@@ -82,17 +91,17 @@ public static class RemoteCalls
     static readonly Lock gate = new();
 
     /// <summary>A command a client sends to the server; by default only the object's owner may.</summary>
-    public static RemoteCall Command<T>(string name, RemoteHandler<T> handler, NetArg[] args, bool requiresAuthority = true)
-        where T : NetworkBehaviour => Add<T>(name, RemoteCallKind.Command, handler, args, requiresAuthority);
+    public static RemoteCall Command<T>(string name, RemoteHandler<T> handler, NetArg[] args, bool requiresAuthority = true, bool unreliable = false)
+        where T : NetworkBehaviour => Add<T>(name, RemoteCallKind.Command, handler, args, requiresAuthority, unreliable, false);
 
-    /// <summary>A call the server makes on every client that observes the object, the owner included.</summary>
-    public static RemoteCall Rpc<T>(string name, RemoteHandler<T> handler, NetArg[] args)
-        where T : NetworkBehaviour => Add<T>(name, RemoteCallKind.Rpc, handler, args, false);
+    /// <summary>A call the server makes on every client that observes the object, the owner included unless <paramref name="skipsOwner"/>.</summary>
+    public static RemoteCall Rpc<T>(string name, RemoteHandler<T> handler, NetArg[] args, bool unreliable = false, bool skipsOwner = false)
+        where T : NetworkBehaviour => Add<T>(name, RemoteCallKind.Rpc, handler, args, false, unreliable, skipsOwner);
 
-    static RemoteCall Add<T>(string name, RemoteCallKind kind, RemoteHandler<T> handler, NetArg[] args, bool requiresAuthority)
+    static RemoteCall Add<T>(string name, RemoteCallKind kind, RemoteHandler<T> handler, NetArg[] args, bool requiresAuthority, bool unreliable, bool skipsOwner)
         where T : NetworkBehaviour
     {
-        var call = new RemoteCall(name, typeof(T), kind, args, requiresAuthority, (b, r, s) => handler((T)b, r, s));
+        var call = new RemoteCall(name, typeof(T), kind, args, requiresAuthority, (b, r, s) => handler((T)b, r, s), unreliable, skipsOwner);
         lock (gate)
         {
             if (byId.TryGetValue(call.Id, out var existing) && (existing.Owner != call.Owner || existing.Name != name))

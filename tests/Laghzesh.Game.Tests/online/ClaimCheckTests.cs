@@ -60,8 +60,13 @@ public class ClaimCheckTests
         client.Engine.MakeCurrent();
         var mine = Mine(client);
         var liar = mine.gameObject.AddComponent<PoseLiar>();
-        for (int i = 0; i < CarClaims.StrikesToDrop + 2; i++) liar.Claim(mine.transform.position + new Vector3(300 + i, 0, 0), mine.transform.rotation, Vector3.Zero);
-        Assert.True(s.RunUntil(() => Cars(s.Host).Length == 1, 10), "the cheat is still in the game");
+        // Each lie brings a correction; the next lie, sent after it, is judged again.
+        Assert.True(s.RunUntil(() =>
+        {
+            client.Engine.MakeCurrent();
+            if (mine) liar.Claim(mine.transform.position + new Vector3(300, 0, 0), mine.transform.rotation, Vector3.Zero);
+            return Cars(s.Host).Length == 1;
+        }, 10), "the cheat is still in the game");
         Assert.Contains(s.Host.Logs.Lines(LogLevel.Warning), l => l.Contains(CarClaims.DropReason));
         Assert.True(s.RunUntil(() => { client.Engine.MakeCurrent(); return EngineObject.FindObjectOfType<OnlineNotice>() is not null; }, 5));
         Assert.Equal(dorvakdiscaveri.DroppedMessage, EngineObject.FindObjectOfType<OnlineNotice>()!.GetComponentInChildren<Laghzesh.Platform.UI.Text>()!.text);

@@ -102,6 +102,40 @@ public class PortFieldTests
     }
 }
 
+public class SearchPortTests
+{
+    [Fact]
+    public void A_host_whose_search_port_is_taken_plays_on_and_says_so_on_screen()
+    {
+        using var taken = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Any, 0));
+        int busy = ((IPEndPoint)taken.Client.LocalEndPoint!).Port;
+        using var peer = Peer();
+        var lobby = Lobby(peer);
+        lobby.networkDiscovery!.discoveryPort = busy;
+        lobby.host();
+        Assert.True(NetworkSystem.For(peer.Engine).Server.active);
+        Assert.True(peer.Engine.System<Notices>().TryTake(out var notice));
+        Assert.Equal(dorvakdiscaveri.SearchPortBusyText(busy), notice);
+    }
+
+    [Fact]
+    public void The_search_port_of_the_command_line_wins_over_the_stored_one()
+    {
+        using var peer = new Laghzesh.Platform.Hosting.HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        peer.Engine.Prefs.SetInt(OnlineNames.SearchPortKey, 45000);
+        peer.LoadScene(SceneNames.Online);
+        peer.RunFrames(1);
+        Assert.Equal(45000, Lobby(peer).networkDiscovery!.discoveryPort);
+
+        using var launched = new Laghzesh.Platform.Hosting.HeadlessHost(Laghzesh.Game.scenes.GameContent.Register);
+        launched.Engine.Prefs.SetInt(OnlineNames.SearchPortKey, 45000);
+        launched.Engine.System<OnlineLaunch>().SearchPort = 46000;
+        launched.LoadScene(SceneNames.Online);
+        launched.RunFrames(1);
+        Assert.Equal(46000, Lobby(launched).networkDiscovery!.discoveryPort);
+    }
+}
+
 public class OnlineOrientationTests
 {
     [Theory]

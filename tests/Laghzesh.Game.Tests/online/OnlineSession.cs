@@ -10,20 +10,24 @@ namespace Laghzesh.Game.Tests.online;
 
 /// <summary>
 /// Game processes in one: each peer its own engine on the online city, the first hosting on a free port of
-/// 127.0.0.1, the others finding it by a search pointed at 127.0.0.1 and joining. Ticked together.
+/// 127.0.0.1 (as a player, or as a dedicated host with no car of its own), the others finding it by a search
+/// pointed at 127.0.0.1 and joining. Ticked together.
 /// </summary>
 sealed class OnlineSession : IDisposable
 {
     public readonly List<HeadlessHost> Peers = new();
     public HeadlessHost Host => Peers[0];
+    readonly bool dedicated;
 
-    public OnlineSession()
+    public OnlineSession(bool dedicated = false, int maxPlayers = 8)
     {
+        this.dedicated = dedicated;
         var host = Peer();
         Peers.Add(host);
         var lobby = Lobby(host);
         lobby.networkDiscovery!.discoveryPort = 0;
-        lobby.host();
+        if (dedicated) lobby.serve(maxPlayers);
+        else lobby.host();
         Assert.True(Net(host).Server.active, "the host did not start");
     }
 
@@ -59,7 +63,7 @@ sealed class OnlineSession : IDisposable
         lobby.networkDiscovery.discoveryPort = hostDiscovery.advertisingPort;
         lobby.networkDiscovery.requestInterval = 0.1f;
         lobby.findserver();
-        int cars = Peers.Count;
+        int cars = dedicated ? Peers.Count - 1 : Peers.Count;
         Assert.True(RunUntil(() => Peers.All(p => Cars(p).Length == cars)), "the joining car did not reach every peer");
         return peer;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Networking;
 
 namespace Laghzesh.Game.Tests.online;
@@ -12,12 +13,19 @@ sealed class PoseLiar : NetworkBehaviour
     {
         var w = BeginCommand(NetworkTransform.SendPose)!;
         var id = netIdentity!;
+        var poses = GetComponent<NetworkTransform>()!;
         w.Reset();
         w.Put(CommandKind);
         w.Put(id.netId);
-        w.Put((byte)Array.IndexOf(id.NetworkBehaviours, GetComponent<NetworkTransform>()));
+        w.Put((byte)Array.IndexOf(id.NetworkBehaviours, poses));
         w.Put(NetworkTransform.SendPose.Id);
-        foreach (var f in new[] { at.X, at.Y, at.Z, facing.X, facing.Y, facing.Z, facing.W, velocity.X, velocity.Y, velocity.Z, 0f, 0f, 0f }) w.Put(f);
+        // Stamped just after the owner's latest, so the host does not take it for an old one.
+        w.Put((int)(Engine.Current.Clock.FixedTime * 1000) + 1);
+        w.Put(poses.epoch);
+        w.Put(at.X); w.Put(at.Y); w.Put(at.Z);
+        w.Put(PoseWire.PackRotation(facing));
+        var (a, b, c) = PoseWire.PackSpeeds(velocity, Vector3.Zero);
+        w.Put(a); w.Put(b); w.Put(c);
         SendCommand(w);
     }
 }

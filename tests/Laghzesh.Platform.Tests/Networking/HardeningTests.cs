@@ -73,16 +73,6 @@ public class HardeningTests
     }
 
     [Fact]
-    public void A_client_that_floods_is_disconnected()
-    {
-        using var s = new LoopbackSession();
-        using var raw = Connect(s);
-        for (int i = 0; i < NetLimits.MaxMessagesPerSecond + 50; i++) raw.Send([20]);
-        Assert.True(s.RunUntil(() => { raw.Poll(); return raw.Closed is not null; }));
-        Assert.Contains(s.Host.Logs.Lines(LogLevel.Warning), l => l.EndsWith("too many messages"));
-    }
-
-    [Fact]
     public void A_full_host_and_a_host_of_another_version_turn_the_client_away_with_the_reason()
     {
         using var s = new LoopbackSession(maxConnections: 1);

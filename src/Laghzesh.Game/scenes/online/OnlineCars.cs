@@ -31,7 +31,6 @@ public static class OnlineCars
         var root = CarBuilder.Build(recipe, recipe.carName);
         root.AddComponent<NetworkIdentity>();
         root.AddComponent<mororsender>();
-        // Ahead of the pose sender, so a jump is declared before the pose that shows it.
         root.AddComponent<CarClaims>();
         root.AddComponent<NetworkTransform>();
         root.AddComponent<RingVerdicts>();
