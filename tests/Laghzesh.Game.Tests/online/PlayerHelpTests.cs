@@ -85,9 +85,8 @@ public class PlayerHelpTests
         var mine = Mine(client);
         var other = Cars(client).Single(c => !c.isMine);
         var net = EngineObject.FindObjectOfType<NetworkManager>()!;
-        mine.transform.position += new Vector3(200, 0, 200);
-        mine.carController!.rigid!.position = mine.transform.position;
-        mine.carController.rigid.velocity = new Vector3(0, 0, 20);
+        // Rolling where it stands: a jump across the city to test from would be refused by the host.
+        mine.carController!.rigid!.velocity = new Vector3(0, 0, 20);
         // Every spot but the other car's is taken by no one: aim the round robin at the other car's spot first.
         var spots = net.startPositions;
         var held = spots.OrderBy(t => Vector3.Distance(t.position, other.transform.position)).First();
