@@ -1,32 +1,101 @@
+using System.Globalization;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.drift;
 
-/// <summary>Keyboard scoreboard of the other players' drift scores online: G gathers them, the right arrow follows the next one.</summary>
+/// <summary>
+/// The other players' drift scores online, on a board its button or key opens and closes. While it is open its
+/// next button turns the camera to another player's car in turn; closed, the camera is back on the player's own.
+/// </summary>
 public class driftbord : MonoBehaviour
 {
     public const string RemoteTag = "Rimotplayer";
-    /// <summary>The follow index runs 0 to this and starts again.</summary>
-    public const int LastFollowIndex = 3;
+    public const string NobodyText = "بازیکن دیگری نیست";
 
     public VehicleCamera? cam;
+    public GameObject? panel;
     public GameObject[] Players = [];
     public Text[] texs = [];
+    /// <summary>The next player the camera turns to; past the last, back to the player's own car.</summary>
     public int adad;
+
+    public bool IsOpen => panel is not null && panel.activeSelf;
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    public void Open()
+    {
+        Players = GameObject.FindGameObjectsWithTag(RemoteTag);
+        Array.Fill(shown, -1);
+        adad = 0;
+        panel?.SetActive(true);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        panel?.SetActive(false);
+        Follow(null);
+    }
+
+    /// <summary>The camera to the next player's car, then back to the player's own.</summary>
+    public void Next()
+    {
+        if (!IsOpen) return;
+        var cars = Array.FindAll(Players, static p => p);
+        if (adad >= cars.Length)
+        {
+            adad = 0;
+            Follow(null);
+            return;
+        }
+        Follow(cars[adad++].GetComponent<VehicleController>());
+    }
+
+    void Follow(VehicleController? car)
+    {
+        if (cam is not null) cam.playerCar = car ?? VehicleSceneManager.ActivePlayerVehicle;
+    }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.G)) Players = GameObject.FindGameObjectsWithTag(RemoteTag);
-        if (Players.Length > 0)
+        if (!IsOpen) return;
+        // A followed player who left the game: the camera comes home.
+        if (cam?.playerCar is { } followed && !followed) Follow(null);
+        Refresh();
+    }
+
+    // The number each line shows (-1: none), so an open board writes a new text only when a score changes.
+    int[] shown = [];
+
+    void Refresh()
+    {
+        if (shown.Length != texs.Length)
         {
-            for (int i = 0; i < Players.Length && i < texs.Length; i++)
-                if (texs[i] is not null && Players[i] && Players[i].GetComponent<VehicleController>() is { } car)
-                    texs[i].text = car.driftscore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            shown = new int[texs.Length];
+            Array.Fill(shown, -1);
         }
-        if (!Input.GetKeyDown(KeyCode.RightArrow)) return;
-        if (cam is not null && adad < Players.Length && Players[adad] && Players[adad].GetComponent<VehicleController>() is { } followed)
-            cam.playerCar = followed;
-        adad = adad >= LastFollowIndex ? 0 : adad + 1;
+        int line = 0;
+        foreach (var p in Players)
+        {
+            if (line >= texs.Length) break;
+            if (!p || p.GetComponent<VehicleController>() is not { } car) continue;
+            int score = car.driftscore;
+            if (shown[line] != score && texs[line] is { } t) t.text = score.ToString(CultureInfo.InvariantCulture);
+            shown[line++] = score;
+        }
+        if (line == 0 && texs.Length > 0) Write(line++, NobodyText);
+        while (line < texs.Length) Write(line++, " ");
+    }
+
+    void Write(int line, string s)
+    {
+        shown[line] = -1;
+        if (texs[line] is { } t && t.text != s) t.text = s;
     }
 }

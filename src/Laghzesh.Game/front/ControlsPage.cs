@@ -26,6 +26,7 @@ public class ControlsPage : MonoBehaviour
         [GameAction.AbilityPanel] = "پنل توانایی‌ها",
         [GameAction.HoldBrake] = "نگه داشتن ترمز",
         [GameAction.Wheelie] = "تک‌چرخ",
+        [GameAction.Scoreboard] = "امتیازها (چندنفره)",
     };
 
     public static readonly IReadOnlyDictionary<DrivingAxis, string> AxisNames = new Dictionary<DrivingAxis, string>

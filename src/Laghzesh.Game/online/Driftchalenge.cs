@@ -4,7 +4,7 @@ using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
 
-/// <summary>Drift challenge: for a fixed time, the highest drift score wins (ties go to the local player).</summary>
+/// <summary>Drift challenge: for a fixed time, the highest drift score wins.</summary>
 public class Driftchalenge : TimedOnlineChallenge
 {
     public int[] Playrdrift => scores;
@@ -13,12 +13,13 @@ public class Driftchalenge : TimedOnlineChallenge
 
     public override string Tag => OnlineNames.DriftTag;
     protected override string AloneText => "wait_for_more_Player";
-    protected override int RivalScore(VehicleController rival) => rival.driftscore;
-    protected override int LocalScore => MInPLayer?.driftscore ?? 0;
+    protected override int ScoreOf(VehicleController car) => car.GetComponent<mororsender>()?.CheckedDrift ?? car.driftscore;
 
     public override IEnumerator Reload()
     {
-        if (MInPLayer is not null) ClearLocalKlid();
+        runners = [];
+        if (!LocalIn) { AskSpotForNew(); yield break; }
+        ClearLocalKlid();
         ClearTimerText();
         ClearTexts();
         yield return new WaitForSeconds(ReloadDelay);

@@ -2,15 +2,17 @@ using System.Collections;
 using Laghzesh.Game.freeroam;
 using Laghzesh.Game.front;
 using Laghzesh.Platform.HudNavigation;
+using Laghzesh.Platform.Networking;
 using Laghzesh.Platform.Physics;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
 
 /// <summary>
-/// What the cone, drift and race challenges share: players drive into the box; the local player with at
-/// least one other starts a 30-second countdown (three others start it at once). Every device runs every
-/// challenge for itself from the replicated join flags and scores.
+/// What the cone, drift and race challenges share: players drive into the box; two players start a 30-second
+/// countdown (four start it at once). The host decides: it starts each run, scores it from what it has checked
+/// and tells every player the verdict; a client shows the countdown, the clock and its own count, and pays only
+/// what the host's verdict says. With no network at all the device decides for itself.
 /// </summary>
 public abstract class OnlineChallenge : MonoBehaviour
 {
@@ -31,13 +33,106 @@ public abstract class OnlineChallenge : MonoBehaviour
     /// <summary>The tag the leave button expects on this kind.</summary>
     public abstract string Tag { get; }
     protected abstract string AloneText { get; }
-    /// <summary>Cone and drift stop deciding once their run has begun; the race relies on its start clearing the joined flag.</summary>
-    protected virtual bool Begun => false;
-    /// <summary>Three or more remote players: no waiting.</summary>
-    protected abstract void StartAtOnce();
-    public abstract IEnumerator Bega();
+    /// <summary>The cars of the run once it has begun, as the deciding device saw them at the start.</summary>
+    protected VehicleController[] runners = [];
+    protected bool Begun => runners.Length > 0 || ShownRunning;
+    /// <summary>A client's display of a run the host began.</summary>
+    protected bool ShownRunning;
+    /// <summary>The reward the ring pays a winner; a verdict never pays more.</summary>
+    protected abstract (int xp, int money) Prize { get; }
+    /// <summary>The run begins on this device: the box closes, the local player's join flag goes down.</summary>
+    protected abstract void RunBegins();
     /// <summary>Ends the challenge for the local player and has the spot make a fresh one.</summary>
     public abstract IEnumerator Reload();
+
+    /// <summary>The host, or a device with no network, runs the rings; a client follows its host.</summary>
+    public static bool Decides => NetworkServer.active || !NetworkClient.active;
+
+    /// <summary>Names the ring on every device: its spot's name, hashed the same everywhere.</summary>
+    public int RingId => StableId(Spot?.name ?? name);
+
+    static int StableId(string s)
+    {
+        uint h = 2166136261;
+        foreach (char c in s) { h ^= c; h *= 16777619; }
+        return (int)h;
+    }
+
+    /// <summary>Whoever is in: this device's car once it joined, then the others in the order they came.</summary>
+    public VehicleController[] Players()
+    {
+        var mine = CHalengredi && MInPLayer is not null && MInPLayer ? 1 : 0;
+        var all = new VehicleController[mine + INchal.Length];
+        if (mine == 1) all[0] = MInPLayer!;
+        INchal.CopyTo(all, mine);
+        return all;
+    }
+
+    /// <summary>Whether a car is racing in a ring this device runs: it may not jump anywhere then.</summary>
+    public static bool Running(VehicleController car)
+    {
+        foreach (var challenge in FindObjectsOfType<OnlineChallenge>())
+            if (Array.IndexOf(challenge.runners, car) >= 0) return true;
+        return false;
+    }
+
+    public static OnlineChallenge? ForRing(int ring)
+    {
+        foreach (var challenge in FindObjectsOfType<OnlineChallenge>())
+            if (challenge.RingId == ring) return challenge;
+        return null;
+    }
+
+    public virtual IEnumerator Bega()
+    {
+        yield return new WaitForSecondsRealtime(CountdownSeconds);
+        Begin();
+    }
+
+    /// <summary>The deciding device starts the run with whoever is in, and tells each other player.</summary>
+    protected void Begin()
+    {
+        if (!Decides || Begun) return;
+        var players = Players();
+        if (players.Length < 2) return;
+        runners = players;
+        StopCoroutine(nameof(Bega));
+        RunBegins();
+        foreach (var car in runners)
+            if (car != MInPLayer) car.GetComponent<RingVerdicts>()?.Began(RingId);
+    }
+
+    /// <summary>A client's copy of the ring: the host began the run with this device's car in it.</summary>
+    public void HostBegan()
+    {
+        if (Decides || Begun) return;
+        ShownRunning = true;
+        StopCoroutine(nameof(Bega));
+        RunBegins();
+    }
+
+    /// <summary>The deciding device's verdict for one car: its own player is paid here, the others are told.</summary>
+    protected void Judge(VehicleController car, bool won)
+    {
+        var (xp, money) = won ? Prize : (0, 0);
+        if (car == MInPLayer) Settle(won, xp, money);
+        else car.GetComponent<RingVerdicts>()?.Tell(RingId, won, xp, money);
+    }
+
+    /// <summary>A client's copy hears its host's verdict: it pays that, never beyond the ring's prize.</summary>
+    public void HostVerdict(bool won, int xp, int money)
+    {
+        if (Decides || !ShownRunning) return;
+        ShownRunning = false;
+        var prize = Prize;
+        Settle(won, Math.Clamp(xp, 0, prize.xp), Math.Clamp(money, 0, prize.money));
+    }
+
+    protected virtual void Settle(bool won, int xp, int money)
+    {
+        if (won && (xp > 0 || money > 0)) Reward(xp, money);
+        StartCoroutine(nameof(Reload));
+    }
 
     /// <summary>Whether this device's player is in a challenge: in its box, counting down or running.</summary>
     public static bool LocalPlayerIn()
@@ -117,16 +212,20 @@ public abstract class OnlineChallenge : MonoBehaviour
 
     public void DODO()
     {
-        if (!CHalengredi || Begun) return;
-        if (Master is { } gm) gm.Activchalenge = gameObject;
-        if (INchal.Length >= 1)
+        if (Begun) return;
+        int players = Players().Length;
+        if (CHalengredi)
         {
-            Say(CountdownText);
-            StartCoroutine(nameof(Bega));
+            if (Master is { } gm) gm.Activchalenge = gameObject;
+            Say(players >= 2 ? CountdownText : AloneText);
         }
-        else Say(AloneText);
-        if (INchal.Length >= StartAtOnceWith) StartAtOnce();
+        if (!Decides || players < 2) return;
+        if (players > StartAtOnceWith) Begin();
+        else StartCoroutine(nameof(Bega));
     }
+
+    /// <summary>Only the players of this ring hear that it is over for them.</summary>
+    protected bool LocalIn => MInPLayer is not null;
 
     protected void DisableBox()
     {

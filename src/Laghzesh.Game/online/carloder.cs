@@ -42,7 +42,9 @@ public class carloder : NetworkBehaviour
             Debug.LogWarning($"{sender} asked for car {index}, which the catalogue does not hold: it gets the first car");
             index = 0;
         }
-        Playr = Instantiate(cars[index], transform.position, transform.rotation);
+        // A spot taken by a car standing there would put the new car inside it.
+        var spot = FindObjectOfType<NetworkManager>() is { } net ? StartSpots.Free(net) : transform;
+        Playr = Instantiate(cars[index], spot.position, spot.rotation);
         NetworkServer.Spawn(Playr, sender);
     }
 

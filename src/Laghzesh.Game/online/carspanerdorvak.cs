@@ -30,8 +30,6 @@ public class carspanerdorvak : NetworkBehaviour
 
     public const string PutBackText = "خودرو به نقطهٔ شروع برگشت";
     public const string InChallengeText = "برای برگشت به نقطهٔ شروع، اول از چالش بیرون بیا";
-    /// <summary>A start spot with a car this close is taken.</summary>
-    public const float TakenRadius = 3f;
 
     static void PutBack(NetworkManager net)
     {
@@ -42,24 +40,9 @@ public class carspanerdorvak : NetworkBehaviour
             VKT_InfoLabel.Instance?.ShowInfo(InChallengeText);
             return;
         }
-        var spot = FreeSpot(net, car);
+        var spot = StartSpots.Free(net, car.gameObject);
         CarPlacement.Put(car, spot.position, spot.rotation);
         VKT_InfoLabel.Instance?.ShowInfo(PutBackText);
-    }
-
-    static Transform FreeSpot(NetworkManager net, VehicleController mine)
-    {
-        var others = FindObjectsOfType<mororsender>();
-        var spot = net.NextStartPosition();
-        for (int tries = 1; tries < net.startPositions.Count && Taken(spot, others, mine); tries++) spot = net.NextStartPosition();
-        return spot;
-    }
-
-    static bool Taken(Transform spot, mororsender[] cars, VehicleController mine)
-    {
-        foreach (var c in cars)
-            if (c.gameObject != mine.gameObject && Vector3.Distance(c.transform.position, spot.position) < TakenRadius) return true;
-        return false;
     }
 
     /// <summary>The reference travels as the object's network id; a template has none and arrives as no object.</summary>

@@ -4,7 +4,7 @@ using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
 
-/// <summary>Cone challenge: for a fixed time, whoever knocks down the most cones wins (ties go to the local player).</summary>
+/// <summary>Cone challenge: for a fixed time, whoever knocks down the most cones wins.</summary>
 public class conechaleng : TimedOnlineChallenge
 {
     public GameObject? cons;
@@ -15,8 +15,7 @@ public class conechaleng : TimedOnlineChallenge
 
     public override string Tag => OnlineNames.ConeTag;
     protected override string AloneText => "wait_for_more";
-    protected override int RivalScore(VehicleController rival) => rival.GetComponent<mororsender>()?.conpoint ?? 0;
-    protected override int LocalScore => LocalSender?.conpoint ?? 0;
+    protected override int ScoreOf(VehicleController car) => car.GetComponent<mororsender>()?.CheckedCones ?? 0;
 
     // Each run adds its own set of cones; those of earlier runs stay where they were knocked.
     protected override void RunStarting()
@@ -26,8 +25,10 @@ public class conechaleng : TimedOnlineChallenge
 
     public override IEnumerator Reload()
     {
+        runners = [];
         CHalengredi = false;
-        if (MInPLayer is not null) ClearLocalKlid();
+        if (!LocalIn) { AskSpotForNew(); yield break; }
+        ClearLocalKlid();
         Say(LeftText);
         ClearTimerText();
         ClearTexts();

@@ -1,6 +1,6 @@
 namespace Laghzesh.Game.online;
 
-/// <summary>A cone of the cone run: the first time this device's own car hits it, the car's cone score goes up by one.</summary>
+/// <summary>A cone of the cone run: the first car this device sees hit it scores it (the host's count is the one that decides).</summary>
 public class conhit : MonoBehaviour
 {
     public bool hit;
@@ -11,8 +11,8 @@ public class conhit : MonoBehaviour
 
     void Count(GameObject? other)
     {
-        if (hit || other?.GetComponentInParent<mororsender>() is not { isMine: true } sender) return;
+        if (hit || other?.GetComponentInParent<mororsender>() is not { } sender) return;
         hit = true;
-        sender.conpoint++;
+        sender.ConeHit();
     }
 }

@@ -13,6 +13,7 @@ public class dorvakdiscaveri : MonoBehaviour
     public const string HostLeftMessage = "میزبان بازی را بست";
     public const string HostFullMessage = "این بازی پر است";
     public const string LostMessage = "ارتباط با میزبان قطع شد";
+    public const string DroppedMessage = "میزبان شما را بیرون کرد: خودروی شما کارهای ناممکن می‌کرد";
     public const string VersionMessage = "نسخهٔ بازی شما با میزبان یکی نیست؛ هر دو باید یک نسخه را اجرا کنید";
     public const string SearchingText = "در جستجوی بازی در شبکه…";
     public const string ConnectingText = "در حال اتصال…";
@@ -22,6 +23,9 @@ public class dorvakdiscaveri : MonoBehaviour
     public static string PortKeptText(int port) => $"درگاه بازی {port} شد";
     public const string PortBusyText = "میزبانی ممکن نشد: درگاه شبکه در دست برنامهٔ دیگری است";
     public static string SearchPortBusyText(int port) => $"درگاه جستجوی {port} در دست برنامهٔ دیگری است: دیگران این بازی را با جستجو نمی‌یابند، با نشانی بپیوندند";
+
+    /// <summary>Why the host is about to drop this player, when it said so first.</summary>
+    public string? toldWhy;
 
     /// <summary>The host answer last used to connect.</summary>
     public ServerResponse? _info;
@@ -221,7 +225,7 @@ public class dorvakdiscaveri : MonoBehaviour
             });
             return;
         }
-        string message = reason switch
+        string message = toldWhy ?? reason switch
         {
             ClientDisconnectReason.Lost => LostMessage,
             _ => HostLeftMessage,

@@ -2,7 +2,7 @@ using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
 
-/// <summary>The race's finish line: the local car first is a win with the reward, a listed rival first a loss.</summary>
+/// <summary>The race's finish line: it tells its race which car crossed; the race decides what that means.</summary>
 public class finishrac : MonoBehaviour
 {
     public racechalenge? chal;
@@ -11,18 +11,6 @@ public class finishrac : MonoBehaviour
     protected override void OnTriggerEnter(ICollider other)
     {
         if (!other.CompareTag(OnlineNames.PlayerTag) || chal is null || !chal) return;
-        var car = other.GetComponentInParent<VehicleController>();
-        if (car is null) return;
-        if (car == chal.MInPLayer)
-        {
-            chal.StartCoroutine(nameof(racechalenge.Reload));
-            OnlineChallenge.Say("win");
-            OnlineChallenge.Reward(XP, jueze);
-        }
-        if (chal.targetsInZone.Contains(car))
-        {
-            chal.StartCoroutine(nameof(racechalenge.Reload));
-            OnlineChallenge.Lost("los");
-        }
+        if (other.GetComponentInParent<VehicleController>() is { } car) chal.Crossed(car);
     }
 }

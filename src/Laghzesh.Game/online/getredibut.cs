@@ -3,7 +3,7 @@ using Laghzesh.Platform.HudNavigation;
 
 namespace Laghzesh.Game.online;
 
-/// <summary>An online challenge spot: shows its panel while a player car is inside and makes a fresh challenge on demand.</summary>
+/// <summary>An online challenge spot: shows its panel while this device's own car is inside and makes a fresh challenge on demand.</summary>
 public class getredibut : MonoBehaviour
 {
     public const float RecreateDelay = 0.5f;
@@ -20,15 +20,18 @@ public class getredibut : MonoBehaviour
     public int jueze, xp;
     public float chaltime;
 
+    // Another player's car passing is none of this player's business.
     protected override void OnTriggerEnter(ICollider other)
     {
-        if (other.CompareTag(OnlineNames.PlayerTag)) Can?.SetActive(true);
+        if (OwnCar(other)) Can?.SetActive(true);
     }
 
     protected override void OnTriggerExit(ICollider other)
     {
-        if (other.CompareTag(OnlineNames.PlayerTag)) Can?.SetActive(false);
+        if (OwnCar(other)) Can?.SetActive(false);
     }
+
+    static bool OwnCar(ICollider other) => other.CompareTag(OnlineNames.PlayerTag) && other.GetComponentInParent<mororsender>() is { isMine: true };
 
     // A challenge is waiting from the start, so driving in is enough.
     protected override void Start() => Reload();
@@ -42,6 +45,8 @@ public class getredibut : MonoBehaviour
     {
         if (chaleng is not null && chaleng) Destroy(chaleng);
         yield return new WaitForSeconds(RecreateDelay);
+        // Two reloads close together (the join button pressed twice) must still leave one challenge.
+        if (chaleng is not null && chaleng) Destroy(chaleng);
         if (template is null) yield break;
         var made = Instantiate(template, transform.position, transform.rotation, transform);
         made.transform.localScale = ChallengeScale;

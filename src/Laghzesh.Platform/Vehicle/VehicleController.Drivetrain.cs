@@ -106,7 +106,8 @@ public sealed partial class VehicleController
         boosting = useNOS && boostInput > 0.5f && NoS > 0f && direction == 1 && pedal > 0.1f && engineRunning;
         if (boosting) { NoS = MathF.Max(0f, NoS - 25f * dt); nosRest = 0f; limit *= 1.1f; }
         else if ((nosRest += dt) > 2f) NoS = MathF.Min(100f, NoS + 10f * dt);
-        if (useNOS) screenEffects?.blu(boosting);
+        // The screen shows the driven car's nitrous, not every other car's.
+        if (useNOS && VehicleSceneManager.ActivePlayerVehicle == this) screenEffects?.blu(boosting);
 
         float torque = engineTorque * TorqueCurve(engineRPM) * pedal * clutch;
         if (useTurbo) torque *= 1f + 0.15f * rpmFraction * pedal;

@@ -95,21 +95,24 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         return said;
     }
 
-    /// <summary>This device's car and the host's both parked beside a ring; the host joins it from code, this player by the ring's button.</summary>
+    /// <summary>
+    /// A ring moved to where this device's car and the host's stand (a car may not jump to it), on both devices; the
+    /// host joins it from code, this player by the ring's button.
+    /// </summary>
     static IEnumerable<Func<bool>?> BothInRing(ScriptedPlay p, HeadlessHost hostGame, string spotName, float runSeconds)
     {
         hostGame.Engine.MakeCurrent();
+        var hostMine = Cars().Single(c => c.isMine);
+        var middle = (hostMine.transform.position + Cars().Single(c => !c.isMine).transform.position) / 2;
         var hostSpot = GameObject.Find(spotName)!.GetComponent<getredibut>()!;
         hostSpot.chaltime = runSeconds;
-        var hostMine = Cars().Single(c => c.isMine);
-        CarPlacement.Put(hostMine.carController!, hostSpot.transform.position + new Vector3(3, 0.6f, 0), hostSpot.transform.rotation);
+        hostSpot.transform.position = middle;
         gamemasteronlin.Find()!.SetKILID(true);
         hostSpot.Reload();
         p.Engine.MakeCurrent();
         var spot = GameObject.Find(spotName)!.GetComponent<getredibut>()!;
         spot.chaltime = runSeconds;
-        var mine = Cars().Single(c => c.isMine);
-        CarPlacement.Put(mine.carController!, spot.transform.position + new Vector3(-3, 0.6f, 0), spot.transform.rotation);
+        spot.transform.position = middle;
         yield return () => GameObject.Find(OnlineNames.Canvas + "/" + spotName + "can") is not null;
         yield return p.Shot(spotName);
         foreach (var s in p.Click(OnlineNames.Canvas + "/" + spotName + "can/join")) yield return s;
@@ -128,9 +131,10 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         yield return () => said.Contains(OnlineChallenge.CountdownText);
         yield return p.Shot("countdown");
         yield return () => said.Contains("gega");
-        // Cones knocked once the run is on: more here than on the host.
+        // Cones the host saw knocked once the run is on: more by this device's car than by the host's.
         hostGame.Engine.MakeCurrent();
-        Cars().Single(c => c.isMine).conpoint += 2;
+        for (int i = 0; i < 2; i++) Cars().Single(c => c.isMine).ConeHit();
+        for (int i = 0; i < 5; i++) Cars().Single(c => !c.isMine).ConeHit();
         p.Engine.MakeCurrent();
         Cars().Single(c => c.isMine).conpoint += 5;
         yield return p.Shot("cones");
@@ -160,7 +164,7 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         yield return () => said.Contains(OnlineChallenge.CountdownText);
         yield return p.Shot("drift-countdown");
         yield return () => said.Contains("gega");
-        // Drift points scored in the run: more on this device than on the host's.
+        // Drift points scored in the run by the host's car; this car, standing, claims more, which the host does not take.
         hostGame.Engine.MakeCurrent();
         Cars().Single(c => c.isMine).carController!.driftscore += 300;
         p.Engine.MakeCurrent();
@@ -172,9 +176,9 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         yield return () => said.Contains("you win") || said.Contains("you los");
         yield return p.Seconds(1f);
         yield return p.Shot("drift-result");
-        if (!said.Contains("you win")) throw new InvalidOperationException("the higher drift score lost on this device");
+        if (!said.Contains("you los")) throw new InvalidOperationException("a drift score claimed standing still won");
         yield return () => hostSaid.Contains("you los") || hostSaid.Contains("you win");
-        if (!hostSaid.Contains("you los")) throw new InvalidOperationException("the host's lower drift score won on the host");
+        if (!hostSaid.Contains("you win")) throw new InvalidOperationException("the host's real drift score did not win");
         yield return () => said.Contains(OnlineChallenge.LeftText);
         yield return p.Seconds(1.5f);
 
@@ -182,18 +186,25 @@ public class OnlinePlaythroughTests(ITestOutputHelper output)
         yield return () => said.Contains("bega");
         yield return p.Seconds(0.5f);
         yield return p.Shot("race-on");
-        var finish = GameObject.Find("racespot")!.GetComponent<getredibut>()!.finish!;
+        // The finish laid 30 m ahead of this car on both devices: it drives there.
         var mine = Cars().Single(c => c.isMine);
-        CarPlacement.Put(mine.carController!, finish.transform.position - finish.transform.forward * 12 + new Vector3(0, 0.6f, 0), finish.transform.rotation);
-        yield return p.Seconds(0.5f);
+        var (finishAt, facing) = (mine.transform.position + mine.transform.forward * 30f, mine.transform.rotation);
+        foreach (var engine in new[] { hostGame.Engine, p.Engine })
+        {
+            engine.MakeCurrent();
+            GameObject.Find("racespot")!.GetComponent<getredibut>()!.finish!.transform.SetPositionAndRotation(finishAt, facing);
+        }
+        p.Engine.MakeCurrent();
+        p.Engine.Input.SetKey(KeyCode.UpArrow, true);
+        yield return p.Seconds(1f);
         yield return p.Shot("race-near-finish");
-        CarPlacement.Put(mine.carController!, finish.transform.position + new Vector3(0, 0.6f, 0), finish.transform.rotation);
         yield return () => said.Contains("win") || said.Contains("los");
         yield return p.Seconds(0.3f);
         yield return p.Shot("race-won");
         if (!said.Contains("win")) throw new InvalidOperationException("first across the line did not win");
         yield return () => hostSaid.Contains("los") || hostSaid.Contains("win");
         if (!hostSaid.Contains("los")) throw new InvalidOperationException("the host did not lose the race it was last in");
+        p.Engine.Input.SetKey(KeyCode.UpArrow, false);
         yield return p.Seconds(2f);
         yield return p.Shot("after-race");
         Application.Quit();

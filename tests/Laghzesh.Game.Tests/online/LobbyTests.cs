@@ -10,6 +10,19 @@ namespace Laghzesh.Game.Tests.online;
 
 public class LobbyTests
 {
+    public static TheoryData<string> Messages() => new(dorvakdiscaveri.VersionMessage, dorvakdiscaveri.HostFullMessage, dorvakdiscaveri.LostMessage,
+        dorvakdiscaveri.UnreachableText, dorvakdiscaveri.BadPortText, dorvakdiscaveri.PortKeptText(65535));
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Every_lobby_message_fits_its_line(string message)
+    {
+        using var peer = Peer();
+        var lobby = Lobby(peer);
+        lobby.status!.text = message;
+        Assert.True(lobby.status.Layout().fits, $"cut off: {message}");
+    }
+
     [Fact]
     public void The_first_host_that_answers_wins_and_a_later_answer_is_ignored()
     {

@@ -50,7 +50,9 @@ public class OnlineChallengeTests
     [InlineData(Kind.Drift, 1499, 1500, false)]
     [InlineData(Kind.Cone, 3, 3, true)]
     [InlineData(Kind.Cone, 2, 5, false)]
-    public void At_the_end_a_tie_or_better_wins_the_reward(Kind kind, int mine, int best, bool win)
+    [InlineData(Kind.Drift, 0, 0, false)]
+    [InlineData(Kind.Cone, 0, 0, false)]
+    public void At_the_end_a_real_score_tied_or_better_wins_the_reward(Kind kind, int mine, int best, bool win)
     {
         using var f = new ChallengeFixture(kind);
         var (me, rivals) = f.Started();
@@ -103,15 +105,14 @@ public class OnlineChallengeTests
     }
 
     [Theory]
-    [InlineData(true, "+700and6000$")]
-    [InlineData(false, "los")]
-    public void The_race_is_decided_by_who_crosses_the_finish_first(bool meFirst, string last)
+    [InlineData(true, new[] { OnlineChallenge.LeftText, "win", "+700and6000$" })]
+    [InlineData(false, new[] { OnlineChallenge.LeftText, "los" })]
+    public void The_race_is_decided_by_who_crosses_the_finish_first(bool meFirst, string[] last)
     {
         using var f = new ChallengeFixture(Kind.Race);
         var (me, rivals) = f.Started();
         f.Cross(meFirst ? me : rivals[0]);
-        Assert.Equal(last, f.Said[^1]);
-        if (meFirst) Assert.Equal([OnlineChallenge.LeftText, "win", "+700and6000$"], f.Said.TakeLast(3));
+        Assert.Equal(last, f.Said.TakeLast(last.Length));
     }
 
     [Fact]
@@ -152,6 +153,28 @@ public class OnlineChallengeTests
         f.Run(1f);
         Assert.NotSame(challenge, f.Spot.chaleng);
         Assert.Contains(OnlineChallenge.LeftText, f.Said);
+    }
+
+    [Fact]
+    public void The_join_panel_and_the_leaving_message_are_only_for_this_devices_own_car()
+    {
+        using var f = new ChallengeFixture(Kind.Cone);
+        f.Spot.Can = new GameObject("panel");
+        f.Spot.Can.SetActive(false);
+        var a = f.Car(mine: false);
+        var b = f.Car(mine: false);
+        f.Enter(a);
+        f.Enter(b);
+        Assert.False(f.Spot.Can.activeSelf, "another player's car opened the join panel");
+        f.Leave(a);
+        f.Leave(b);
+        f.Run(1f);
+        Assert.DoesNotContain(OnlineChallenge.LeftText, f.Said);
+        var me = f.Car(mine: true);
+        f.Enter(me);
+        Assert.True(f.Spot.Can.activeSelf);
+        f.Leave(me);
+        Assert.False(f.Spot.Can.activeSelf);
     }
 
     [Fact]
@@ -209,8 +232,9 @@ public class RivalLeavesTheGameTests
     public void A_rival_whose_player_quits_during_the_run_leaves_the_local_player_playing_to_the_end()
     {
         using var f = new ChallengeFixture(Kind.Drift);
-        var (_, rivals) = f.Started();
+        var (me, rivals) = f.Started();
         rivals[0].carController!.driftscore = 90000;
+        me.carController!.driftscore = 300;
         f.Run(1f);
         EngineObject.Destroy(rivals[0].gameObject);
         f.Run(1f);

@@ -84,7 +84,9 @@ public class ReplicationInTheCityTests
         gamemasteronlin.Find()!.SetKILID(true);
         Mine(client).conpoint = 4;
         var onHost = Cars(s.Host).Single(c => !c.isMine);
-        Assert.True(s.RunUntil(() => onHost.Klid && onHost.conpoint == 4));
+        Assert.True(s.RunUntil(() => onHost.Klid));
+        // Cones are the host's to count: a claimed count does not reach it.
+        Assert.Equal(0, onHost.CheckedCones);
         client.Engine.MakeCurrent();
         gamemasteronlin.Find()!.SetKILID(false);
         Assert.True(s.RunUntil(() => !onHost.Klid));
@@ -153,41 +155,6 @@ public class AppearanceOnlineTests
     }
 }
 
-public class ChallengeBetweenDevicesTests
-{
-    [Fact]
-    public void A_cone_challenge_between_two_devices_is_won_on_the_one_with_more_cones_and_lost_on_the_other()
-    {
-        using var s = new OnlineSession();
-        var client = s.Join();
-        var said = new Dictionary<HeadlessHost, List<string>>();
-        float side = -3;
-        foreach (var peer in s.Peers)
-        {
-            peer.Engine.MakeCurrent();
-            var lines = said[peer] = new List<string>();
-            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
-            var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
-            spot.chaltime = 5f;
-            var mine = Mine(peer);
-            // Side by side: each copy stands where its owner has it, so two cars on one spot would throw each other out.
-            mine.transform.position = spot.transform.position + new Vector3(side, 0.6f, 0);
-            side += 6;
-            // What the ring's button does: the join flag up and a fresh challenge.
-            gamemasteronlin.Find()!.SetKILID(true);
-            spot.Reload();
-        }
-        // Cones count once the run is on.
-        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("gega")), 60));
-        Mine(s.Host).conpoint = 5;
-        Mine(client).conpoint = 3;
-        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("+400and3000$") || said[p].Contains("you los")), 60));
-        Assert.Contains("you win", said[s.Host]);
-        Assert.Contains("you los", said[client]);
-        Assert.DoesNotContain("you win", said[client]);
-    }
-}
-
 public class StickersAndScoresOnlineTests
 {
     [Fact]
@@ -221,49 +188,63 @@ public class StickersAndScoresOnlineTests
     }
 
     [Fact]
-    public void The_scoreboard_lists_the_other_players_drift_scores_once_asked_and_follows_them()
+    public void Only_the_car_this_device_drives_tints_its_screen_with_nitrous()
+    {
+        using var s = new OnlineSession();
+        var client = s.Join();
+        s.Host.Engine.MakeCurrent();
+        var effects = EngineObject.FindObjectOfType<Laghzesh.Game.render.posttest>()!;
+        effects.vol!.profile!.TryGet<Laghzesh.Platform.Rendering.Vignette>(out var vignette);
+        var clientCar = Cars(s.Host).Single(c => !c.isMine).carController!;
+        client.Input.SetKey(KeyCode.UpArrow, true);
+        client.Input.SetKey(KeyCode.LeftShift, true);
+        Assert.True(s.RunUntil(() => clientCar.boosting, 10), "the other car never fired its nitrous here");
+        // Either way round, one car's step would undo the other's: every frame must show this device's own.
+        Assert.False(s.RunUntil(() => vignette!.intensity.value > 0f, 0.5f), "the other car's nitrous tinted this screen");
+        client.Input.SetKey(KeyCode.LeftShift, false);
+        s.Host.Input.SetKey(KeyCode.UpArrow, true);
+        s.Host.Input.SetKey(KeyCode.LeftShift, true);
+        Assert.True(s.RunUntil(() => vignette!.intensity.value > 0f, 10), "this device's own nitrous did not tint its screen");
+        client.Input.SetKey(KeyCode.LeftShift, true);
+        Assert.True(s.RunUntil(() => clientCar.boosting, 10));
+        Assert.False(s.RunUntil(() => vignette!.intensity.value == 0f, 0.5f), "the other car's step cleared this device's nitrous");
+    }
+
+    [Fact]
+    public void The_drift_board_opens_on_its_key_and_follows_others_only_while_open()
     {
         using var s = new OnlineSession();
         var client = s.Join();
         client.Engine.MakeCurrent();
         var board = EngineObject.FindObjectOfType<Laghzesh.Game.drift.driftbord>()!;
+        var own = Mine(client).carController;
         var hostCar = Cars(client).Single(c => !c.isMine);
-        hostCar.carController!.driftscore = 777;
-        client.Input.SetKey(KeyCode.G, true);
-        client.RunFrames(1);
-        client.Input.SetKey(KeyCode.G, false);
-        client.Input.SetKey(KeyCode.RightArrow, true);
-        client.RunFrames(1);
-        Assert.Equal(hostCar.carController, board.cam!.playerCar);
-        Assert.Equal(1, board.adad);
-        Assert.Equal(hostCar.carController!.driftscore.ToString(), board.texs[0].text);
-    }
-}
-
-public class RaceBetweenDevicesTests
-{
-    [Fact]
-    public void The_car_that_crosses_the_finish_first_wins_on_its_own_device_and_loses_for_the_other()
-    {
-        using var s = new OnlineSession();
-        var client = s.Join();
-        var said = new Dictionary<HeadlessHost, List<string>>();
-        foreach (var peer in s.Peers)
-        {
-            peer.Engine.MakeCurrent();
-            var lines = said[peer] = new List<string>();
-            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
-            var spot = GameObject.Find("racespot")!.GetComponent<getredibut>()!;
-            Mine(peer).transform.position = spot.transform.position + new Vector3(peer == client ? 3 : -3, 0.6f, 0);
-            gamemasteronlin.Find()!.SetKILID(true);
-            spot.Reload();
-        }
-        Assert.True(s.RunUntil(() => s.Peers.All(p => said[p].Contains("bega")), 60));
+        s.Host.Engine.MakeCurrent();
+        Mine(s.Host).carController!.driftscore = 777;
         client.Engine.MakeCurrent();
-        var finish = GameObject.Find("racespot")!.GetComponent<getredibut>()!.finish!;
-        Mine(client).transform.position = finish.transform.position + new Vector3(0, 0.6f, 0);
-        Assert.True(s.RunUntil(() => said[client].Contains("win") && said[s.Host].Contains("los"), 20));
-        Assert.DoesNotContain("los", said[client]);
-        Assert.DoesNotContain("win", said[s.Host]);
+        void Tap(KeyCode key)
+        {
+            client.Input.SetKey(key, true);
+            client.RunFrames(1);
+            client.Input.SetKey(key, false);
+            client.RunFrames(1);
+        }
+        // Steering never moves the camera, board or not.
+        Tap(KeyCode.RightArrow);
+        Assert.False(board.IsOpen);
+        Tap(KeyCode.G);
+        Assert.True(board.IsOpen);
+        Assert.True(s.RunUntil(() => board.texs[0].text == "777"), "the host's score did not reach the board");
+        client.Engine.MakeCurrent();
+        Tap(KeyCode.RightArrow);
+        Assert.NotEqual(hostCar.carController, board.cam!.playerCar);
+        board.Next();
+        Assert.Equal(hostCar.carController, board.cam!.playerCar);
+        board.Next();
+        Assert.Equal(own, board.cam!.playerCar);
+        board.Next();
+        Tap(KeyCode.G);
+        Assert.False(board.IsOpen);
+        Assert.Equal(own, board.cam!.playerCar);
     }
 }

@@ -4,6 +4,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Networking;
 using Laghzesh.Platform.Vehicle;
+using Vector3 = System.Numerics.Vector3;
 
 namespace Laghzesh.Game.Tests.online;
 
@@ -74,6 +75,30 @@ sealed class OnlineSession : IDisposable
     }
 
     public static mororsender Mine(HeadlessHost peer) => Cars(peer).Single(c => c.isMine);
+
+    /// <summary>
+    /// The players (every peer unless named) join one ring: the spot is moved to where their cars stand (a car may not
+    /// jump to it) on every peer, and each presses join. Returns each peer's info lines from then on.
+    /// </summary>
+    public Dictionary<HeadlessHost, List<string>> JoinRing(string spotName, float seconds = 5f, HeadlessHost[]? players = null)
+    {
+        players ??= Peers.ToArray();
+        var middle = Vector3.Zero;
+        foreach (var p in players) middle += Mine(p).transform.position / players.Length;
+        var said = new Dictionary<HeadlessHost, List<string>>();
+        foreach (var peer in Peers)
+        {
+            peer.Engine.MakeCurrent();
+            var lines = said[peer] = new List<string>();
+            Laghzesh.Game.freeroam.VKT_InfoLabel.Instance!.Shown += lines.Add;
+            var spot = GameObject.Find(spotName)!.GetComponent<getredibut>()!;
+            spot.chaltime = seconds;
+            spot.transform.position = middle;
+            if (players.Contains(peer)) gamemasteronlin.Find()!.SetKILID(true);
+            spot.Reload();
+        }
+        return said;
+    }
 
     public bool RunUntil(Func<bool> done, float seconds = 10) =>
         Realtime.Until(done, seconds, () => { foreach (var p in Peers) p.RunFrames(1); });

@@ -59,6 +59,25 @@ public class PlayerHelpTests
     }
 
     [Fact]
+    public void A_joining_players_car_is_never_made_on_a_start_spot_a_car_stands_on()
+    {
+        using var s = new OnlineSession();
+        Assert.True(s.RunUntil(() => Cars(s.Host).Length == 1));
+        s.Host.Engine.MakeCurrent();
+        var net = EngineObject.FindObjectOfType<NetworkManager>()!;
+        var hostCar = Mine(s.Host);
+        var spots = net.startPositions;
+        var held = spots.OrderBy(t => Vector3.Distance(t.position, hostCar.transform.position)).First();
+        // The join takes two turns of the round robin, the player object's and its car's: aim the car's at the held spot.
+        while (net.NextStartPosition() != spots[(spots.IndexOf(held) + spots.Count - 2) % spots.Count]) { }
+        s.Join();
+        s.Host.Engine.MakeCurrent();
+        var newcomer = Cars(s.Host).Single(c => !c.isMine);
+        Assert.True(Vector3.Distance(newcomer.transform.position, hostCar.transform.position) > StartSpots.TakenRadius,
+            $"the new car was made {Vector3.Distance(newcomer.transform.position, hostCar.transform.position):0.0} m from a standing car");
+    }
+
+    [Fact]
     public void Back_to_the_start_puts_the_car_standing_on_a_spot_no_other_car_holds()
     {
         using var s = new OnlineSession();
@@ -66,9 +85,8 @@ public class PlayerHelpTests
         var mine = Mine(client);
         var other = Cars(client).Single(c => !c.isMine);
         var net = EngineObject.FindObjectOfType<NetworkManager>()!;
-        mine.transform.position += new Vector3(200, 0, 200);
-        mine.carController!.rigid!.position = mine.transform.position;
-        mine.carController.rigid.velocity = new Vector3(0, 0, 20);
+        // Rolling where it stands: a jump across the city to test from would be refused by the host.
+        mine.carController!.rigid!.velocity = new Vector3(0, 0, 20);
         // Every spot but the other car's is taken by no one: aim the round robin at the other car's spot first.
         var spots = net.startPositions;
         var held = spots.OrderBy(t => Vector3.Distance(t.position, other.transform.position)).First();
@@ -77,7 +95,7 @@ public class PlayerHelpTests
         Tap(client, KeyCode.R);
         Assert.Equal(carspanerdorvak.PutBackText, said.Single());
         Assert.Contains(spots, t => Vector3.Distance(t.position, mine.transform.position) < 1f);
-        Assert.True(Vector3.Distance(mine.transform.position, other.transform.position) > carspanerdorvak.TakenRadius);
+        Assert.True(Vector3.Distance(mine.transform.position, other.transform.position) > StartSpots.TakenRadius);
         Assert.True(mine.carController.rigid.velocity.Length() < 1f);
         // The owner's new pose reaches the host's copy.
         var onHost = Cars(s.Host).Single(c => !c.isMine);
@@ -94,8 +112,7 @@ public class PlayerHelpTests
         client.Engine.MakeCurrent();
         var spot = GameObject.Find("conespot")!.GetComponent<getredibut>()!;
         var mine = Mine(client);
-        mine.transform.position = spot.transform.position + new Vector3(0, 0.6f, 0);
-        mine.carController!.rigid!.position = mine.transform.position;
+        spot.transform.position = mine.transform.position;
         gamemasteronlin.Find()!.SetKILID(true);
         spot.Reload();
         Assert.True(s.RunUntil(() => { client.Engine.MakeCurrent(); return OnlineChallenge.LocalPlayerIn(); }, 5));

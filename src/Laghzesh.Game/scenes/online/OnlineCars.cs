@@ -31,7 +31,9 @@ public static class OnlineCars
         var root = CarBuilder.Build(recipe, recipe.carName);
         root.AddComponent<NetworkIdentity>();
         root.AddComponent<mororsender>();
+        root.AddComponent<CarClaims>();
         root.AddComponent<NetworkTransform>();
+        root.AddComponent<RingVerdicts>();
         var look = root.AddComponent<rangavazkon>();
         look.ISnet = true;
         var renderers = root.GetComponentsInChildren<MeshRenderer>(true);

@@ -18,6 +18,8 @@ public static class OnlineLobby
         DefaultControls.Label(DefaultControls.Rect(card, "title", new Vector2(0, 0.87f), new Vector2(1, 0.98f)), "بازی چندنفره در شبکهٔ محلی", 60, Palette.Ink, bold: true);
         lobby.status = DefaultControls.Label(DefaultControls.Rect(card, "status", new Vector2(0.05f, 0.77f), new Vector2(0.95f, 0.87f)),
             "میزبان شوید یا بازیِ یکی دیگر را در شبکه پیدا کنید", 38, Palette.Muted);
+        // The longer messages (a version that differs) shrink to the line rather than run off it.
+        DefaultControls.FitToBox(lobby.status);
         // Read right to left: the first choice is on the right.
         Button(card, "host", "میزبانی", new Vector2(0.73f, 0.67f), Palette.Accent, lobby, nameof(dorvakdiscaveri.host));
         Button(card, "find", "جستجو و پیوستن", new Vector2(0.27f, 0.67f), Palette.Accent, lobby, nameof(dorvakdiscaveri.findserver));

@@ -62,7 +62,7 @@ public static class OnlineScene
         span.Net = manager;
 
         HudButtons(gm, gmo, span);
-        Scoreboard(canvas, gm.cam);
+        Scoreboard(canvas, gm);
         OnlineSpots.Build(city.ChallengeSpots, canvas, gmo);
         var lobby = OnlineLobby.Build(canvas);
         lobby.Net = manager;
@@ -89,6 +89,8 @@ public static class OnlineScene
         button.onClick.Bind(target, method, arg);
     }
 
+    const int ScoreLines = 5;
+
     /// <summary>A row of places across the start, so players who join together do not land on each other.</summary>
     static List<Transform> SpawnPoints(Transform start)
     {
@@ -103,14 +105,28 @@ public static class OnlineScene
         return spots;
     }
 
-    /// <summary>The other players' drift scores, one line each, under the minimap's side.</summary>
-    static void Scoreboard(GameObject canvas, GameObject? camera)
+    /// <summary>
+    /// The other players' drift scores: a board the corner button or its key opens, left of the minimap and above the
+    /// driving buttons, with a button that turns the camera to each player in turn.
+    /// </summary>
+    static driftbord Scoreboard(GameObject canvas, gamemasterinput gm)
     {
         var board = new GameObject("driftbord").AddComponent<driftbord>();
-        board.cam = camera?.GetComponent<VehicleCamera>();
-        var panel = DefaultControls.Rect(canvas, "driftscores", new Vector2(0.82f, 0.3f), new Vector2(0.99f, 0.5f));
-        board.texs = Enumerable.Range(0, 4).Select(i =>
-            DefaultControls.Label(DefaultControls.Rect(panel, "line" + i, new Vector2(0, 0.75f - i * 0.25f), new Vector2(1, 1 - i * 0.25f)), "", 30, Palette.Ink,
-                TextAnchor.MiddleRight)).ToArray();
+        board.cam = gm.cam?.GetComponent<VehicleCamera>();
+        var panel = DefaultControls.Rect(canvas, "driftscores", new Vector2(0.6f, 0.45f), new Vector2(0.8f, 0.82f));
+        DefaultControls.Panel(panel, Palette.HudCard, 24f);
+        var title = DefaultControls.Label(DefaultControls.Rect(panel, "title", new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.97f)),
+            "امتیاز دریفت بازیکنان", 28, Palette.Ink, bold: true);
+        DefaultControls.FitToBox(title);
+        board.texs = Enumerable.Range(0, ScoreLines).Select(i =>
+            DefaultControls.Label(DefaultControls.Rect(panel, "line" + i, new Vector2(0.08f, 0.7f - i * 0.13f), new Vector2(0.92f, 0.82f - i * 0.13f)), " ", 28,
+                Palette.Ink, TextAnchor.MiddleRight)).ToArray();
+        DefaultControls.Button(DefaultControls.Rect(panel, "next", new Vector2(0.15f, 0.04f), new Vector2(0.85f, 0.17f)),
+            "دوربین روی بازیکن بعدی", Palette.Accent, 26, board, nameof(driftbord.Next), theme: Palette.Theme);
+        panel.SetActive(false);
+        board.panel = panel;
+        gm.GetComponent<HudKeys>()!.scoreboard =
+            HudPanelsBuilder.CornerButton(gm.contorols!, "scoreboard", "امتیاز", 5, 28, board, nameof(driftbord.Toggle)).GetComponent<Button>();
+        return board;
     }
 }
