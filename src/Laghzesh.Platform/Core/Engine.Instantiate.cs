@@ -1,4 +1,5 @@
 using System.Numerics;
+using Laghzesh.Platform.Core.Snapshot;
 
 namespace Laghzesh.Platform.Core;
 

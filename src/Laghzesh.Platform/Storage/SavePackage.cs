@@ -1,4 +1,5 @@
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Core.Snapshot;
 
 namespace Laghzesh.Platform.Storage;
 

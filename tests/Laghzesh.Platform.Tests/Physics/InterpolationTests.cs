@@ -3,7 +3,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Physics;
 
 /// <summary>Drawing a body between physics steps, at 60 frames a second against 50 steps.</summary>
 public class InterpolationTests

@@ -3,7 +3,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Physics;
 
 public class RaycastTests
 {
@@ -54,11 +54,11 @@ public class RaycastTests
     public void A_ray_down_finds_the_ground_and_misses_past_its_length()
     {
         using var s = Scene();
-        Assert.True(Physics.Physics.Raycast(new Vector3(10, 3, 10), -Vector3.UnitY, out var hit, 5f));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(10, 3, 10), -Vector3.UnitY, out var hit, 5f));
         Assert.Equal("Ground", hit.collider!.name);
         Assert.Equal(3f, hit.distance, 2);
         Assert.Equal(1f, hit.normal.Y, 2);
-        Assert.False(Physics.Physics.Raycast(new Vector3(10, 3, 10), -Vector3.UnitY, 2.9f));
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(10, 3, 10), -Vector3.UnitY, 2.9f));
     }
 
     [Fact]
@@ -66,11 +66,11 @@ public class RaycastTests
     {
         using var s = Scene();
         // From inside the wall down to the ground under it, as a wheel sunk into a building sees the road.
-        Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, 5), -Vector3.UnitY, out var hit, 5f, 1 << Layers.Building | 1 << Layers.Road));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0, 1, 5), -Vector3.UnitY, out var hit, 5f, 1 << Layers.Building | 1 << Layers.Road));
         Assert.Equal("Ground", hit.collider!.name);
         Assert.Equal(1f, hit.distance, 2);
         Assert.Equal(1f, hit.normal.Y, 2);
-        Assert.False(Physics.Physics.Raycast(new Vector3(0, 1, 5), Vector3.UnitZ, out _, 5f, 1 << Layers.Building));
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0, 1, 5), Vector3.UnitZ, out _, 5f, 1 << Layers.Building));
     }
 
     [Theory]
@@ -93,9 +93,9 @@ public class RaycastTests
         using var s = Scene();
         var wall = GameObject.Find("Wall")!;
         // A ray first, so the move lands after the physics last looked.
-        Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, 3), Vector3.UnitZ, out var before, 20f, 1 << Layers.Building));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0, 1, 3), Vector3.UnitZ, out var before, 20f, 1 << Layers.Building));
         wall.transform.position = new Vector3(0, 1, 9);
-        Assert.True(Physics.Physics.Raycast(new Vector3(0, 1, 3), Vector3.UnitZ, out var hit, 20f, 1 << Layers.Building));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0, 1, 3), Vector3.UnitZ, out var hit, 20f, 1 << Layers.Building));
         Assert.NotEqual(before.distance, hit.distance, 2);
         Assert.Equal(5.5f, hit.distance, 2);
     }
@@ -107,7 +107,7 @@ public class RaycastTests
     public void Bad_rays_find_nothing(float dirY, float originX)
     {
         using var s = Scene();
-        Assert.False(Physics.Physics.Raycast(new Vector3(originX, 3, 0), new Vector3(0, dirY, 0), 10f));
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(originX, 3, 0), new Vector3(0, dirY, 0), 10f));
     }
 
     [Fact]
@@ -127,13 +127,13 @@ public class RaycastTests
         for (int i = 0; i < 6; i++)
         {
             bool stays = i is 1 or 3 or 4;
-            Assert.Equal(stays, Physics.Physics.Raycast(new Vector3(i * 4, 1, 5), Vector3.UnitZ, out var hit, 10));
+            Assert.Equal(stays, Platform.Physics.Physics.Raycast(new Vector3(i * 4, 1, 5), Vector3.UnitZ, out var hit, 10));
             if (stays) Assert.Equal($"Post{i}", hit.collider!.name);
-            Assert.False(Physics.Physics.Raycast(new Vector3(i * 4, 1, -5), Vector3.UnitZ, out _, 4.4f));
+            Assert.False(Platform.Physics.Physics.Raycast(new Vector3(i * 4, 1, -5), Vector3.UnitZ, out _, 4.4f));
         }
         posts[2].SetActive(true);
         host.RunFrames(1);
-        Assert.True(Physics.Physics.Raycast(new Vector3(8, 1, -5), Vector3.UnitZ, out var back, 10));
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(8, 1, -5), Vector3.UnitZ, out var back, 10));
         Assert.Equal("Post2", back.collider!.name);
         NoErrors(host);
     }

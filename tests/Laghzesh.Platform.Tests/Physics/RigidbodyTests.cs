@@ -3,7 +3,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Physics;
 
 public class RigidbodyTests
 {
@@ -185,8 +185,8 @@ public class RigidbodyTests
             ball = Ball("Ball", new Vector3(0, 2, 0), 0.5f);
             ball.layer = Layers.Prop;
         });
-        Physics.Physics.IgnoreLayerCollision(Layers.Prop, Layers.Building);
-        Assert.True(Physics.Physics.GetIgnoreLayerCollision(Layers.Building, Layers.Prop));
+        Platform.Physics.Physics.IgnoreLayerCollision(Layers.Prop, Layers.Building);
+        Assert.True(Platform.Physics.Physics.GetIgnoreLayerCollision(Layers.Building, Layers.Prop));
         host.RunSeconds(1.5f);
         Assert.True(ball.transform.position.Y < -2f);
     }

@@ -4,7 +4,7 @@ using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Physics;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Physics;
 
 /// <summary>Static geometry switched off and on in groups, as a city's zones are, and built a share per step.</summary>
 public class StaticColliderTests

@@ -3,7 +3,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Physics;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Physics;
 
 public class TriggerAndCollisionTests
 {

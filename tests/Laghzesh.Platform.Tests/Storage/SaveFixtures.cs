@@ -1,5 +1,6 @@
 using System.Numerics;
 using Laghzesh.Platform.Core;
+using Laghzesh.Platform.Core.Snapshot;
 
 namespace Laghzesh.Platform.Tests.Storage;
 

@@ -4,7 +4,7 @@ using Laghzesh.Platform.Core;
 using Laghzesh.Platform.Vehicle;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Vehicle;
 
 /// <summary>The car's voices besides the engine: heard when their cause happens, silent otherwise.</summary>
 public class CarSoundsTests

@@ -4,7 +4,7 @@ using Laghzesh.Platform.Tests.UI;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Vehicle;
 
 /// <summary>The on-screen controls in each layout, and how they make way for keys and pads.</summary>
 public class ControlsLayoutTests

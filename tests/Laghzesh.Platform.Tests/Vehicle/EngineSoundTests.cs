@@ -4,7 +4,7 @@ using Laghzesh.Platform.Vehicle;
 using Xunit.Abstractions;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Vehicle;
 
 /// <summary>The engine's voice, checked on its samples since no sound device is needed to read them.</summary>
 public class EngineSoundTests(ITestOutputHelper output)

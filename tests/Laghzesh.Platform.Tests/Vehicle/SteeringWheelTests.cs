@@ -3,7 +3,7 @@ using Laghzesh.Platform.Tests.UI;
 using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Vehicle;
 
 /// <summary>The on-screen steering wheel turned by a finger going round it.</summary>
 public class SteeringWheelTests

@@ -4,7 +4,7 @@ using Laghzesh.Platform.Hosting;
 using Laghzesh.Platform.Vehicle;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Vehicle;
 
 public class VehicleControllerTests
 {

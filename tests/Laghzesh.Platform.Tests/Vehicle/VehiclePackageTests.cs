@@ -5,7 +5,7 @@ using Laghzesh.Platform.UI;
 using Laghzesh.Platform.Vehicle;
 using static Laghzesh.TestSupport.PhysicsFixture;
 
-namespace Laghzesh.Platform.Tests;
+namespace Laghzesh.Platform.Tests.Vehicle;
 
 public class VehiclePackageTests
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Laghzesh.Platform.Core;
+namespace Laghzesh.Platform.Core.Snapshot;
 
 /// <summary>
 /// Which fields make up an object's copied and saved state: public or [SerializeField] instance fields

@@ -1,4 +1,4 @@
-namespace Laghzesh.Platform.Core;
+namespace Laghzesh.Platform.Core.Snapshot;
 
 /// <summary>
 /// A name a type (its full name) or a field went by in saved packages before it was renamed. Saves store

@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Laghzesh.Platform.Core;
+namespace Laghzesh.Platform.Core.Snapshot;
 
 /// <summary>
 /// The JSON form of a snapshot, for saving trees across runs. Fields go by name, so a record outlives

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Laghzesh.Platform.Core;
+namespace Laghzesh.Platform.Core.Snapshot;
 
 public sealed partial class TreeSnapshot
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Laghzesh.Platform.Core;
+namespace Laghzesh.Platform.Core.Snapshot;
 
 /// <summary>
 /// A copy of an object tree's state: names, tags, layers, active flags, local placement and copied
