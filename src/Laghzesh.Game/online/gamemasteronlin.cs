@@ -18,11 +18,18 @@ public class gamemasteronlin : MonoBehaviour
     public GameObject? Mineplayer;
     public GameObject[] Mihman = [];
     public bool chalredi;
-    public GameObject? Controls, portablcon, ladspacecon;
+    /// <summary>The city's own game master, whose HUD this one drives: its controls, cameras and map are read from it.</summary>
+    public gamemasterinput? master;
+    public GameObject? Controls => master?.contorols;
+    public GameObject? portablcon => master?.portablcon;
+    public GameObject? ladspacecon => master?.ladspacecon;
     [NonSerialized] public bool Scrinportabl;
     public GameObject? Activchalenge;
-    public HudNavigationSystem? nav;
-    public GameObject? Pilot, cam, Trleportmap, telecam;
+    public HudNavigationSystem? nav => master?.nav;
+    public GameObject? Pilot => master?.Pilot;
+    public GameObject? cam => master?.cam;
+    public GameObject? Trleportmap => master?.Trleportmap;
+    public GameObject? telecam => master?.telecam;
 
     public static gamemasteronlin? Find() => GameObject.Find(OnlineNames.GameMaster)?.GetComponent<gamemasteronlin>();
 

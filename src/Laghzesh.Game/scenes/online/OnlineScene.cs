@@ -46,14 +46,7 @@ public static class OnlineScene
         manager.startPositions = SpawnPoints(city.PlayerStart.transform);
 
         var gmo = new GameObject(OnlineNames.GameMaster).AddComponent<gamemasteronlin>();
-        gmo.Controls = gm.contorols;
-        gmo.portablcon = gm.portablcon;
-        gmo.ladspacecon = gm.ladspacecon;
-        gmo.nav = gm.nav;
-        gmo.Pilot = gm.Pilot;
-        gmo.cam = gm.cam;
-        gmo.Trleportmap = gm.Trleportmap;
-        gmo.telecam = gm.telecam;
+        gmo.master = gm;
 
         var spawner = new GameObject("carspanerdorvak");
         spawner.AddComponent<NetworkIdentity>().sceneId = 1;
