@@ -1,5 +1,6 @@
 using Laghzesh.Game.drift;
 using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.challenges;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.HudNavigation;
@@ -51,6 +52,8 @@ public static class FreeRoamHud
         var openMap = HudPanelsBuilder.CornerButton(controls, "map", "نقشه", 1, 30, gm, nameof(gamemasterinput.Enabeiteleportmap));
         HudPanelsBuilder.CornerButton(controls, "ability", "قدرت", 2, 30, gm, nameof(gamemasterinput.openability));
 
+        // Under every card and panel: it floats over the 3D picture, not over the HUD.
+        TargetGuideBuilder.Build(canvas);
         gm.Dashbord = DashboardBuilder.Build(canvas).gameObject;
         gm.Damage = HudPanelsBuilder.HealthBar(canvas);
         var air = FreeRoamHudBuilder.AirBonus(canvas);
