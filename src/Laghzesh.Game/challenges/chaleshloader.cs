@@ -58,7 +58,8 @@ public class chaleshloader : MonoBehaviour
 
     protected override void OnTriggerExit(ICollider other)
     {
-        if (other.CompareTag(dolar.PlayerTag) && chalcan.Instance?.can is { } card) card.SetActive(false);
+        // Only its own card: a car put from one start point onto another is already in the next one's.
+        if (other.CompareTag(dolar.PlayerTag) && chalcan.Instance is { can: { } card } can && (can.Chalesh is null || can.Chalesh == chal)) card.SetActive(false);
     }
 
     /// <summary>The template's challenge of the flagged kind, or null (and a warning once) when it has none.</summary>

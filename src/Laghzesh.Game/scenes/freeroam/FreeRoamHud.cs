@@ -56,6 +56,7 @@ public static class FreeRoamHud
         TargetGuideBuilder.Build(canvas);
         gm.Dashbord = DashboardBuilder.Build(canvas).gameObject;
         gm.Damage = HudPanelsBuilder.HealthBar(canvas);
+        HudPanelsBuilder.MoneyBox(canvas);
         var air = FreeRoamHudBuilder.AirBonus(canvas);
         var drift = DriftPanelBuilder.Build(canvas, new GameObject("DriftManager"));
         var clock = ClockBuilder.Build(canvas.transform);

@@ -25,6 +25,19 @@ public static class HudPanelsBuilder
         return fill;
     }
 
+    /// <summary>The money under the health bar (beside it in portrait), where the eye goes for the car's state.</summary>
+    public static MoneyLabel MoneyBox(GameObject canvas)
+    {
+        var box = DefaultControls.Box(canvas, "money", new Vector2(0, 1), new Vector2(325, -190), new Vector2(330, 52));
+        OrientationPlacement.Add(box, new Vector2(0.5f, 0), new Vector2(0, 296));
+        DefaultControls.Panel(box, Palette.HudCard, 26f);
+        var text = DefaultControls.Label(DefaultControls.Rect(box, "amount", Vector2.Zero, Vector2.One, new Vector2(20, 0), new Vector2(-20, 0)), "", 32, Palette.Money, bold: true, rtl: false);
+        DefaultControls.FitToBox(text);
+        var money = box.AddComponent<MoneyLabel>();
+        money.label = text;
+        return money;
+    }
+
     /// <summary>A round button in the column down the left edge; <paramref name="slot"/> 0 is the corner.</summary>
     public static GameObject CornerButton(GameObject canvas, string name, string caption, int slot, int fontSize, MonoBehaviour target, string method)
     {
