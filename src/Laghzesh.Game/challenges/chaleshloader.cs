@@ -53,7 +53,10 @@ public class chaleshloader : MonoBehaviour
         if (!other.CompareTag(dolar.PlayerTag)) return;
         Nav?.SetActive(false);
         if (Rewards() is not { } run) return;
+        // Driven on to the next challenge: the last one's result gives way to its card.
+        ResultPanel.Instance?.Leave();
         chalcan.Instance?.Loadmy(namelevel, run.XP, run.jueze, chal!, transform.position);
+        chalcan.Instance?.ShowRecord(run, name);
     }
 
     protected override void OnTriggerExit(ICollider other)

@@ -59,6 +59,10 @@ public abstract class DriftCourse : ChallengeRun
 
     public override RunTarget? NextTarget => dit ? CourseTarget(Allpoint, curentpoint, RunTargetKind.DriftGate) : null;
 
+    public override bool ScoresPoints => true;
+
+    protected override string ResultNote(bool won) => curentpoint < Allpoint.Length - 1 ? GatesLeft(Allpoint, curentpoint) : "";
+
     /// <summary>The finish line crossed.</summary>
     public abstract void Win();
 

@@ -11,11 +11,13 @@ public static class ChallengeCardBuilder
     {
         var holder = DefaultControls.Box(canvas, "chalcan", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var can = holder.AddComponent<chalcan>();
-        var card = TitledCard.Build(holder, "can", new Vector2(720, 430), "چالش", "CHALLENGE", 1f);
+        var card = TitledCard.Build(holder, "can", new Vector2(720, 480), "چالش", "CHALLENGE", 1f);
         RectTransform.Of(card).anchoredPosition = new Vector2(0, 90);
         can.namechal = DefaultControls.Label(DefaultControls.Rect(card, "namechal", new Vector2(0, 0.62f), new Vector2(1, 0.84f), new Vector2(30, 0), new Vector2(-30, 0)), "", 44, Palette.Ink, bold: true);
         can.XPtext = Figure(card, "XP", "امتیاز تجربه", 0.5f);
         can.Juezee = Figure(card, "Juezee", "جایزه $", 0f);
+        can.record = DefaultControls.Label(DefaultControls.Rect(card, "record", new Vector2(0, 0.27f), new Vector2(1, 0.36f), new Vector2(30, 0), new Vector2(-30, 0)), "", 28, Palette.Money, bold: true);
+        DefaultControls.FitToBox(can.record);
         DefaultControls.Button(DefaultControls.Rect(card, "Cratechal", Vector2.Zero, new Vector2(1, 0), new Vector2(40, 30), new Vector2(-40, 120)), "شروع", Palette.Good, 46, can, nameof(chalcan.Cratechal), theme: Palette.Theme);
         can.can = card;
         card.SetActive(false);
@@ -23,9 +25,9 @@ public static class ChallengeCardBuilder
     }
 
     /// <summary>A row with a caption on the right and its figure on the left, in one half of the card's middle band.</summary>
-    static Text Figure(GameObject card, string name, string caption, float x)
+    internal static Text Figure(GameObject card, string name, string caption, float x)
     {
-        var row = DefaultControls.Rect(card, name, new Vector2(x, 0.34f), new Vector2(x + 0.5f, 0.58f), new Vector2(30, 0), new Vector2(-30, 0));
+        var row = DefaultControls.Rect(card, name, new Vector2(x, 0.38f), new Vector2(x + 0.5f, 0.58f), new Vector2(30, 0), new Vector2(-30, 0));
         DefaultControls.Panel(row, Palette.Field, 16f);
         DefaultControls.Label(DefaultControls.Rect(row, "caption", new Vector2(0.45f, 0), Vector2.One, Vector2.Zero, new Vector2(-14, 0)), caption, 26, Palette.Muted, TextAnchor.MiddleRight);
         return DefaultControls.Label(DefaultControls.Rect(row, "value", Vector2.Zero, new Vector2(0.5f, 1), new Vector2(14, 0), Vector2.Zero), "", 34, Palette.Accent, TextAnchor.MiddleLeft, bold: true, rtl: false);

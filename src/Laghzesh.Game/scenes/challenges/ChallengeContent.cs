@@ -27,6 +27,7 @@ public static class ChallengeContent
         {
             ChallengeCardBuilder.Build(canvas.gameObject);
             DriftShowPanelBuilder.Build(canvas.gameObject);
+            ResultPanelBuilder.Build(canvas.gameObject);
         }
         // Panels over the HUD keep the card shut while they are open.
         var gm = hud.Master;
