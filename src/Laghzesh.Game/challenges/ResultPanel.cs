@@ -35,6 +35,7 @@ public class ResultPanel : MonoBehaviour
     {
         yield return new WaitForSecondsRealtime(AfterBanner);
         Fill(r);
+        VKT_InfoLabel.Instance?.EndBanner();
         card?.SetActive(true);
     }
 

@@ -7,8 +7,8 @@ public readonly record struct RunMeasure(float Value, bool Seconds, bool LowerIs
 {
     public bool Beats(float other) => LowerIsBetter ? Value < other : Value > other;
 
-    /// <summary>How far past the target (positive: better than it), in the measure's own units.</summary>
-    public float? Margin => Target is { } t ? (LowerIsBetter ? t - Value : Value - t) : null;
+    /// <summary>How far past the target (positive: better than it), in the measure's own units; none for a run ended short.</summary>
+    public float? Margin => Target is { } t && Finished ? (LowerIsBetter ? t - Value : Value - t) : null;
 
     public string Text(float value) => Seconds ? Clock(value) : Points(value);
 

@@ -12,7 +12,8 @@ public static class ChallengeCardBuilder
         var holder = DefaultControls.Box(canvas, "chalcan", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var can = holder.AddComponent<chalcan>();
         var card = TitledCard.Build(holder, "can", new Vector2(720, 480), "چالش", "CHALLENGE", 1f);
-        RectTransform.Of(card).anchoredPosition = new Vector2(0, 90);
+        // Below the message line at the top of the screen, above the dashboard.
+        RectTransform.Of(card).anchoredPosition = new Vector2(0, -40);
         can.namechal = DefaultControls.Label(DefaultControls.Rect(card, "namechal", new Vector2(0, 0.62f), new Vector2(1, 0.84f), new Vector2(30, 0), new Vector2(-30, 0)), "", 44, Palette.Ink, bold: true);
         can.XPtext = Figure(card, "XP", "امتیاز تجربه", 0.5f);
         can.Juezee = Figure(card, "Juezee", "جایزه $", 0f);

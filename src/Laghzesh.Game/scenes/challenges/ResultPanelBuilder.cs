@@ -11,7 +11,9 @@ public static class ResultPanelBuilder
     {
         var holder = DefaultControls.Box(canvas, "resultpanel", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
         var panel = holder.AddComponent<ResultPanel>();
-        var card = TitledCard.Build(holder, "card", new Vector2(760, 600), "نتیجه", "RESULT", 1f);
+        var card = TitledCard.Build(holder, "card", new Vector2(760, 560), "نتیجه", "RESULT", 1f);
+        // Below the message line at the top of the screen.
+        RectTransform.Of(card).anchoredPosition = new Vector2(0, -50);
         card.AddComponent<UIcheck>();
         panel.card = card;
         panel.heading = DefaultControls.Label(DefaultControls.Rect(card, "heading", new Vector2(0, 0.8f), new Vector2(1, 0.9f), new Vector2(30, 0), new Vector2(-30, 0)), "", 44, Palette.Ink, bold: true);
