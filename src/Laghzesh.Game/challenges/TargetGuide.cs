@@ -18,6 +18,7 @@ public class TargetGuide : MonoBehaviour
     /// <summary>Seconds between route searches: the car moves on, the route follows.</summary>
     public const float RouteEvery = 0.5f;
     /// <summary>How far (viewport shares) the pointer's centre keeps from the screen's sides and from its top and bottom.</summary>
+    public const float ReachedMetres = 15f;
     public static readonly Vector2 EdgeMargin = new(0.06f, 0.11f);
 
     public GameObject? beacon, hint;
@@ -71,6 +72,8 @@ public class TargetGuide : MonoBehaviour
             if (t.After is { } after) hint.transform.position = after;
         }
         var from = car.transform.position;
+        // A marked place is reached once the car stands at it.
+        if (marked is { } m && t.Position == m && Vector3.Distance(Vectors.Flat(m), Vectors.Flat(from)) < ReachedMetres) marked = null;
         Point(t.Position, from);
         Route(t.Position, from);
     }

@@ -23,6 +23,10 @@ public class chaleshloader : MonoBehaviour
     public int XPN;
     /// <summary>The challenge's display name.</summary>
     public string namelevel = "";
+    /// <summary>How the map list and legend show the kind: its shape, its colour and its name.</summary>
+    public Platform.UI.Sprite? kindIcon;
+    public Color kindColour = Color.white;
+    public string kindName = "";
 
     readonly WarnOnce warn = new();
 

@@ -126,7 +126,10 @@ public class teleportmap : MonoBehaviour
     public const string NotDuringRunText = "در میانهٔ چالش نمی‌شود تله‌پورت کرد";
 
     /// <summary>Takes the fee and puts the car at the start point under the cursor, then closes the map.</summary>
-    public void Teleport()
+    public void Teleport() => TeleportTo(Distiny);
+
+    /// <summary>Takes the fee and puts the car at a start point (the cursor's, or a row of the map's list), then closes the map.</summary>
+    public void TeleportTo(Transform? point)
     {
         // Out of a run only by its leave button, never by a jump across the city.
         if (ChallengeRun.Current is not null)
@@ -135,14 +138,14 @@ public class teleportmap : MonoBehaviour
             return;
         }
         // A start point hidden since the cursor last stood on it is no target any more.
-        if (Distiny is null || !Distiny || !Distiny.gameObject.activeInHierarchy || Car is not { } car) return;
+        if (point is null || !point || !point.gameObject.activeInHierarchy || Car is not { } car) return;
         if (Economy.Money < Fee)
         {
             Say(NotEnough);
             return;
         }
         Economy.AddMoney(-Fee);
-        var to = Distiny.position;
+        var to = point.position;
         car.transform.position = new Vector3(to.X, ArrivalHeight, to.Z);
         // Arrive standing, not still carrying the speed the car had where the map was opened.
         if (car.rigid is { } body && body) { body.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
@@ -150,17 +153,26 @@ public class teleportmap : MonoBehaviour
         GameMaster()?.Disabelteleportmap();
     }
 
+    /// <summary>Marks a start point: its marker on the compass and the guide's column and route to it; closes the map.</summary>
+    public void MarkRoute(chaleshloader point)
+    {
+        point.Nav?.SetActive(true);
+        if (FindObjectOfType<TargetGuide>() is { } guide) guide.marked = point.transform.position;
+        GameMaster()?.Disabelteleportmap();
+    }
+
     /// <summary>Shows the navigation marker of the start point under the cursor and closes the map.</summary>
     public void marck()
     {
         if (Distiny is null || !Distiny) return;
-        Distiny.GetComponentInParent<chaleshloader>()?.Nav?.SetActive(true);
-        GameMaster()?.Disabelteleportmap();
+        if (Distiny.GetComponentInParent<chaleshloader>() is { } point) MarkRoute(point);
+        else GameMaster()?.Disabelteleportmap();
     }
 
     /// <summary>Hides the navigation marker of every start point.</summary>
     public void unmarckall()
     {
         foreach (var point in FindObjectsOfType<chaleshloader>(true)) point.Nav?.SetActive(false);
+        if (FindObjectOfType<TargetGuide>() is { } guide) guide.marked = null;
     }
 }

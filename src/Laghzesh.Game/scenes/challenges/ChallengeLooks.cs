@@ -32,9 +32,10 @@ public static class ChallengeLooks
     }
 
     /// <summary>A glowing column over a start point that the driver sees from down the road, and its ring on the ground.</summary>
-    public static void Beacon(Transform parent, Color colour)
+    public static void Beacon(Transform parent, Color colour, Mesh? shape = null)
     {
-        var column = MeshRenderer.Create("beacon", beam.Value, Glow("beacon", colour, 0.28f), parent);
+        // The start columns take their kind's outline, so they are told apart by shape as well as colour.
+        var column = MeshRenderer.Create("beacon", shape ?? beam.Value, Glow("beacon", colour, 0.28f), parent);
         // Thin, so the play camera behind a car standing in it is not inside the glow.
         column.transform.localPosition = new Vector3(0, 12f, 0);
         column.transform.localScale = new Vector3(0.6f, 24f, 0.6f);

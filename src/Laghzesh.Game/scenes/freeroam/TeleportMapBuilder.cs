@@ -67,6 +67,7 @@ public static class TeleportMapBuilder
         cursor._INput = Stick(panel, "_INput", new Vector2(190, 260), 320);
         cursor._Telebut = Actions(panel, cursor, "_actions", "_Telebut", new Vector2(-560, 60), new Vector2(-30, 460));
         cursor.notice = Purse(panel);
+        Zoom(panel, camera);
         var layouts = panel.AddComponent<OrientationSwitch>();
         layouts.landscape = [cursor.INput.gameObject, cursor.Telebut.transform.parent!.gameObject];
         layouts.portrait = [cursor._INput.gameObject, cursor._Telebut.transform.parent!.gameObject];
@@ -91,6 +92,20 @@ public static class TeleportMapBuilder
         var notice = DefaultControls.Label(DefaultControls.Rect(purse, "notice", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(24, 6), new Vector2(-24, 0)), "", 32, Palette.Danger, bold: true);
         DefaultControls.FitToBox(notice);
         return notice;
+    }
+
+    /// <summary>Zoom in and out, top right under the legend (the stick and the cursor pan).</summary>
+    static void Zoom(GameObject panel, Camera camera)
+    {
+        var zoom = panel.AddComponent<MapZoom>();
+        zoom.map = camera;
+        zoom.step = Array.IndexOf(MapZoom.Steps, ViewHalfHeight);
+        foreach (var (name, caption, x, method) in new[] { ("zoomin", "+", -90f, nameof(MapZoom.In)), ("zoomout", "−", -230f, nameof(MapZoom.Out)) })
+        {
+            var box = DefaultControls.Box(panel, name, new Vector2(1, 1), new Vector2(x, -480), new Vector2(120, 80));
+            OrientationPlacement.Add(box, new Vector2(1, 1), new Vector2(x, -640));
+            DefaultControls.Button(box, caption, Palette.Secondary, 48, zoom, method, theme: Palette.Theme);
+        }
     }
 
     static void Crosshair(GameObject view)
