@@ -11,7 +11,7 @@ namespace Laghzesh.Game.scenes.challenges;
 /// </summary>
 public static class ChallengeListBuilder
 {
-    const float RowHeight = 44f, ListWidth = 660f;
+    const float RowHeight = 38f, ListWidth = 660f;
 
     public static ChallengeList Build(GameObject mapPanel, teleportmap cursor, IReadOnlyList<chaleshloader> points)
     {
@@ -50,15 +50,15 @@ public static class ChallengeListBuilder
         var icon = DefaultControls.Picture(Cell(box, "icon", top, 622, 32), point.kindIcon);
         icon.color = point.kindColour;
         icon.raycastTarget = false;
-        var name = DefaultControls.Label(Cell(box, "name", top, 468, 150), point.namelevel, 21, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        var name = DefaultControls.Label(Cell(box, "name", top, 468, 150), point.namelevel, 20, Palette.Ink, TextAnchor.MiddleRight, bold: true);
         DefaultControls.FitToBox(name);
         var run = point.chal is { } t && t ? t.GetComponent<ChallengeRun>() : null;
         DefaultControls.Label(Cell(box, "xp", top, 408, 56), point.XPN.ToString(System.Globalization.CultureInfo.InvariantCulture), 20, Palette.Muted, rtl: false);
         DefaultControls.Label(Cell(box, "reward", top, 318, 86), MoneyLabel.Format(run?.jueze ?? 0), 20, Palette.Money, rtl: false);
         item.state = DefaultControls.Label(Cell(box, "state", top, 204, 110), "", 18, Palette.Accent, bold: true);
         DefaultControls.FitToBox(item.state);
-        item.teleport = DefaultControls.Button(Cell(box, "teleport", top, 108, 92), "تله‌پورت", Palette.Accent, 19, item, nameof(ChallengeListRow.Teleport), theme: Palette.Theme);
-        item.mark = DefaultControls.Button(Cell(box, "route", top, 12, 92), "مسیر", Palette.Secondary, 19, item, nameof(ChallengeListRow.Mark), theme: Palette.Theme);
+        item.teleport = DefaultControls.Button(Cell(box, "teleport", top, 108, 92), "تله‌پورت", Palette.Accent, 18, item, nameof(ChallengeListRow.Teleport), theme: Palette.Theme);
+        item.mark = DefaultControls.Button(Cell(box, "route", top, 12, 92), "مسیر", Palette.Secondary, 18, item, nameof(ChallengeListRow.Mark), theme: Palette.Theme);
         return item;
     }
 
