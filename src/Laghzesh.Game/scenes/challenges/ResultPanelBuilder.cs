@@ -9,13 +9,14 @@ public static class ResultPanelBuilder
 {
     public static ResultPanel Build(GameObject canvas)
     {
-        var holder = DefaultControls.Box(canvas, "resultpanel", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One);
+        var holder = DefaultControls.Fill(canvas, "resultpanel");
         var panel = holder.AddComponent<ResultPanel>();
-        var card = TitledCard.Build(holder, "card", new Vector2(760, 560), "نتیجه", "RESULT", 1f);
+        var layer = ChallengeCardBuilder.Dimmed(holder, "dim");
+        var card = TitledCard.Build(layer, "card", new Vector2(760, 560), "نتیجه", "RESULT", 1f);
         // Below the message line at the top of the screen.
         RectTransform.Of(card).anchoredPosition = new Vector2(0, -50);
-        card.AddComponent<UIcheck>();
-        panel.card = card;
+        layer.AddComponent<UIcheck>();
+        panel.card = layer;
         panel.heading = DefaultControls.Label(DefaultControls.Rect(card, "heading", new Vector2(0, 0.8f), new Vector2(1, 0.9f), new Vector2(30, 0), new Vector2(-30, 0)), "", 44, Palette.Ink, bold: true);
         panel.name_ = DefaultControls.Label(DefaultControls.Rect(card, "name", new Vector2(0, 0.72f), new Vector2(1, 0.8f), new Vector2(30, 0), new Vector2(-30, 0)), "", 30, Palette.Muted);
         DefaultControls.FitToBox(panel.name_);
@@ -27,7 +28,7 @@ public static class ResultPanelBuilder
         DefaultControls.FitToBox(panel.note);
         panel.retry = DefaultControls.Button(DefaultControls.Rect(card, "retry", Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 30), new Vector2(-15, 120)), "دوباره", Palette.Good, 40, panel, nameof(ResultPanel.Retry), theme: Palette.Theme);
         DefaultControls.Button(DefaultControls.Rect(card, "leave", new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(15, 30), new Vector2(-30, 120)), "بستن", Palette.Secondary, 40, panel, nameof(ResultPanel.Leave), theme: Palette.Theme);
-        card.SetActive(false);
+        layer.SetActive(false);
         return panel;
     }
 

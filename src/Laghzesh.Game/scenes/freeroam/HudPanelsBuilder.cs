@@ -25,10 +25,10 @@ public static class HudPanelsBuilder
         return fill;
     }
 
-    /// <summary>The money under the health bar (beside it in portrait), where the eye goes for the car's state.</summary>
+    /// <summary>The money over the dashboard (over the health bar in portrait), where the eye goes for the car's state.</summary>
     public static MoneyLabel MoneyBox(GameObject canvas)
     {
-        var box = DefaultControls.Box(canvas, "money", new Vector2(0, 1), new Vector2(325, -190), new Vector2(330, 52));
+        var box = DefaultControls.Box(canvas, "money", new Vector2(0.5f, 0), new Vector2(0, 172), new Vector2(260, 48));
         OrientationPlacement.Add(box, new Vector2(0.5f, 0), new Vector2(0, 296));
         DefaultControls.Panel(box, Palette.HudCard, 26f);
         var text = DefaultControls.Label(DefaultControls.Rect(box, "amount", Vector2.Zero, Vector2.One, new Vector2(20, 0), new Vector2(-20, 0)), "", 32, Palette.Money, bold: true, rtl: false);

@@ -77,12 +77,12 @@ public static class TeleportMapBuilder
 
     /// <summary>
     /// The balance and the fee, and under them the map's own message line (a refusal is read here, not after the map
-    /// closes): bottom centre between the stick and the buttons, under the top bar in portrait.
+    /// closes): under the top bar, between the challenge list and the legend.
     /// </summary>
     static Text Purse(GameObject panel)
     {
-        var purse = DefaultControls.Box(panel, "purse", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(760, 130));
-        OrientationPlacement.Add(purse, new Vector2(0.5f, 1), new Vector2(0, -220));
+        // Right of the challenge list (660 wide from 30), left of the legend even on a 4:3 screen.
+        var purse = DefaultControls.Box(panel, "purse", new Vector2(0, 1), new Vector2(890, -215), new Vector2(360, 130));
         DefaultControls.Panel(purse, Palette.HudCard, 28f);
         var amount = DefaultControls.Label(DefaultControls.Rect(purse, "amount", new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -6)), "", 34, Palette.Money, bold: true);
         DefaultControls.FitToBox(amount);
@@ -121,11 +121,11 @@ public static class TeleportMapBuilder
     static void TopBar(GameObject panel, gamemasterinput gm)
     {
         var bar = DefaultControls.Rect(panel, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -130), Vector2.Zero);
-        DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.3f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        DefaultControls.Label(DefaultControls.Rect(bar, "hint", new Vector2(0.3f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید", 28, Palette.Muted, TextAnchor.MiddleRight);
+        DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.5f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(bar, "hint", new Vector2(0.5f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید", 28, Palette.Muted, TextAnchor.MiddleRight);
         DefaultControls.Button(DefaultControls.Box(bar, "close", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 96)), "بستن", Palette.Secondary, 38, gm, nameof(gamemasterinput.Disabelteleportmap), theme: Palette.Theme);
         // What the next XP level unlocks: the start points on this map among it.
-        var next = DefaultControls.Label(DefaultControls.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.45f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, Palette.Muted, TextAnchor.MiddleLeft, rtl: false);
+        var next = DefaultControls.Label(DefaultControls.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.48f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, Palette.Muted, TextAnchor.MiddleLeft, rtl: false);
         next.gameObject.AddComponent<textxpmap>();
     }
 
