@@ -29,7 +29,8 @@ public static class HudPanelsBuilder
     public static MoneyLabel MoneyBox(GameObject canvas)
     {
         var box = DefaultControls.Box(canvas, "money", new Vector2(0.5f, 0), new Vector2(0, 172), new Vector2(260, 48));
-        OrientationPlacement.Add(box, new Vector2(0.5f, 0), new Vector2(0, 296));
+        // In portrait the ability buttons stand over the dashboard: top right, beside the compass.
+        OrientationPlacement.Add(box, new Vector2(1, 1), new Vector2(-160, -110));
         DefaultControls.Panel(box, Palette.HudCard, 26f);
         var text = DefaultControls.Label(DefaultControls.Rect(box, "amount", Vector2.Zero, Vector2.One, new Vector2(20, 0), new Vector2(-20, 0)), "", 32, Palette.Money, bold: true, rtl: false);
         DefaultControls.FitToBox(text);
