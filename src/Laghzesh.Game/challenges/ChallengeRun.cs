@@ -42,6 +42,18 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     /// <summary>Where the player must go next while the run lasts; none when the run has no place to reach.</summary>
     public virtual RunTarget? NextTarget => null;
 
+    /// <summary>
+    /// A course's next target: the checkpoint at <paramref name="current"/> (the last one is the finish) and the one
+    /// after it; none once the course is done or while the run is not on.
+    /// </summary>
+    protected RunTarget? CourseTarget(GameObject[] points, int current, RunTargetKind gate)
+    {
+        if (!Running || current < 0 || current >= points.Length || points[current] is not { } next || !next) return null;
+        bool last = current == points.Length - 1;
+        Vector3? after = !last && points[current + 1] is { } then && then ? then.transform.position : null;
+        return new RunTarget(next.transform.position, last ? RunTargetKind.Finish : gate, after);
+    }
+
     /// <summary>The last checkpoint passed, facing on along the course; the start before the first one.</summary>
     protected (Vector3 at, Quaternion facing)? LastCheckpoint(GameObject[] points, int current)
     {
@@ -53,7 +65,26 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     const float RescueLift = 0.6f;
 
     float startedAt, endedAt = -1;
-    bool holding;
+    bool holding, heldAtStart;
+    /// <summary>The clock the run started with, in seconds; 0 for a run without one.</summary>
+    protected float Limit { get; private set; }
+
+    /// <summary>The start point's name: the template's, without the copy's "(Clone)".</summary>
+    public string ChallengeName => name.EndsWith(CloneSuffix, StringComparison.Ordinal) ? name[..^CloneSuffix.Length] : name;
+    const string CloneSuffix = "(Clone)";
+
+    /// <summary>Seconds of driving: from the end of the countdown hold, when the run has one.</summary>
+    public float RunSeconds => MathF.Max(0f, Elapsed - (heldAtStart ? HoldSeconds : 0f));
+
+    /// <summary>The run's result at its end, or none for a kind that measures nothing on that ending.</summary>
+    protected virtual RunMeasure? Measure(bool won) => null;
+
+    /// <summary>Whether the kind's result is a score (drift) rather than a time.</summary>
+    public virtual bool ScoresPoints => false;
+
+    /// <summary>A record as the card and the map list write it: the time or score and its date.</summary>
+    public string RecordText(ChallengeRecord record) =>
+        (ScoresPoints ? RunMeasure.Points(record.Best) : RunMeasure.Clock(record.Best)) + (record.When.Length > 0 ? "  " + record.When : "");
     protected readonly WarnOnce warn = new();
 
     /// <summary>The common set-up; the arguments are the columns in which the kinds differ.</summary>
@@ -62,6 +93,8 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         Player = VehicleSceneManager.ActivePlayerVehicle;
         Running = true;
         startedAt = Time.time;
+        heldAtStart = holdForCountdown;
+        Limit = clock ?? 0f;
         if (gamemasterinput.Find() is { } gm) gm.Activechal = gameObject;
         else warn.Missing(this, $"the object \"{gamemasterinput.ObjectName}\"");
         ShowStartPoints(false);
@@ -105,27 +138,60 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     }
 
     /// <summary>
-    /// The common win: money, XP and the won key in one write, the banner (or, when the store could not keep
-    /// the win, the line that says so), the rating prompt; then the teardown.
+    /// The common win: money, XP, the won key and the record in one write, the banner (or, when the store could not
+    /// keep the win, the line that says so), the rating prompt; then the teardown.
     /// </summary>
     protected void PayWin(int money)
     {
         if (!End()) return;
-        if (Economy.Earn(new Reward(money, XP, WonKey: gameObject.name)) == Payment.Paid) VKT_InfoLabel.Instance?.Win(XP, money);
+        var measure = Measure(won: true);
+        var before = ChallengeRecords.Of(ChallengeName);
+        bool newBest = false;
+        var kept = Economy.Earn(new Reward(money, XP, WonKey: gameObject.name), () =>
+        {
+            if (measure is { } m) newBest = ChallengeRecords.Keep(ChallengeName, m);
+        });
+        if (kept == Payment.Paid) VKT_InfoLabel.Instance?.Win(XP, money);
         else VKT_InfoLabel.Instance?.ShowInfo(Economy.NotSaved);
         gamemasterinput.Find()?.nazardehi();
         OnEnded(won: true);
+        Report(true, measure, before, newBest, kept == Payment.Paid ? money : 0);
         Reload();
     }
 
-    /// <summary>The common loss: the loss banner, then the teardown; nothing is written.</summary>
+    /// <summary>The common loss: the loss banner, a finished result kept if it is the best, then the teardown.</summary>
     protected void ShowLoss()
     {
         if (!End()) return;
         VKT_InfoLabel.Instance?.Los();
+        Conclude(won: false, paid: 0);
         OnEnded(won: false);
         Reload();
     }
+
+    /// <summary>An ending that pays nothing (a loss, the drift show's finish): the record if beaten, and the result panel.</summary>
+    protected void Conclude(bool won, int paid)
+    {
+        var measure = Measure(won);
+        var before = ChallengeRecords.Of(ChallengeName);
+        bool newBest = measure is { } m && ChallengeRecords.Keep(ChallengeName, m);
+        Report(won, measure, before, newBest, paid);
+    }
+
+    void Report(bool won, RunMeasure? measure, ChallengeRecord? before, bool newBest, int paid)
+    {
+        string title = "";
+        foreach (var point in FindObjectsOfType<chaleshloader>(includeInactive: true))
+            if (point.name == ChallengeName) title = point.namelevel;
+        ResultPanel.Instance?.Show(new RunResult(ChallengeName, title, won, measure, before, newBest, paid, ResultNote(won)));
+    }
+
+    /// <summary>A line for the panel on how far the run got when it ended short (gates left).</summary>
+    protected virtual string ResultNote(bool won) => "";
+
+    /// <summary>The panel's line for a course ended before its finish.</summary>
+    protected static string GatesLeft(GameObject[] points, int current) =>
+        current < points.Length ? $"{points.Length - current} دروازه تا پایان مانده بود" : "";
 
     bool End()
     {

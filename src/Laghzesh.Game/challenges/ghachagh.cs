@@ -12,7 +12,12 @@ public class ghachagh : PoliceRun
 
     protected override void OnSetUp() => point?.SetActive(true);
 
+    public override RunTarget? NextTarget =>
+        Running && point is not null && point ? new RunTarget(point.transform.position, RunTargetKind.DropOff) : null;
+
     protected override void TimeUp() => ShowLoss();
+
+    protected override RunMeasure? Measure(bool won) => new(RunSeconds, Seconds: true, LowerIsBetter: true, Target: Limit, Finished: won);
 
     public override void Reload()
     {

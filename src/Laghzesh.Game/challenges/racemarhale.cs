@@ -127,6 +127,8 @@ public class racemarhale : ChallengeRun
     /// <summary>A rescue during the run puts the car back at the last checkpoint it passed.</summary>
     public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
 
+    public override RunTarget? NextTarget => CourseTarget(Allpoint, curentpoint, RunTargetKind.Gate);
+
     public void Win() => PayWin(jueze + WinBonus);
 
     public void LOS() => ShowLoss();
@@ -136,6 +138,10 @@ public class racemarhale : ChallengeRun
         StopAllCoroutines();
         CancelInvoke(nameof(ReleaseCars));
     }
+
+    protected override RunMeasure? Measure(bool won) => new(RunSeconds, Seconds: true, LowerIsBetter: true, Finished: won);
+
+    protected override string ResultNote(bool won) => won ? "" : "رقیب زودتر رسید · " + GatesLeft(Allpoint, curentpoint);
 
     protected override void OnEnded(bool won) => GhostRecording.End(this, won, curentpoint);
 }

@@ -6,13 +6,14 @@ namespace Laghzesh.Game.freeroam;
 /// <summary>
 /// Desktop keys for the HUD's buttons, on the player's bindings: by default Esc (or the gamepad's Start)
 /// pauses and resumes or closes the map, M (or Select) opens and closes the teleport map, Enter repairs a wrecked car;
-/// in the online city F finds the other players, R puts the car back at a start spot and G opens the drift board.
-/// A key presses its button, so it does all the button is bound to, and nothing while the button is hidden. Esc and
-/// the pad's B first close what is open on top (a list, a card, a page), then step back out of the map or the pause menu.
+/// the B key puts a stuck or lost car back on the road; in the online city F finds the other players, R puts the car
+/// back at a start spot and G opens the drift board. A key presses its button, so it does all the button is bound to,
+/// and nothing while the button is hidden. Esc and the pad's B first close what is open on top (a list, a card, a page),
+/// then step back out of the map or the pause menu.
 /// </summary>
 public class HudKeys : MonoBehaviour
 {
-    public Button? pause, resume, map, closeMap, repair, findPlayers, respawn, scoreboard;
+    public Button? pause, resume, map, closeMap, repair, findPlayers, respawn, scoreboard, backOnRoad;
 
     static bool Press(Button? b)
     {
@@ -48,5 +49,6 @@ public class HudKeys : MonoBehaviour
         else if (keys.Pressed(GameAction.FindPlayers, input)) Press(findPlayers);
         else if (keys.Pressed(GameAction.Respawn, input)) Press(respawn);
         else if (keys.Pressed(GameAction.Scoreboard, input)) Press(scoreboard);
+        else if (keys.Pressed(GameAction.BackOnRoad, input)) Press(backOnRoad);
     }
 }

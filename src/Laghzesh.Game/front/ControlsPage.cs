@@ -27,6 +27,7 @@ public class ControlsPage : MonoBehaviour
         [GameAction.HoldBrake] = "نگه داشتن ترمز",
         [GameAction.Wheelie] = "تک‌چرخ",
         [GameAction.Scoreboard] = "امتیازها (چندنفره)",
+        [GameAction.BackOnRoad] = "بازگشت به جاده",
     };
 
     public static readonly IReadOnlyDictionary<DrivingAxis, string> AxisNames = new Dictionary<DrivingAxis, string>

@@ -34,7 +34,7 @@ public static class Economy
     public static int AddXP(int amount) => Add(PrefKeys.XP, amount);
 
     /// <summary>Pays a reward whole (see <see cref="Reward"/>); NotSaved, with nothing changed, when the store cannot write.</summary>
-    public static Payment Earn(Reward reward)
+    public static Payment Earn(Reward reward, Action? alsoKeep = null)
     {
         ArgumentNullException.ThrowIfNull(reward);
         bool kept = PlayerPrefs.Transaction(() =>
@@ -42,6 +42,7 @@ public static class Economy
             if (reward.Money != 0) AddMoney(reward.Money);
             if (reward.XP != 0) AddXP(reward.XP);
             if (reward.WonKey is { } won) PlayerPrefs.SetInt(won, 1);
+            alsoKeep?.Invoke();
         });
         return kept ? Payment.Paid : Payment.NotSaved;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Laghzesh.Game.challenges;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.online;
@@ -12,6 +13,10 @@ public class racechalenge : OnlineChallenge
     public override string Tag => OnlineNames.RaceTag;
     protected override string AloneText => "wait_for_more";
     protected override (int xp, int money) Prize => Finish?.GetComponent<finishrac>() is { } line ? (line.XP, line.jueze) : (0, 0);
+
+    /// <summary>The finish line, while the local player races to it.</summary>
+    public RunTarget? NextTarget =>
+        MInPLayer is not null && MInPLayer && Finish is not null && Finish.activeInHierarchy ? new RunTarget(Finish.transform.position, RunTargetKind.Finish) : null;
 
     protected override void RunBegins()
     {

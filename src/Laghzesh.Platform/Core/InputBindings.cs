@@ -1,7 +1,7 @@
 namespace Laghzesh.Platform.Core;
 
 /// <summary>What the player does with a key or a gamepad button: driving, and the HUD's own keys.</summary>
-public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair, FindPlayers, Respawn, Ability, AbilityPanel, HoldBrake, Wheelie, Scoreboard }
+public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair, FindPlayers, Respawn, Ability, AbilityPanel, HoldBrake, Wheelie, Scoreboard, BackOnRoad }
 
 /// <summary>One action's key, its second key (None when it has one) and its gamepad button (null when it has none).</summary>
 public readonly record struct Binding(KeyCode key, KeyCode alternate, GamepadButton? pad)
@@ -36,6 +36,7 @@ public sealed partial class InputBindings : IEngineSystem
         [GameAction.HoldBrake] = new(KeyCode.X, KeyCode.None, GamepadButton.East),
         [GameAction.Wheelie] = new(KeyCode.Z, KeyCode.None, GamepadButton.LeftStick),
         [GameAction.Scoreboard] = new(KeyCode.G, KeyCode.None, null),
+        [GameAction.BackOnRoad] = new(KeyCode.B, KeyCode.None, GamepadButton.DpadRight),
     };
 
     /// <summary>The window's keys (frame counter, borderless, and the Alt of Alt+Enter): no action may take them.</summary>

@@ -313,6 +313,9 @@ public sealed class PlayerStateStore : IDisposable
         _ => null,
     };
 
+    /// <summary>Now as the local date and minute, for what the player keeps with a date (a challenge record).</summary>
+    public string DateStamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Writes what waits (the writer tries once more if the file refuses) and closes the file; what could not be written is logged.</summary>
     public void Dispose()
     {

@@ -10,7 +10,7 @@ public static class FreeRoamHudBuilder
     /// <summary>The air-bonus line under the health bar and the bonus behaviour that writes it.</summary>
     public static boinse AirBonus(GameObject canvas)
     {
-        var box = DefaultControls.Box(canvas, "boinse", new Vector2(0, 1), new Vector2(325, -126), new Vector2(420, 60));
+        var box = DefaultControls.Box(canvas, "boinse", new Vector2(0, 1), new Vector2(325, -126), new Vector2(330, 60));
         OrientationPlacement.Add(box, new Vector2(0.5f, 1), new Vector2(0, -712));
         // The texts come shaped and in display order already: a plain left-to-right text draws them as they stand.
         var text = DefaultControls.Label(box, boinse.IdleText, 40, DriftPanelBuilder.Multiplier, TextAnchor.MiddleCenter, bold: true, rtl: false);
