@@ -85,7 +85,7 @@ static class ScreenLayout
     public static List<string> Overlaps(Vector2 screen)
     {
         var shown = new List<(GameObject widget, Rect rect)>();
-        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>().Where(c => c.isRootCanvas).OrderBy(c => c.sortingOrder))
+        foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>().Where(c => c.isRootCanvas && c.isActiveAndEnabled).OrderBy(c => c.sortingOrder))
             Walk(canvas.transform, canvas.transform, screen, shown);
         var found = new List<string>();
         for (int i = 0; i < shown.Count; i++)
