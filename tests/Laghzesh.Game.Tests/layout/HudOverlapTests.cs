@@ -12,7 +12,7 @@ using Xunit.Abstractions;
 namespace Laghzesh.Game.Tests.layout;
 
 /// <summary>
-/// Every HUD element, card, panel and message has its own space on the screen, at every landscape window shape, in free
+/// Every HUD element, card, panel and message has its own space on the screen, at every window shape (portrait 9:16 too), in free
 /// roam, at a start point's card, in each kind of run, on the result card, on the map, on the repair offer and during the lesson. A panel that covers the whole
 /// screen (the map) is a deliberate layer: what lies under it is not counted.
 /// </summary>
@@ -23,7 +23,7 @@ public class HudOverlapTests(ITestOutputHelper output)
     public static TheoryData<View, int, int> Cases()
     {
         var data = new TheoryData<View, int, int>();
-        foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1024, 768), (2560, 1080) })
+        foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1024, 768), (2560, 1080), (720, 1280) })
             foreach (var view in Enum.GetValues<View>()) data.Add(view, w, h);
         return data;
     }
@@ -49,6 +49,7 @@ public class HudOverlapTests(ITestOutputHelper output)
         });
         Screen.SetResolution(width, height);
         var gm = gamemasterinput.Find()!;
+        if (height > width) gm.Setscrinrotite();
         city.Host.RunFrames(3);
         if (Points.TryGetValue(view, out var point)) city.Start<ChallengeRun>(point);
         if (view == View.Map) gm.Enabeiteleportmap();

@@ -54,6 +54,8 @@ public static class TeleportMapBuilder
         telecam.SetActive(false);
 
         var view = DefaultControls.Rect(panel, "view", Vector2.Zero, Vector2.One, new Vector2(30, 30), new Vector2(-30, -140));
+        // In portrait the list fills the middle: the picture, and the cursor at its centre, keep above it.
+        OrientationInsets.Add(view, new Vector2(30, 1100), new Vector2(-30, -140));
         var picture = view.AddComponent<RawImage>();
         picture.texture = camera.targetTexture;
         picture.raycastTarget = false;
@@ -83,6 +85,8 @@ public static class TeleportMapBuilder
     {
         // Right of the challenge list (660 wide from 30), left of the legend even on a 4:3 screen.
         var purse = DefaultControls.Box(panel, "purse", new Vector2(0, 1), new Vector2(890, -215), new Vector2(360, 130));
+        // On a portrait screen's narrower picture, inside its right edge.
+        OrientationPlacement.Add(purse, new Vector2(0, 1), new Vector2(860, -215));
         DefaultControls.Panel(purse, Palette.HudCard, 28f);
         var amount = DefaultControls.Label(DefaultControls.Rect(purse, "amount", new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -6)), "", 34, Palette.Money, bold: true);
         DefaultControls.FitToBox(amount);
