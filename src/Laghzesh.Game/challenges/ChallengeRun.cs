@@ -183,7 +183,7 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         string title = "";
         foreach (var point in FindObjectsOfType<chaleshloader>(includeInactive: true))
             if (point.name == ChallengeName) title = point.namelevel;
-        ResultPanel.Instance?.Show(new RunResult(ChallengeName, title, won, measure, before, newBest, paid, ResultNote(won)));
+        ResultPanel.Instance?.Show(new RunResult(ChallengeName, title, won, measure, before, newBest, paid, ResultNote(won), startedAt));
     }
 
     /// <summary>A line for the panel on how far the run got when it ended short (gates left).</summary>

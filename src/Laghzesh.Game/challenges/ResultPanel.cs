@@ -19,7 +19,7 @@ public class ResultPanel : MonoBehaviour
 
     public GameObject? card;
     public Text? heading, name_, result, best, margin, paid, note;
-    public Button? retry;
+    public Button? retry, replay;
 
     /// <summary>The result on show, or last shown.</summary>
     public RunResult? Shown { get; private set; }
@@ -50,6 +50,7 @@ public class ResultPanel : MonoBehaviour
         Set(paid, MoneyLabel.Format(r.Paid));
         Set(note, r.Note);
         retry?.gameObject.SetActive(Retriable(r.Challenge) is not null);
+        replay?.gameObject.SetActive(FindObjectOfType<ReplayViewer>() is not null && float.IsFinite(r.Started));
     }
 
     static void Set(Text? t, string text)
@@ -72,6 +73,13 @@ public class ResultPanel : MonoBehaviour
         if (Shown is not { } r || Retriable(r.Challenge) is not { } point || ChallengeRun.Current is not null) return;
         if (Laghzesh.Platform.Vehicle.VehicleSceneManager.ActivePlayerVehicle is { } car) CarPlacement.Put(car, point.transform.position + Vector3.UnitY * 0.6f, point.transform.rotation);
         Instantiate(point.chal!);
+    }
+
+    /// <summary>The run just ended, played back from its start.</summary>
+    public void Replay()
+    {
+        Leave();
+        if (Shown is { } r && float.IsFinite(r.Started)) FindObjectOfType<ReplayViewer>()?.Watch(r.Started);
     }
 
     public void Leave()

@@ -23,5 +23,5 @@ public readonly record struct RunMeasure(float Value, bool Seconds, bool LowerIs
     public static string Points(float points) => ((int)MathF.Round(float.IsFinite(points) ? points : 0f)).ToString("N0", CultureInfo.InvariantCulture);
 }
 
-/// <summary>One run's end for the result panel: how it went, against the best so far, and what it paid.</summary>
-public readonly record struct RunResult(string Challenge, string Title, bool Won, RunMeasure? Measure, ChallengeRecord? BestBefore, bool NewBest, int Paid, string Note = "");
+/// <summary>One run's end for the result panel: how it went, against the best so far, what it paid, and when (game time) it began, for its replay.</summary>
+public readonly record struct RunResult(string Challenge, string Title, bool Won, RunMeasure? Measure, ChallengeRecord? BestBefore, bool NewBest, int Paid, string Note = "", float Started = float.NaN);

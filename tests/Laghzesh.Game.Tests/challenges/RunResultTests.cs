@@ -93,4 +93,25 @@ public class RunResultTests
         }
         Assert.Empty(city.Host.Errors);
     }
+
+    [Fact]
+    public void The_result_card_plays_the_run_back_from_its_start()
+    {
+        using var city = City();
+        var run = city.Start<timechalof>("city1time1");
+        city.Host.RunSeconds(ChallengeRun.HoldSeconds + 1f);
+        city.Through(run.Allpoint[0]);
+        run.time = 0.5f;
+        var r = Result(city);
+        var panel = ResultPanel.Instance!;
+        Assert.True(panel.replay!.gameObject.activeSelf);
+        panel.Replay();
+        var viewer = EngineObject.FindObjectOfType<Laghzesh.Game.freeroam.ReplayViewer>()!;
+        Assert.True(viewer.Watching);
+        Assert.False(panel.card!.activeSelf);
+        // From the run's start, not from the tape's two minutes: within one tenth-of-a-second frame of it.
+        Assert.InRange(viewer.Clock, r.Started - 0.01f, r.Started + 0.11f);
+        viewer.Leave();
+        Assert.Empty(city.Host.Errors);
+    }
 }

@@ -26,8 +26,9 @@ public static class ResultPanelBuilder
         panel.paid = Row(card, "paid", "پرداخت شد", 0.3f);
         panel.note = DefaultControls.Label(DefaultControls.Rect(card, "note", new Vector2(0, 0.22f), new Vector2(1, 0.29f), new Vector2(30, 0), new Vector2(-30, 0)), "", 26, Palette.Muted);
         DefaultControls.FitToBox(panel.note);
-        panel.retry = DefaultControls.Button(DefaultControls.Rect(card, "retry", Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 30), new Vector2(-15, 120)), "دوباره", Palette.Good, 40, panel, nameof(ResultPanel.Retry), theme: Palette.Theme);
-        DefaultControls.Button(DefaultControls.Rect(card, "leave", new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(15, 30), new Vector2(-30, 120)), "بستن", Palette.Secondary, 40, panel, nameof(ResultPanel.Leave), theme: Palette.Theme);
+        panel.retry = DefaultControls.Button(DefaultControls.Rect(card, "retry", Vector2.Zero, new Vector2(1 / 3f, 0), new Vector2(30, 30), new Vector2(-10, 120)), "دوباره", Palette.Good, 40, panel, nameof(ResultPanel.Retry), theme: Palette.Theme);
+        panel.replay = DefaultControls.Button(DefaultControls.Rect(card, "replay", new Vector2(1 / 3f, 0), new Vector2(2 / 3f, 0), new Vector2(10, 30), new Vector2(-10, 120)), "بازپخش", Palette.Accent, 40, panel, nameof(ResultPanel.Replay), theme: Palette.Theme);
+        DefaultControls.Button(DefaultControls.Rect(card, "leave", new Vector2(2 / 3f, 0), new Vector2(1, 0), new Vector2(10, 30), new Vector2(-30, 120)), "بستن", Palette.Secondary, 40, panel, nameof(ResultPanel.Leave), theme: Palette.Theme);
         layer.SetActive(false);
         return panel;
     }
