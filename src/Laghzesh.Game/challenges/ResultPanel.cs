@@ -34,6 +34,8 @@ public class ResultPanel : MonoBehaviour
     IEnumerator ShowLater(RunResult r)
     {
         yield return new WaitForSecondsRealtime(AfterBanner);
+        // A wrecked car's repair offer comes first: the card over it would hide the way back onto the road.
+        while (gamemasterinput.Find() is { dead: true }) yield return null;
         Fill(r);
         VKT_InfoLabel.Instance?.EndBanner();
         card?.SetActive(true);

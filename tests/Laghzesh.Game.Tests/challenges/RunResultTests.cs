@@ -114,4 +114,20 @@ public class RunResultTests
         viewer.Leave();
         Assert.Empty(city.Host.Errors);
     }
+
+    [Fact]
+    public void A_wrecked_cars_repair_offer_comes_before_the_result_card()
+    {
+        using var city = City();
+        var gm = Laghzesh.Game.freeroam.gamemasterinput.Find()!;
+        gm.dead = true;
+        gm.Reparemenu!.SetActive(true);
+        var panel = ResultPanel.Instance!;
+        panel.Show(new RunResult("city1police2", "police", false, null, null, false, 0));
+        city.Host.RunSeconds(ResultPanel.AfterBanner + 1f);
+        Assert.False(panel.card!.activeSelf, "the result card covered the repair offer");
+        gm.repare();
+        city.Host.RunFrames(2);
+        Assert.True(panel.card.activeSelf);
+    }
 }
