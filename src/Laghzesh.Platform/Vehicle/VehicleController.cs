@@ -144,7 +144,7 @@ public sealed partial class VehicleController : MonoBehaviour
         if (rigid is null || !rigid) return;
         if (canControl && !externalController && stepCount - fedStep > 1)
         {
-            var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, speed);
+            var keys = DrivingInput.Read(Engine.Current.Input, speed);
             (gasInput, brakeInput, steerInput, handbrakeInput, boostInput) = (keys.gas, keys.brake, keys.steer, keys.handbrake, keys.boost);
         }
         SanitizeInputs();

@@ -25,7 +25,7 @@ public class InputBindingsTests
             Assert.Null(InputBindings.Current.RebindKey(GameAction.Gas, KeyCode.I));
             host.Input.SetKey(KeyCode.I, true);
             host.RunFrames(1);
-            Assert.Equal(1f, DrivingInput.Read(host.Input, 0.02f, 0f).gas);
+            Assert.Equal(1f, DrivingInput.Read(host.Input, 0f).gas);
             host.Engine.Prefs.Dispose();
         }
         using var again = Host(folder);
@@ -33,7 +33,7 @@ public class InputBindingsTests
         again.Input.SetKey(KeyCode.W, true);
         again.Input.SetKey(KeyCode.UpArrow, true);
         again.RunFrames(1);
-        Assert.Equal(0f, DrivingInput.Read(again.Input, 0.02f, 0f).gas);
+        Assert.Equal(0f, DrivingInput.Read(again.Input, 0f).gas);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public class InputBindingsTests
         Assert.Equal(GamepadButton.West, b[GameAction.Handbrake].pad);
         host.Input.SetGamepadButton(GamepadButton.South, true);
         host.RunFrames(1);
-        Assert.Equal(1f, DrivingInput.Read(host.Input, 0.02f, 0f).boost);
+        Assert.Equal(1f, DrivingInput.Read(host.Input, 0f).boost);
         b.ResetToDefaults();
         foreach (var a in InputBindings.Actions) Assert.Equal(InputBindings.Defaults[a], b[a]);
     }
