@@ -39,6 +39,18 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     /// <summary>Where the player must go next while the run lasts; none when the run has no place to reach.</summary>
     public virtual RunTarget? NextTarget => null;
 
+    /// <summary>
+    /// A course's next target: the checkpoint at <paramref name="current"/> (the last one is the finish) and the one
+    /// after it; none once the course is done or while the run is not on.
+    /// </summary>
+    protected RunTarget? CourseTarget(GameObject[] points, int current, RunTargetKind gate)
+    {
+        if (!Running || current < 0 || current >= points.Length || points[current] is not { } next || !next) return null;
+        bool last = current == points.Length - 1;
+        Vector3? after = !last && points[current + 1] is { } then && then ? then.transform.position : null;
+        return new RunTarget(next.transform.position, last ? RunTargetKind.Finish : gate, after);
+    }
+
     /// <summary>The last checkpoint passed, facing on along the course; the start before the first one.</summary>
     protected (Vector3 at, Quaternion facing)? LastCheckpoint(GameObject[] points, int current)
     {

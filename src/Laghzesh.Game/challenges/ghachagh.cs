@@ -12,6 +12,9 @@ public class ghachagh : PoliceRun
 
     protected override void OnSetUp() => point?.SetActive(true);
 
+    public override RunTarget? NextTarget =>
+        Running && point is not null && point ? new RunTarget(point.transform.position, RunTargetKind.DropOff) : null;
+
     protected override void TimeUp() => ShowLoss();
 
     public override void Reload()

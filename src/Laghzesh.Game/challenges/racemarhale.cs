@@ -108,6 +108,8 @@ public class racemarhale : ChallengeRun
     /// <summary>A rescue during the run puts the car back at the last checkpoint it passed.</summary>
     public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
 
+    public override RunTarget? NextTarget => CourseTarget(Allpoint, curentpoint, RunTargetKind.Gate);
+
     public void Win() => PayWin(jueze + WinBonus);
 
     public void LOS() => ShowLoss();

@@ -30,6 +30,8 @@ public class timechalof : ChallengeRun
     /// <summary>A rescue during the run puts the car back at the last checkpoint it passed.</summary>
     public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
 
+    public override RunTarget? NextTarget => CourseTarget(Allpoint, curentpoint, RunTargetKind.Checkpoint);
+
     /// <summary>The finish reached in time.</summary>
     public void Win()
     {

@@ -55,6 +55,8 @@ public abstract class DriftCourse : ChallengeRun
     /// <summary>A rescue during the run puts the car back at the last checkpoint it passed.</summary>
     public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
 
+    public override RunTarget? NextTarget => dit ? CourseTarget(Allpoint, curentpoint, RunTargetKind.DriftGate) : null;
+
     /// <summary>The finish line crossed.</summary>
     public abstract void Win();
 
