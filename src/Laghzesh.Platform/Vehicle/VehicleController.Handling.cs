@@ -26,7 +26,7 @@ public sealed partial class VehicleController
             if (isFront) w.canSteer = true;
         }
         ApplyDrivetrain();
-        ABS = p.ABS; ESP = p.ESP; TCS = p.TCS; steeringHelper = p.SteeringHelper; useCounterSteering = p.CounterSteering;
+        ABS = p.ABS; ESP = p.ESP; TCS = p.TCS; tractionLetsGoInSlides = p.TractionLetsGoInSlides; steeringHelper = p.SteeringHelper; useCounterSteering = p.CounterSteering;
         steerHelperStrength = p.SteerHelperStrength;
         counterSteeringFactor = p.CounterSteeringFactor;
         steerAngle = steer * p.SteerAngleFactor;

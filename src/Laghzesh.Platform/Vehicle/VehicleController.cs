@@ -60,6 +60,8 @@ public sealed partial class VehicleController : MonoBehaviour
     // Feature switches (saved with the car's stats).
     public bool useCounterSteering, ABS = true, ESP = true, TCS = true, steeringHelper = true;
     public bool useNOS = true, useTurbo, useExhaustFlame, useRevLimiter = true, useClutchMargin = true;
+    /// <summary>Traction control stands aside while the rear slides or the handbrake is held, so power keeps a drift going.</summary>
+    public bool tractionLetsGoInSlides;
     public float counterSteeringFactor = 0.5f;
     public float steerHelperStrength = 0.25f;
     /// <summary>Nitrous left, 0 to 100.</summary>
