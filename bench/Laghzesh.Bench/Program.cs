@@ -3,6 +3,7 @@ using BenchmarkDotNet.Running;
 if (args.FirstOrDefault() == "cityframes") return Laghzesh.Bench.City.CityFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "cityload") return Laghzesh.Bench.City.CityLoadFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "city") return Laghzesh.Bench.City.CityBuildSections.Run(args[1..]);
+if (args.FirstOrDefault() == "keyboardplay") return Laghzesh.Bench.FreeRoam.KeyboardPlay.Run(args[1..]);
 if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.FreeRoamWindowFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoakRunner.Run(args[1..]);
 if (args.FirstOrDefault() == "render") return Laghzesh.Bench.Render.RenderFrames.Run(args[1..]);

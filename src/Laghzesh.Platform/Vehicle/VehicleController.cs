@@ -62,6 +62,8 @@ public sealed partial class VehicleController : MonoBehaviour
     public bool useNOS = true, useTurbo, useExhaustFlame, useRevLimiter = true, useClutchMargin = true;
     /// <summary>Traction control stands aside while the rear slides or the handbrake is held, so power keeps a drift going.</summary>
     public bool tractionLetsGoInSlides;
+    /// <summary>Degrees between heading and travel past which the car is kept from turning further (0: no limit).</summary>
+    public float slideLimit;
     public float counterSteeringFactor = 0.5f;
     public float steerHelperStrength = 0.25f;
     /// <summary>Nitrous left, 0 to 100.</summary>

@@ -70,4 +70,24 @@ public class DriftKeysTests(ITestOutputHelper output)
         Assert.Equal(1, d.Car.direction);
         Assert.True(d.Car.speed > 20f);
     }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(70f)]
+    public void A_slide_left_uncaught_with_the_gas_held_stays_wide_instead_of_spinning_round(float kmh)
+    {
+        using var d = new TestDrive(0, Drift, at: new Vector3(100f, 0.05f, -1900f));
+        d.AccelerateTo(kmh);
+        KeyDrive.Hold(d, 60, 0.5f, KeyCode.W, KeyCode.A, KeyCode.Space);
+        float worst = 0f;
+        KeyDrive.Until(d, 60, 3f, new[] { KeyCode.W }, c =>
+        {
+            var v = Vectors.Flat(c.rigid!.velocity);
+            if (v.Length() > 2f) worst = MathF.Max(worst, Vectors.Angle(Vectors.Flat(c.transform.forward), v));
+            return false;
+        });
+        output.WriteLine($"from {kmh} km/h: widest slide {worst:0} deg, {d.Car.speed:0} km/h after, {d.Car.driftscore} points");
+        Assert.InRange(worst, 25f, 60f);
+        Assert.True(d.Car.driftscore > 0);
+    }
 }
