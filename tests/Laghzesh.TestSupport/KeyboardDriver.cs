@@ -125,7 +125,7 @@ public sealed class KeyboardDriver
 
     Keys Decide(Seen s)
     {
-        var goal = s.Target?.Position ?? Wander(s.Position);
+        var goal = s.Target?.Position ?? Wander(s);
         Reroute(s, goal);
         if (route.Count < 2) return default;
         float kmh = s.Speed;
@@ -181,18 +181,26 @@ public sealed class KeyboardDriver
         return new Keys(gas, brake, left && !right, right && !left, hand, nitrous);
     }
 
-    /// <summary>A far junction to head for when the run marks no target (a chase): another once it is near.</summary>
-    Vector3 Wander(Vector3 from)
+    /// <summary>A far junction ahead to head for when the run marks no target (a chase): another once it is near.</summary>
+    Vector3 Wander(Seen s)
     {
+        var from = s.Position;
         var graph = Engine.Current.FindSystem<NavigationSystem>()?.Graph;
         if (graph is null || graph.Nodes.Count == 0) return from;
         if (wander is { } w && Vector3.Distance(w, from) > 40f) return w;
         var nodes = graph.Nodes;
+        // Away down the road the car points along, as far as it goes: not back through the chasers.
+        float Worth(Vector3 n)
+        {
+            var to = Vectors.Flat(n - from);
+            float d = to.Length();
+            return d < 1f ? 0f : d * (1.2f + Vector3.Dot(to / d, Vector3.Normalize(Vectors.Flat(s.Forward) + new Vector3(0, 0, 1e-4f))));
+        }
         var pick = nodes[random.Next(nodes.Count)];
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 16; i++)
         {
             var other = nodes[random.Next(nodes.Count)];
-            if (Vector3.Distance(other, from) > Vector3.Distance(pick, from)) pick = other;
+            if (Worth(other) > Worth(pick)) pick = other;
         }
         wander = pick;
         return pick;

@@ -7,8 +7,9 @@ using Laghzesh.TestSupport;
 namespace Laghzesh.Bench.FreeRoam;
 
 /// <summary>
-/// "keyboardplay [--tries N] [--city NAME] [--only SPOT]": the keyboard driver in the starter car, N tries (3) at every
-/// challenge of both cities; one line per challenge with its best try. Exit code 1 when any challenge was lost.
+/// "keyboardplay [--tries N] [--city NAME] [--only SPOT] [--idle]": the keyboard driver in the starter car, N tries (3) at
+/// every challenge of both cities; one line per challenge with its best try. "--idle" is the player who presses nothing
+/// (how soon the police catch them). Exit code 1 when any challenge was lost.
 /// </summary>
 static class KeyboardPlay
 {
@@ -17,6 +18,7 @@ static class KeyboardPlay
         int tries = Option(args, "--tries") is { } t ? int.Parse(t) : 3;
         var cities = Option(args, "--city") is { } c ? new[] { c } : new[] { CityLayouts.City1, CityLayouts.City2 };
         string? only = Option(args, "--only");
+        bool idle = args.Contains("--idle");
         int lost = 0;
         foreach (var city in cities)
         {
@@ -31,7 +33,7 @@ static class KeyboardPlay
                 int wins = 0;
                 for (int i = 0; i < tries; i++)
                 {
-                    var r = ChallengePlay.Play(host, city, entry, seed: 100 + i);
+                    var r = ChallengePlay.Play(host, city, entry, seed: 100 + i, d => d.Idle = idle);
                     if (r.Won) wins++;
                     if (best is null || Better(r, best)) best = r;
                 }
