@@ -63,7 +63,7 @@ public static class ChallengePlay
         setUp?.Invoke(driver);
         float limit = run switch
         {
-            timechalof t => t.time - ChallengeRun.HoldSeconds,
+            timechalof t => t.time,
             driftoflin d => d.DRiftchal,
             PoliceRun p => p.time,
             _ => 0f,

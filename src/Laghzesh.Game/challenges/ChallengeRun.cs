@@ -63,6 +63,11 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
 
     float startedAt, endedAt = -1;
     bool holding;
+    /// <summary>The clock's seconds, held back until the countdown ends.</summary>
+    float? clockAfterHold;
+
+    /// <summary>True while the car is held for the countdown: the run's clock has not started yet.</summary>
+    protected bool Holding => holding;
     protected readonly WarnOnce warn = new();
 
     /// <summary>The common set-up; the arguments are the columns in which the kinds differ.</summary>
@@ -76,13 +81,15 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         ShowStartPoints(false);
         TrafficOff();
         if (placeAtStart) PlaceCar();
+        // The clock starts when the car is let go: the countdown is not the player's time.
         if (holdForCountdown)
         {
             VKT_InfoLabel.Instance?.Getredi();
             Hold(true);
+            clockAfterHold = clock;
             Invoke(nameof(ReleaseHold), HoldSeconds);
         }
-        if (clock is { } seconds) freeroam.timer.Instance?.Starttimer(seconds);
+        else if (clock is { } seconds) freeroam.timer.Instance?.Starttimer(seconds);
     }
 
     void PlaceCar()
@@ -90,7 +97,12 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         if (Player is not null && Player && Startpos is not null && Startpos) CarPlacement.Put(Player, Startpos.position, Startpos.rotation);
     }
 
-    public void ReleaseHold() => Hold(false);
+    public void ReleaseHold()
+    {
+        Hold(false);
+        if (clockAfterHold is { } seconds && Running) freeroam.timer.Instance?.Starttimer(seconds);
+        clockAfterHold = null;
+    }
 
     void Hold(bool on)
     {

@@ -24,7 +24,7 @@ public sealed record ChallengeEntry(string Spot, string Title, int XPN, int XP, 
     public int AiCars { get; init; }
     /// <summary>The AI cars' speed on a straight, km/h (races).</summary>
     public float AiTopSpeed { get; init; }
-    /// <summary>Seconds allowed, hold included (time and drift challenges, police chases); 0 works it out from the course.</summary>
+    /// <summary>Seconds allowed, from the end of the countdown (time and drift challenges, police chases); 0 works it out from the course.</summary>
     public float Seconds { get; init; }
 }
 
