@@ -68,7 +68,7 @@ public static class ChallengePlay
             PoliceRun p => p.time,
             _ => 0f,
         };
-        float most = entry.Kind == ChallengeKind.Police ? limit + 10f : 240f;
+        float most = entry.Kind switch { ChallengeKind.Police => limit + 10f, ChallengeKind.DriftShow => 360f, _ => 240f };
         float health = 0f;
         for (float t = 0; t < most && run.Running; t += 1f / 60f)
         {

@@ -23,8 +23,9 @@ public sealed class PoliceRam : MonoBehaviour
         float closing = collision.relativeVelocity.Length();
         if (!float.IsFinite(closing) || closing < RamSpeed || Time.time - lastRam < RamGap) return;
         lastRam = Time.time;
+        float share = GetComponentInParent<PoliceRun>() is { } run && float.IsFinite(run.ramShare) ? Math.Clamp(run.ramShare, 0f, 1f) : 1f;
         var damage = car.GetComponent<CarDamage>();
         if (damage is null || !damage.useDamage) return;
-        damage.Joon = MathF.Max(0f, damage.Joon - RamHealth * (car.speed < StandingKmh ? 1f : Math.Clamp(closing / FullRamSpeed, 0.5f, 1f)));
+        damage.Joon = MathF.Max(0f, damage.Joon - share * RamHealth * (car.speed < StandingKmh ? 1f : Math.Clamp(closing / FullRamSpeed, 0.5f, 1f)));
     }
 }

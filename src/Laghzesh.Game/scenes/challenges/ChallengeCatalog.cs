@@ -49,12 +49,12 @@ public static class ChallengeCatalog
             new("time3", "ضدساعت کوچه‌ها", 1045, 450, 9000, 8),
             new("police1", "فرار از پلیس", 200, 150, 3000, 0) { Seconds = 45 },
             new("smuggle1", "بار قاچاق", 400, 200, 4000, 5),
-            new("drift1", "چالش دریفت پارکینگ", 0, 120, 2500, 2) { Target = 15000, Seconds = 45 },
-            new("driftshow1", "نمایش دریفت", 0, 0, 0, 2),
+            new("drift1", "چالش دریفت پارکینگ", 0, 120, 2500, 1) { Target = 15000, Seconds = 90 },
+            new("driftshow1", "نمایش دریفت", 0, 0, 0, 1),
             new("police2", "تعقیب شبانه", 1045, 300, 6000, 0) { Seconds = 90 },
             new("smuggle2", "محموله ویژه", 1495, 400, 8000, 7),
-            new("drift2", "دریفت انبار", 680, 250, 5000, 3) { Target = 40000, Seconds = 60 },
-            new("driftshow2", "نمایش دریفت انبار", 400, 0, 0, 3),
+            new("drift2", "دریفت انبار", 680, 250, 5000, 2) { Target = 40000, Seconds = 120 },
+            new("driftshow2", "نمایش دریفت انبار", 400, 0, 0, 2),
         ],
         [CityLayouts.City2] =
         [
@@ -66,12 +66,12 @@ public static class ChallengeCatalog
             new("time3", "ضدساعت بزرگ شهر", 1495, 500, 12000, 10),
             new("police1", "فرار از بندر", 200, 200, 4000, 0) { Seconds = 45 },
             new("smuggle1", "قاچاق از اسکله", 400, 250, 5000, 6),
-            new("drift1", "دریفت اسکله", 0, 150, 3000, 2) { Target = 20000, Seconds = 45 },
-            new("driftshow1", "نمایش دریفت بندر", 0, 0, 0, 2),
+            new("drift1", "دریفت اسکله", 0, 150, 3000, 1) { Target = 15000, Seconds = 90 },
+            new("driftshow1", "نمایش دریفت بندر", 0, 0, 0, 1),
             new("police2", "تعقیب بزرگ", 1045, 350, 8000, 0) { Seconds = 100 },
             new("smuggle2", "محموله شبانه", 1495, 450, 10000, 8),
-            new("drift2", "دریفت قهرمانی", 680, 300, 6000, 3) { Target = 50000, Seconds = 60 },
-            new("driftshow2", "نمایش دریفت بزرگ", 680, 0, 0, 3),
+            new("drift2", "دریفت قهرمانی", 680, 300, 6000, 2) { Target = 50000, Seconds = 120 },
+            new("driftshow2", "نمایش دریفت بزرگ", 680, 0, 0, 2),
         ],
     };
 
