@@ -79,7 +79,9 @@ public static class ChallengePlay
         var (result, margin, won) = Outcome(run, entry.Kind, limit, PlayerPrefs.GetInt(PrefKeys.ChallengeWon(name)) == 1, health);
         if (run.Running) run.Reload();
         host.RunSeconds(ChallengeRun.DestroyDelay + 0.5f);
-        if (VehicleSceneManager.ActivePlayerVehicle is { } after) after.repairNow = true;
+        // A wrecked car is mended from the repair panel, as the player does before the next try.
+        if (Game.freeroam.gamemasterinput.Find() is { dead: true } master) master.repare();
+        else if (VehicleSceneManager.ActivePlayerVehicle is { } after) after.repairNow = true;
         host.RunFrames(2);
         return new PlayResult(name, entry.Kind, entry.XPN, limit, result, margin, won);
     }

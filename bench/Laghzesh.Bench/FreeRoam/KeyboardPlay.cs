@@ -7,8 +7,8 @@ using Laghzesh.TestSupport;
 namespace Laghzesh.Bench.FreeRoam;
 
 /// <summary>
-/// "keyboardplay [--tries N] [--city NAME] [--only SPOT] [--idle]": the keyboard driver in the starter car, N tries (3) at
-/// every challenge of both cities; one line per challenge with its best try. "--idle" is the player who presses nothing
+/// "keyboardplay [--tries N] [--city NAME] [--only SPOT] [--idle] [--car N]": the keyboard driver in the starter car (or
+/// catalogue car N), N tries (3) at every challenge of both cities; one line per challenge with its best try. "--idle" is the player who presses nothing
 /// (how soon the police catch them). Exit code 1 when any challenge was lost.
 /// </summary>
 static class KeyboardPlay
@@ -19,6 +19,7 @@ static class KeyboardPlay
         var cities = Option(args, "--city") is { } c ? new[] { c } : new[] { CityLayouts.City1, CityLayouts.City2 };
         string? only = Option(args, "--only");
         bool idle = args.Contains("--idle");
+        int car = Option(args, "--car") is { } n ? int.Parse(n) : 0;
         int lost = 0;
         foreach (var city in cities)
         {
@@ -26,6 +27,7 @@ static class KeyboardPlay
             {
                 PlayerPrefs.SetInt(PrefKeys.XP, 100000);
                 PlayerPrefs.SetInt(PrefKeys.RatingPrompt, PrefKeys.RatingDismissed);
+                PlayerPrefs.SetInt(PrefKeys.SelectedVehicle, car);
             });
             foreach (var entry in ChallengeCatalog.For(city).Where(e => only is null || e.Spot == only).OrderBy(e => e.XPN))
             {

@@ -11,7 +11,7 @@ namespace Laghzesh.Game.challenges;
 public sealed class PoliceRam : MonoBehaviour
 {
     /// <summary>Health a ram at <see cref="FullRamSpeed"/> or harder takes; the closing speed (m/s) from which it counts, and the one of a full ram.</summary>
-    public const float RamHealth = 10f, RamSpeed = 3f, FullRamSpeed = 12f, RamGap = 1f;
+    public const float RamHealth = 9f, RamSpeed = 3f, FullRamSpeed = 12f, RamGap = 1f;
     /// <summary>Below this speed, km/h, the player's car is standing and every ram counts in full.</summary>
     public const float StandingKmh = 10f;
 
