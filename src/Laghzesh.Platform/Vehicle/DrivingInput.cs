@@ -24,8 +24,8 @@ public sealed class DrivingInput : IEngineSystem
     DriverInputs current;
 
     /// <summary>
-    /// The inputs of this physics step, worked out once per step; outside a step, the keys as they are held now with the
-    /// steering where the last step left it. <paramref name="speed"/> is the driven car's speed in km/h.
+    /// The inputs of this physics step, worked out once per step; outside a step, the keys as they are held now (steering
+    /// full to the side held). <paramref name="speed"/> is the driven car's speed in km/h.
     /// </summary>
     public static DriverInputs Read(InputState input, float speed)
     {
@@ -50,8 +50,10 @@ public sealed class DrivingInput : IEngineSystem
         bool towardsCentre = target == 0f || target * keySteer < 0f;
         float rate = towardsCentre ? SteerReturn : KeySteerRate(speed);
         keySteer = Mathf.MoveTowards(keySteer, target, rate * dt);
+        // Between steps (dt 0) the keys are reported as held, so a press shows in the very frame it lands.
+        float keyed = dt > 0f ? keySteer : target;
         float padSteer = i.PadAxis(GamepadAxis.LeftX);
-        float steer = MathF.Abs(padSteer) > MathF.Abs(keySteer) ? padSteer : keySteer;
+        float steer = MathF.Abs(padSteer) > MathF.Abs(keyed) ? padSteer : keyed;
         float gas = MathF.Max(keys.Held(GameAction.Gas, i) ? 1f : 0f, i.PadAxis(GamepadAxis.RightTrigger));
         float brake = MathF.Max(keys.Held(GameAction.Brake, i) ? 1f : 0f, i.PadAxis(GamepadAxis.LeftTrigger));
         float hand = keys.Held(GameAction.Handbrake, i) ? 1f : 0f;

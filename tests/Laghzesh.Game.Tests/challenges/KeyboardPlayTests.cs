@@ -7,15 +7,21 @@ using Xunit.Abstractions;
 
 namespace Laghzesh.Game.Tests.challenges;
 
-/// <summary>A person at the keyboard in the starter car wins the first challenge of each kind within three tries.</summary>
+/// <summary>
+/// A person at the keyboard wins the first challenge of each kind within three tries: in the starter car, or for the
+/// smuggling run (XP 400) in the coupe its rewards buy by then.
+/// </summary>
 public class KeyboardPlayTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> FirstOfEachKind => new() { "race1", "time1", "drift1", "driftshow1", "police1", "smuggle1" };
+    public static TheoryData<string, int> FirstOfEachKind => new()
+    {
+        { "race1", 0 }, { "time1", 0 }, { "drift1", 0 }, { "driftshow1", 0 }, { "police1", 0 }, { "smuggle1", 2 },
+    };
 
     [Theory, MemberData(nameof(FirstOfEachKind))]
-    public void The_keyboard_driver_wins_within_three_tries(string spot)
+    public void The_keyboard_driver_wins_within_three_tries(string spot, int car)
     {
-        using var host = OpenCity();
+        using var host = OpenCity(car);
         var entry = ChallengeCatalog.For(CityLayouts.City1).Single(e => e.Spot == spot);
         PlayResult? won = null;
         for (int i = 0; i < 3 && won is null; i++)
@@ -38,9 +44,10 @@ public class KeyboardPlayTests(ITestOutputHelper output)
         Assert.True(r.Result < entry.Seconds, $"held out {r.Result:0.0} s of {entry.Seconds}");
     }
 
-    static Platform.Hosting.HeadlessHost OpenCity() => ChallengePlay.OpenCity(CityLayouts.City1, beforeLoad: () =>
+    static Platform.Hosting.HeadlessHost OpenCity(int car = 0) => ChallengePlay.OpenCity(CityLayouts.City1, beforeLoad: () =>
     {
         PlayerPrefs.SetInt(PrefKeys.XP, 100000);
         PlayerPrefs.SetInt(PrefKeys.RatingPrompt, PrefKeys.RatingDismissed);
+        PlayerPrefs.SetInt(PrefKeys.SelectedVehicle, car);
     });
 }

@@ -13,7 +13,7 @@ public static class PursuitTemplates
     /// <summary>Average speed a smuggler keeps to the drop-off with police in the way, m/s.</summary>
     public const float SmuggleSpeed = 10f;
     /// <summary>Share of a full police ram a smuggler takes: the police are in the way, the drop-off is the goal.</summary>
-    public const float SmuggleRamShare = 0.4f;
+    public const float SmuggleRamShare = 0.25f;
 
     public static GameObject Police(string name, ChallengeEntry entry, Spot spot)
     {
