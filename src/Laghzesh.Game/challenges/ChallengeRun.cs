@@ -62,12 +62,33 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     const float RescueLift = 0.6f;
 
     float startedAt, endedAt = -1;
-    bool holding;
+    bool holding, heldAtStart;
+    /// <summary>The clock the run started with, in seconds; 0 for a run without one.</summary>
+    protected float Limit { get; private set; }
+
+    /// <summary>The start point's name: the template's, without the copy's "(Clone)".</summary>
+    public string ChallengeName => name.EndsWith(CloneSuffix, StringComparison.Ordinal) ? name[..^CloneSuffix.Length] : name;
+    const string CloneSuffix = "(Clone)";
+
+    /// <summary>Seconds of driving: from the end of the countdown hold, when the run has one.</summary>
+    public float RunSeconds => MathF.Max(0f, Elapsed - (heldAtStart ? HoldSeconds : 0f));
+
+    /// <summary>The run's result at its end, or none for a kind that measures nothing on that ending.</summary>
+    protected virtual RunMeasure? Measure(bool won) => null;
+
+    /// <summary>Whether the kind's result is a score (drift) rather than a time.</summary>
+    public virtual bool ScoresPoints => false;
+
+    /// <summary>A record as the card and the map list write it: the time or score and its date.</summary>
+    public string RecordText(ChallengeRecord record) =>
+        (ScoresPoints ? RunMeasure.Points(record.Best) : RunMeasure.Clock(record.Best)) + (record.When.Length > 0 ? "  " + record.When : "");
+
     /// <summary>The clock's seconds, held back until the countdown ends.</summary>
     float? clockAfterHold;
 
     /// <summary>True while the car is held for the countdown: the run's clock has not started yet.</summary>
     protected bool Holding => holding;
+
     protected readonly WarnOnce warn = new();
 
     /// <summary>The common set-up; the arguments are the columns in which the kinds differ.</summary>
@@ -76,6 +97,8 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         Player = VehicleSceneManager.ActivePlayerVehicle;
         Running = true;
         startedAt = Time.time;
+        heldAtStart = holdForCountdown;
+        Limit = clock ?? 0f;
         if (gamemasterinput.Find() is { } gm) gm.Activechal = gameObject;
         else warn.Missing(this, $"the object \"{gamemasterinput.ObjectName}\"");
         ShowStartPoints(false);
@@ -125,27 +148,60 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
             menu.chalesh?.SetActive(!shown);
     }
 
-    /// <summary>The common win: banner, money and XP, the won key, the rating prompt; then the teardown.</summary>
+    /// <summary>The common win: banner, money and XP, the won key and the record (written together), the rating prompt; then the teardown.</summary>
     protected void PayWin(int money)
     {
         if (!End()) return;
         VKT_InfoLabel.Instance?.Win(XP, money);
-        Economy.AddMoney(money);
-        Economy.AddXP(XP);
-        PlayerPrefs.SetInt(gameObject.name, 1);
+        var measure = Measure(won: true);
+        var before = ChallengeRecords.Of(ChallengeName);
+        bool newBest = false;
+        PlayerPrefs.Transaction(() =>
+        {
+            Economy.AddMoney(money);
+            Economy.AddXP(XP);
+            PlayerPrefs.SetInt(gameObject.name, 1);
+            if (measure is { } m) newBest = ChallengeRecords.Keep(ChallengeName, m);
+        });
         gamemasterinput.Find()?.nazardehi();
         OnEnded(won: true);
+        Report(true, measure, before, newBest, money);
         Reload();
     }
 
-    /// <summary>The common loss: the loss banner, then the teardown; nothing is written.</summary>
+    /// <summary>The common loss: the loss banner, a finished result kept if it is the best, then the teardown.</summary>
     protected void ShowLoss()
     {
         if (!End()) return;
         VKT_InfoLabel.Instance?.Los();
+        Conclude(won: false, paid: 0);
         OnEnded(won: false);
         Reload();
     }
+
+    /// <summary>An ending that pays nothing (a loss, the drift show's finish): the record if beaten, and the result panel.</summary>
+    protected void Conclude(bool won, int paid)
+    {
+        var measure = Measure(won);
+        var before = ChallengeRecords.Of(ChallengeName);
+        bool newBest = measure is { } m && ChallengeRecords.Keep(ChallengeName, m);
+        Report(won, measure, before, newBest, paid);
+    }
+
+    void Report(bool won, RunMeasure? measure, ChallengeRecord? before, bool newBest, int paid)
+    {
+        string title = "";
+        foreach (var point in FindObjectsOfType<chaleshloader>(includeInactive: true))
+            if (point.name == ChallengeName) title = point.namelevel;
+        ResultPanel.Instance?.Show(new RunResult(ChallengeName, title, won, measure, before, newBest, paid, ResultNote(won)));
+    }
+
+    /// <summary>A line for the panel on how far the run got when it ended short (gates left).</summary>
+    protected virtual string ResultNote(bool won) => "";
+
+    /// <summary>The panel's line for a course ended before its finish.</summary>
+    protected static string GatesLeft(GameObject[] points, int current) =>
+        current < points.Length ? $"{points.Length - current} دروازه تا پایان مانده بود" : "";
 
     bool End()
     {

@@ -15,6 +15,8 @@ public class chalcan : MonoBehaviour
     /// <summary>The template the start button creates.</summary>
     public GameObject? Chalesh;
     public Text? namechal, XPtext, Juezee;
+    /// <summary>The challenge's best time or score so far, with its date.</summary>
+    public Text? record;
     /// <summary>While true a panel is open over the HUD and the card stays shut.</summary>
     public bool Chek;
 
@@ -27,6 +29,14 @@ public class chalcan : MonoBehaviour
         if (Juezee is not null) Juezee.text = jueze.ToString(CultureInfo.InvariantCulture);
         Chalesh = chal;
     }
+
+    /// <summary>The record line: the run's best so far, or that there is none yet.</summary>
+    public void ShowRecord(ChallengeRun run, string challenge)
+    {
+        if (record is not null) record.text = ChallengeRecords.Of(challenge) is { } r ? RecordCaption + run.RecordText(r) : NoRecordText;
+    }
+
+    public const string RecordCaption = "رکورد شما: ", NoRecordText = "هنوز رکوردی ندارید";
 
     /// <summary>The start button: creates the challenge where its template stands.</summary>
     public void Cratechal()

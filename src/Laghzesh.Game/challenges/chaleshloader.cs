@@ -23,6 +23,10 @@ public class chaleshloader : MonoBehaviour
     public int XPN;
     /// <summary>The challenge's display name.</summary>
     public string namelevel = "";
+    /// <summary>How the map list and legend show the kind: its shape, its colour and its name.</summary>
+    public Platform.UI.Sprite? kindIcon;
+    public Color kindColour = Color.white;
+    public string kindName = "";
 
     readonly WarnOnce warn = new();
 
@@ -53,12 +57,16 @@ public class chaleshloader : MonoBehaviour
         if (!other.CompareTag(dolar.PlayerTag)) return;
         Nav?.SetActive(false);
         if (Rewards() is not { } run) return;
+        // Driven on to the next challenge: the last one's result gives way to its card.
+        ResultPanel.Instance?.Leave();
         chalcan.Instance?.Loadmy(namelevel, run.XP, run.jueze, chal!, transform.position);
+        chalcan.Instance?.ShowRecord(run, name);
     }
 
     protected override void OnTriggerExit(ICollider other)
     {
-        if (other.CompareTag(dolar.PlayerTag) && chalcan.Instance?.can is { } card) card.SetActive(false);
+        // Only its own card: a car put from one start point onto another is already in the next one's.
+        if (other.CompareTag(dolar.PlayerTag) && chalcan.Instance is { can: { } card } can && (can.Chalesh is null || can.Chalesh == chal)) card.SetActive(false);
     }
 
     /// <summary>The template's challenge of the flagged kind, or null (and a warning once) when it has none.</summary>

@@ -17,6 +17,8 @@ public class ghachagh : PoliceRun
 
     protected override void TimeUp() => ShowLoss();
 
+    protected override RunMeasure? Measure(bool won) => new(RunSeconds, Seconds: true, LowerIsBetter: true, Target: Limit, Finished: won);
+
     public override void Reload()
     {
         point?.SetActive(false);

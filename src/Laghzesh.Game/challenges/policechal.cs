@@ -8,4 +8,7 @@ public class policechal : PoliceRun
     protected override int WinBonus => Bonus;
 
     protected override void TimeUp() => Win();
+
+    /// <summary>How long the car held out: the whole chase when it escaped.</summary>
+    protected override RunMeasure? Measure(bool won) => new(won ? Limit : MathF.Min(Limit, RunSeconds), Seconds: true, LowerIsBetter: false, Target: Limit);
 }

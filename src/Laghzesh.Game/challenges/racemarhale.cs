@@ -120,5 +120,9 @@ public class racemarhale : ChallengeRun
         CancelInvoke(nameof(ReleaseCars));
     }
 
+    protected override RunMeasure? Measure(bool won) => new(RunSeconds, Seconds: true, LowerIsBetter: true, Finished: won);
+
+    protected override string ResultNote(bool won) => won ? "" : "رقیب زودتر رسید · " + GatesLeft(Allpoint, curentpoint);
+
     protected override void OnEnded(bool won) => GhostRecording.End(this, won, curentpoint);
 }

@@ -44,5 +44,9 @@ public class timechalof : ChallengeRun
         base.Reload();
     }
 
+    protected override RunMeasure? Measure(bool won) => new(RunSeconds, Seconds: true, LowerIsBetter: true, Target: Limit - HoldSeconds, Finished: won);
+
+    protected override string ResultNote(bool won) => won ? "" : GatesLeft(Allpoint, curentpoint);
+
     protected override void OnEnded(bool won) => GhostRecording.End(this, won, curentpoint);
 }

@@ -24,6 +24,9 @@ public sealed class CarDrift : MonoBehaviour, IVehicleAddition
         driftscore += gained;
     }
 
+    /// <summary>Points gained since a score was taken; a score below it was reset (a crash clears it), so it counts from zero again.</summary>
+    public static int Since(int now, int start) => now >= start ? now - start : now;
+
     /// <summary>One step of the measure: drifting, points gained and the drift angle, from the slip and the speed in km/h.</summary>
     internal static (bool drifting, int gained, float angle) Measure(float sidewaysSlip, float speed)
     {

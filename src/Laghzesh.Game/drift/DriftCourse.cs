@@ -24,6 +24,8 @@ public abstract class DriftCourse : ChallengeRun
     public Text? Drifttext;
     public bool dit = true;
 
+    int rawAtStart;
+
     /// <summary>Whether the course runs against the clock.</summary>
     protected abstract bool Timed { get; }
     protected override bool UsesClock => Timed;
@@ -34,8 +36,8 @@ public abstract class DriftCourse : ChallengeRun
         Drifttext = uirefrans.Instance?.Driftscolr;
         Drifttext?.gameObject.SetActive(true);
         BeginRun(placeAtStart: true, holdForCountdown: true, clock: Timed ? time : null);
-        // Drifting done in free roam before the start is not the course's.
-        if (Player is not null && Player) Player.driftscore = 0;
+        // Drifting done in free roam before the start is not the course's, but stays the player's to cash in.
+        rawAtStart = Player is not null && Player ? Player.driftscore : 0;
         VehicleSceneManager.SetBehavior(DriftPreset);
     }
 
@@ -48,7 +50,7 @@ public abstract class DriftCourse : ChallengeRun
             time += seconds;
             freeroam.timer.Instance?.Starttimer(time);
         }
-        if (Player is not null && Player) Driftscore += Player.driftscore;
+        if (Player is not null && Player) Driftscore += CarDrift.Since(Player.driftscore, rawAtStart);
         CourseSigns.Advance(Allpoint, ref curentpoint, point);
     }
 
@@ -56,6 +58,10 @@ public abstract class DriftCourse : ChallengeRun
     public override (Vector3 at, Quaternion facing)? RescuePose => LastCheckpoint(Allpoint, curentpoint);
 
     public override RunTarget? NextTarget => dit ? CourseTarget(Allpoint, curentpoint, RunTargetKind.DriftGate) : null;
+
+    public override bool ScoresPoints => true;
+
+    protected override string ResultNote(bool won) => curentpoint < Allpoint.Length - 1 ? GatesLeft(Allpoint, curentpoint) : "";
 
     /// <summary>The finish line crossed.</summary>
     public abstract void Win();

@@ -1,3 +1,5 @@
+using Laghzesh.Game.challenges;
+
 namespace Laghzesh.Game.drift;
 
 /// <summary>The drift show: the course without a clock or a reward; the finish shows the score reached.</summary>
@@ -10,11 +12,14 @@ public class diriftnamayeshga : DriftCourse
         if (dit && Drifttext is not null) Drifttext.text = Short(Driftscore);
     }
 
+    protected override RunMeasure? Measure(bool won) => new(Driftscore, Seconds: false, LowerIsBetter: false);
+
     public override void Win()
     {
         if (!dit) return;
         dit = false;
         cannamayshga.Instance?.show(Short(Driftscore));
+        Conclude(won: true, paid: 0);
         Reload();
     }
 }

@@ -1,3 +1,5 @@
+using Laghzesh.Game.challenges;
+
 namespace Laghzesh.Game.drift;
 
 /// <summary>The drift challenge: reach the target drift score over the course's checkpoints before the clock runs out.</summary>
@@ -22,10 +24,15 @@ public class driftoflin : DriftCourse
         }
     }
 
+    bool finished;
+
+    protected override RunMeasure? Measure(bool won) => new(Driftscore, Seconds: false, LowerIsBetter: false, Target: DRiftchal, Finished: finished);
+
     public override void Win()
     {
         if (!dit) return;
         dit = false;
+        finished = true;
         if (DRiftchal <= Driftscore) PayWin(jueze + WinBonus);
         else ShowLoss();
     }

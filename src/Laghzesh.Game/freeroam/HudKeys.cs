@@ -5,12 +5,13 @@ namespace Laghzesh.Game.freeroam;
 /// <summary>
 /// Desktop keys for the HUD's buttons, on the player's bindings: by default Esc (or the gamepad's Start)
 /// pauses and resumes or closes the map, M (or Select) opens and closes the teleport map, Enter repairs a wrecked car;
+/// B puts a stuck or lost car back on the road;
 /// in the online city F finds the other players and R puts the car back at a start spot. A key presses its button,
 /// so it does all the button is bound to, and nothing while the button is hidden.
 /// </summary>
 public class HudKeys : MonoBehaviour
 {
-    public Button? pause, resume, map, closeMap, repair, findPlayers, respawn;
+    public Button? pause, resume, map, closeMap, repair, findPlayers, respawn, backOnRoad;
 
     static bool Press(Button? b)
     {
@@ -34,5 +35,6 @@ public class HudKeys : MonoBehaviour
         else if (keys.Pressed(GameAction.Repair, input)) Press(repair);
         else if (keys.Pressed(GameAction.FindPlayers, input)) Press(findPlayers);
         else if (keys.Pressed(GameAction.Respawn, input)) Press(respawn);
+        else if (keys.Pressed(GameAction.BackOnRoad, input)) Press(backOnRoad);
     }
 }

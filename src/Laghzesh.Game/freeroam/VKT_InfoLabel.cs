@@ -58,9 +58,19 @@ public class VKT_InfoLabel : MonoBehaviour
 
     public void Getredi() => StartCoroutine(GetrediCo());
 
-    public void Win(int xp, int pul) => StartCoroutine(WinCo(xp, pul));
+    public void Win(int xp, int pul) => bannerRun = StartCoroutine(WinCo(xp, pul));
 
-    public void Los() => StartCoroutine(LosCo());
+    public void Los() => bannerRun = StartCoroutine(LosCo());
+
+    Coroutine? bannerRun;
+
+    /// <summary>Ends a win or loss banner early: the result card that follows says the same, and must not sit over it.</summary>
+    public void EndBanner()
+    {
+        StopCoroutine(bannerRun);
+        bannerRun = null;
+        Banner(null, " ");
+    }
 
     IEnumerator GetrediCo()
     {

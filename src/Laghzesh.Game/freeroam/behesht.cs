@@ -15,6 +15,8 @@ public class behesht : MonoBehaviour
     /// <summary>The road finder probe, inactive until needed.</summary>
     public GameObject? RFD;
     public float StuckSeconds = 3f;
+    /// <summary>Half the side of the walled city round the origin: a car beyond the wall, still inside this volume, is shut out; 0 when the city has no wall.</summary>
+    public float walledHalf;
 
     const float ReleaseDelay = 0.3f;
     float overturned;
@@ -28,6 +30,11 @@ public class behesht : MonoBehaviour
     protected override void FixedUpdate()
     {
         var car = VehicleSceneManager.ActivePlayerVehicle;
+        if (car is not null && walledHalf > 0 && OutsideWall(car.transform.position))
+        {
+            Rescue();
+            return;
+        }
         bool stuck = car is not null && car.transform.up.Y < 0.3f && car.speed < 3f;
         overturned = stuck ? overturned + Time.fixedDeltaTime : 0f;
         if (overturned < StuckSeconds) return;
@@ -35,9 +42,12 @@ public class behesht : MonoBehaviour
         Rescue();
     }
 
+    bool OutsideWall(Vector3 p) => MathF.Abs(p.X) > walledHalf || MathF.Abs(p.Z) > walledHalf;
+
     public const string BackOnCourseText = "خودرو به آخرین دروازه برگشت";
 
-    void Rescue()
+    /// <summary>Puts the car back: on the course during a run, else on the nearest road, facing along it.</summary>
+    public void Rescue()
     {
         if (RFD is null && ChallengeRun.Current?.RescuePose is null) { warn.Missing(this, "the road finder"); return; }
         // Once per rescue, however many of the car's colliders leave the volume.

@@ -46,6 +46,19 @@ public partial class gamemasterinput
     }
 
     /// <summary>Puts the car back on the ground at a place (the out-of-bounds rescue); the given height is not used.</summary>
+    /// <summary>
+    /// The free "back on the road" button: the out-of-bounds rescue on demand, for a car that is stuck, hung on a
+    /// prop, on another car or on its roof; during a run it goes back to the last gate.
+    /// </summary>
+    public void BackOnRoad()
+    {
+        if (rescue is null || !rescue) rescue = FindObjectOfType<behesht>();
+        if (rescue is null) warn.Missing(this, "the play area's rescue");
+        else rescue.Rescue();
+    }
+
+    behesht? rescue;
+
     public void Playypos(float x, float y, float z)
     {
         if (Player is not null && Player) Player.transform.position = new Vector3(x, 2f, z);

@@ -97,8 +97,17 @@ public partial class gamemasterinput : MonoBehaviour
             optycolders[i]?.SetActive(i == zon);
     }
 
+    /// <summary>The time scale a run's pause took over, to give back on resuming; negative while no pause holds the world.</summary>
+    float scaleBeforePause = -1f;
+
+    /// <summary>During a run the pause holds the whole world, its clocks, rivals and police with it; free roam runs on.</summary>
     public void Openpusemenu()
     {
+        if (ChallengeRun.Current is not null && scaleBeforePause < 0)
+        {
+            scaleBeforePause = Time.timeScale;
+            Time.timeScale = 0f;
+        }
         contorols?.SetActive(false);
         Dashbord?.SetActive(false);
         if (Pusemenu is null) return;
@@ -108,6 +117,7 @@ public partial class gamemasterinput : MonoBehaviour
 
     public void Closepusemenu()
     {
+        GiveBackTime();
         if (Pusemenu is not null)
         {
             Pusemenu.SetActive(false);
@@ -116,6 +126,16 @@ public partial class gamemasterinput : MonoBehaviour
         contorols?.SetActive(true);
         Dashbord?.SetActive(true);
     }
+
+    void GiveBackTime()
+    {
+        if (scaleBeforePause < 0) return;
+        Time.timeScale = scaleBeforePause;
+        scaleBeforePause = -1f;
+    }
+
+    // Left from the pause (a scene load takes the menu away): the next scene must not start standing still.
+    protected override void OnDestroy() => GiveBackTime();
 
     public void openability()
     {

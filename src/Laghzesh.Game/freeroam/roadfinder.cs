@@ -1,5 +1,6 @@
 using Laghzesh.Platform.Navigation;
 using Laghzesh.Platform.Physics;
+using Laghzesh.Platform.Traffic;
 using Laghzesh.Platform.Vehicle;
 
 namespace Laghzesh.Game.freeroam;
@@ -46,7 +47,7 @@ public class roadfinder : MonoBehaviour
             mov = true;
             if (Gm is null) warn.Missing(this, "the game master");
             var road = Engine.Current.System<NavigationSystem>().Graph?.SurfaceAt(hit.point);
-            var at = road is { } r ? OnCentreLine(r, p) : p;
+            var at = road is { } r ? ClearOfCars(r, OnCentreLine(r, p)) : p;
             Gm?.Playypos(at.X, at.Y, at.Z);
             FaceAlong(road);
             gameObject.SetActive(false);
@@ -64,6 +65,29 @@ public class roadfinder : MonoBehaviour
         float room = MathF.Max(0f, road.HalfLength - 4f);
         float along = Math.Clamp(Vector3.Dot(p - road.Centre, road.Along), -room, room);
         return (road.Centre + road.Along * along) with { Y = p.Y };
+    }
+
+    /// <summary>Metres the car is set down from any other car, so it does not land on the traffic car it was stuck on.</summary>
+    const float CarRoom = 7f;
+
+    /// <summary>The spot, or the nearest one along the road's centre line with no other car within <see cref="CarRoom"/>.</summary>
+    static Vector3 ClearOfCars(DriveSurface road, Vector3 spot)
+    {
+        var player = VehicleSceneManager.ActivePlayerVehicle;
+        var others = FindObjectsOfType<VehicleController>().Where(c => c != player).Select(c => c.transform.position)
+            .Concat(FindObjectsOfType<TrafficCar>().Select(c => c.transform.position)).ToArray();
+        if (others.Length == 0) return spot;
+        float room = MathF.Max(0f, road.HalfLength - 4f);
+        float along = Vector3.Dot(spot - road.Centre, road.Along);
+        for (int step = 0; step <= 12; step++)
+        {
+            // 0, +4, -4, +8, -8 ... metres along the road from the spot.
+            float shift = (step + 1) / 2 * 4f * (step % 2 == 0 ? -1 : 1);
+            float t = Math.Clamp(along + shift, -room, room);
+            var at = (road.Centre + road.Along * t) with { Y = spot.Y };
+            if (others.All(o => Vector3.Distance(Vectors.Flat(o), Vectors.Flat(at)) > CarRoom)) return at;
+        }
+        return spot;
     }
 
     /// <summary>Turns the placed car upright along the road (the way nearer its old heading) and stops it.</summary>

@@ -27,6 +27,8 @@ public class teleportmap : MonoBehaviour
     public GameObject? Playermark;
     public bool Chek;
     public int pul;
+    /// <summary>A line on the map itself for what the info label, hidden under the map, would say.</summary>
+    public Text? notice;
 
     readonly WarnOnce warn = new();
     VehicleController? heldCar;
@@ -53,6 +55,9 @@ public class teleportmap : MonoBehaviour
 
     protected override void OnDisable()
     {
+        // A target kept from the last opening would be charged for on the next press.
+        Forget();
+        Say("");
         Destroy(Playermark);
         Playermark = null;
         Chek = false;
@@ -63,6 +68,8 @@ public class teleportmap : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (!Chek) return;
+        // A start point hidden or gone under the cursor (its challenge won, its XP lost) leaves no exit to report it.
+        if (Distiny is not null && (!Distiny || !Distiny.gameObject.activeInHierarchy)) Forget();
         var p = transform.position;
         foreach (var stick in new[] { INput, _INput })
             if (stick is not null && stick) p += new Vector3(stick.horizontalInput, 0, stick.verticalInput);
@@ -77,6 +84,7 @@ public class teleportmap : MonoBehaviour
     {
         if (!other.CompareTag(chaleshloader.Tag)) return;
         Distiny = other.transform;
+        if (notice is not null) notice.text = "";
         Chalengtiyp = other.GetComponentInParent<chaleshloader>()?.namelevel ?? "";
         Caption(TeleportCaption + Chalengtiyp);
     }
@@ -84,14 +92,27 @@ public class teleportmap : MonoBehaviour
     protected override void OnTriggerExit(ICollider other)
     {
         if (!other.CompareTag(chaleshloader.Tag)) return;
-        Caption(IdleCaption);
-        Distiny = null;
+        Forget();
         var point = other.GetComponentInParent<chaleshloader>()?.gameObject ?? other.gameObject;
         var seen = PrefKeys.StartPointSeen(point.name);
         if (PlayerPrefs.GetInt(seen) != 0) return;
         PlayerPrefs.SetInt(seen, 1);
         if (point.transform.Find(NewBadgeName) is { } badge) Destroy(badge.gameObject);
         GameMaster()?.Findnewelm(false);
+    }
+
+    void Forget()
+    {
+        Distiny = null;
+        Chalengtiyp = "";
+        Caption(IdleCaption);
+    }
+
+    /// <summary>A message for the player while the map covers the HUD: on the map, and on the info label for after it closes.</summary>
+    void Say(string text)
+    {
+        if (notice is not null) notice.text = text;
+        if (text.Length > 0) VKT_InfoLabel.Instance?.ShowInfo(text);
     }
 
     gamemasterinput? GameMaster() => warn.Find(this, gamemasterinput.ObjectName)?.GetComponent<gamemasterinput>();
@@ -105,23 +126,26 @@ public class teleportmap : MonoBehaviour
     public const string NotDuringRunText = "در میانهٔ چالش نمی‌شود تله‌پورت کرد";
 
     /// <summary>Takes the fee and puts the car at the start point under the cursor, then closes the map.</summary>
-    public void Teleport()
+    public void Teleport() => TeleportTo(Distiny);
+
+    /// <summary>Takes the fee and puts the car at a start point (the cursor's, or a row of the map's list), then closes the map.</summary>
+    public void TeleportTo(Transform? point)
     {
         // Out of a run only by its leave button, never by a jump across the city.
         if (ChallengeRun.Current is not null)
         {
-            VKT_InfoLabel.Instance?.ShowInfo(NotDuringRunText);
+            Say(NotDuringRunText);
             return;
         }
         // A start point hidden since the cursor last stood on it is no target any more.
-        if (Distiny is null || !Distiny || !Distiny.gameObject.activeInHierarchy || Car is not { } car) return;
+        if (point is null || !point || !point.gameObject.activeInHierarchy || Car is not { } car) return;
         if (Economy.Money < Fee)
         {
-            VKT_InfoLabel.Instance?.ShowInfo(NotEnough);
+            Say(NotEnough);
             return;
         }
         Economy.AddMoney(-Fee);
-        var to = Distiny.position;
+        var to = point.position;
         car.transform.position = new Vector3(to.X, ArrivalHeight, to.Z);
         // Arrive standing, not still carrying the speed the car had where the map was opened.
         if (car.rigid is { } body && body) { body.velocity = Vector3.Zero; body.angularVelocity = Vector3.Zero; }
@@ -129,17 +153,26 @@ public class teleportmap : MonoBehaviour
         GameMaster()?.Disabelteleportmap();
     }
 
+    /// <summary>Marks a start point: its marker on the compass and the guide's column and route to it; closes the map.</summary>
+    public void MarkRoute(chaleshloader point)
+    {
+        point.Nav?.SetActive(true);
+        if (FindObjectOfType<TargetGuide>() is { } guide) guide.marked = point.transform.position;
+        GameMaster()?.Disabelteleportmap();
+    }
+
     /// <summary>Shows the navigation marker of the start point under the cursor and closes the map.</summary>
     public void marck()
     {
         if (Distiny is null || !Distiny) return;
-        Distiny.GetComponentInParent<chaleshloader>()?.Nav?.SetActive(true);
-        GameMaster()?.Disabelteleportmap();
+        if (Distiny.GetComponentInParent<chaleshloader>() is { } point) MarkRoute(point);
+        else GameMaster()?.Disabelteleportmap();
     }
 
     /// <summary>Hides the navigation marker of every start point.</summary>
     public void unmarckall()
     {
         foreach (var point in FindObjectsOfType<chaleshloader>(true)) point.Nav?.SetActive(false);
+        if (FindObjectOfType<TargetGuide>() is { } guide) guide.marked = null;
     }
 }

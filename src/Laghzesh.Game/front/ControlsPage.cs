@@ -26,6 +26,7 @@ public class ControlsPage : MonoBehaviour
         [GameAction.AbilityPanel] = "پنل توانایی‌ها",
         [GameAction.HoldBrake] = "نگه داشتن ترمز",
         [GameAction.Wheelie] = "تک‌چرخ",
+        [GameAction.BackOnRoad] = "بازگشت به جاده",
     };
 
     public const string WaitingText = "کلید یا دکمه را بزنید… (Esc: لغو)";

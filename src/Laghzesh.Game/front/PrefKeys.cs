@@ -68,6 +68,10 @@ public static class PrefKeys
     /// <summary>A challenge's won key: its object's name, which is the template's name + "(Clone)".</summary>
     public static string ChallengeWon(string templateName) => templateName + "(Clone)";
 
+    /// <summary>A challenge's best result (seconds or points, by its kind) and when it was set, by the start point's name.</summary>
+    public static string RecordBest(string challenge) => "record." + challenge;
+    public static string RecordWhen(string challenge) => "record." + challenge + ".at";
+
     /// <summary>Key of a car's sticker container in the save package (the second store).</summary>
     public static string Stickers(string carName) => "barchobs" + carName;
 }

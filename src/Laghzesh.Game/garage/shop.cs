@@ -34,11 +34,14 @@ public class shop : MonoBehaviour
 
     public static bool Owns(string carName) => PlayerPrefs.GetInt(PrefKeys.Owned(carName)) == 1;
 
-    /// <summary>What the shop offers for a car: owned first, then an XP lock, then the coming-soon entry, else it is for sale.</summary>
+    /// <summary>
+    /// What the shop offers for a car: owned first, then the coming-soon entry (no XP opens a car that does not
+    /// exist yet, so it shows its sign, not a lock), then an XP lock, else it is for sale.
+    /// </summary>
     public static ShopOffer OfferFor(VehicleController car) =>
         Owns(car.carName) ? ShopOffer.Owned
-        : Economy.XP < car.XPN ? ShopOffer.Locked
         : car.carName == PlayerCars.ComingSoon ? ShopOffer.ComingSoon
+        : Economy.XP < car.XPN ? ShopOffer.Locked
         : ShopOffer.ForSale;
 
     protected override void Start()
@@ -76,7 +79,7 @@ public class shop : MonoBehaviour
         custumbut?.SetActive(offer == ShopOffer.Owned && !firstRun);
         if (offer != ShopOffer.Owned || firstRun) workshop?.CloseAll();
         Publishbut?.SetActive(offer == ShopOffer.ForSale);
-        lockbut?.SetActive(offer is ShopOffer.Locked or ShopOffer.ComingSoon);
+        lockbut?.SetActive(offer == ShopOffer.Locked);
         comingson?.SetActive(offer == ShopOffer.ComingSoon);
     }
 

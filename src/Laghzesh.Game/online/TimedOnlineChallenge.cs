@@ -84,8 +84,7 @@ public abstract class TimedOnlineChallenge : OnlineChallenge
 
     int Gained(VehicleController car, int now) => startScores.TryGetValue(car, out int at) ? SinceStart(now, at) : now;
 
-    /// <summary>A measure below its start value was reset (a crash clears the drift score): it counts from zero again.</summary>
-    static int SinceStart(int now, int start) => now >= start ? now - start : now;
+    static int SinceStart(int now, int start) => drift.CarDrift.Since(now, start);
 
     protected void ClearTexts()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Laghzesh.Game.challenges;
 
 namespace Laghzesh.Game.online;
 
@@ -11,6 +12,10 @@ public class racechalenge : OnlineChallenge
     protected override string AloneText => "wait_for_more";
 
     protected override void StartAtOnce() => _Bega();
+
+    /// <summary>The finish line, while the local player races to it.</summary>
+    public RunTarget? NextTarget =>
+        MInPLayer is not null && MInPLayer && Finish is not null && Finish.activeInHierarchy ? new RunTarget(Finish.transform.position, RunTargetKind.Finish) : null;
 
     public override IEnumerator Bega()
     {

@@ -22,5 +22,7 @@ static class Palette
     /// <summary>The face of a card that covers the game (pause, repair, rating): solid enough to read on.</summary>
     public static readonly Color SolidCard = new(0.06f, 0.07f, 0.11f, 0.98f);
     public static readonly Color Good = new(0.22f, 0.85f, 0.45f);
+    /// <summary>Money amounts: the gold of the coins in the city.</summary>
+    public static readonly Color Money = new(1f, 0.8f, 0.25f);
     public static readonly Color Danger = new(0.93f, 0.27f, 0.22f);
 }

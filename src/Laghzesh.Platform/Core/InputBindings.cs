@@ -3,7 +3,7 @@ using Laghzesh.Platform.Storage;
 namespace Laghzesh.Platform.Core;
 
 /// <summary>What the player does with a key or a gamepad button: driving, and the HUD's own keys.</summary>
-public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair, FindPlayers, Respawn, Ability, AbilityPanel, HoldBrake, Wheelie }
+public enum GameAction { Gas, Brake, SteerLeft, SteerRight, Handbrake, Nitrous, Pause, Map, Repair, FindPlayers, Respawn, Ability, AbilityPanel, HoldBrake, Wheelie, BackOnRoad }
 
 /// <summary>One action's key, its second key (None when it has one) and its gamepad button (null when it has none).</summary>
 public readonly record struct Binding(KeyCode key, KeyCode alternate, GamepadButton? pad);
@@ -32,6 +32,7 @@ public sealed class InputBindings : IEngineSystem
         [GameAction.AbilityPanel] = new(KeyCode.Tab, KeyCode.None, GamepadButton.DpadUp),
         [GameAction.HoldBrake] = new(KeyCode.X, KeyCode.None, GamepadButton.East),
         [GameAction.Wheelie] = new(KeyCode.Z, KeyCode.None, GamepadButton.LeftStick),
+        [GameAction.BackOnRoad] = new(KeyCode.B, KeyCode.None, GamepadButton.DpadRight),
     };
 
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();

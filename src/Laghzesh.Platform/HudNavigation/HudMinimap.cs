@@ -17,6 +17,7 @@ public sealed class HudMinimap : MonoBehaviour
     public float range = 320f;
     public RectTransform? arrow;
     HudMarkers? markers;
+    HudRouteDots? dots;
 
     internal void Refresh(HudNavigationSystem nav, IReadOnlyList<HudNavigationElement> elements)
     {
@@ -27,6 +28,8 @@ public sealed class HudMinimap : MonoBehaviour
         if (map)
             map!.uvRect = new Rect((centre.X - range * 0.5f - worldMin.X) / worldSize.X, (centre.Z - rangeZ * 0.5f - worldMin.Y) / worldSize.Y, range / worldSize.X, rangeZ / worldSize.Y);
         if (arrow) arrow!.transform.localEulerAngles = new Vector3(0, 0, -Yaw(nav.PlayerController.forward));
+        dots ??= new HudRouteDots(panel);
+        dots.Draw(nav.route, nav.routeColor, centre, new Vector2(size.X / range, size.Y / rangeZ), size * 0.5f);
         markers ??= new HudMarkers(panel);
         markers.Begin();
         foreach (var e in elements)

@@ -74,7 +74,7 @@ public static class HudNavigationCanvas
 
     static HudCompass Compass(GameObject root)
     {
-        var strip = Box(root, "compass", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(760, 54));
+        var strip = Box(root, "compass", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(440, 54));
         Panel(strip, Frame, 14);
         strip.gameObject.AddComponent<RectMask2D>();
         var tick = Box(strip.gameObject, "centre", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(4, 16));

@@ -15,6 +15,9 @@ public sealed class HudNavigationSystem : MonoBehaviour
     public HudMinimap[] minimaps = [];
     public HudCompass? compass;
     public HudRadar? radar;
+    /// <summary>A way along the roads the minimaps draw as a dotted line (world corners, the player's end first); empty draws none.</summary>
+    public readonly List<Vector3> route = new();
+    public Color routeColor = Color.white;
 
     public void ChangePlayerCamera(Camera? camera) => PlayerCamera = camera;
     public void ChangePlayerController(Transform? player) => PlayerController = player;

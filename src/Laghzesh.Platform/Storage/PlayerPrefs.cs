@@ -15,6 +15,8 @@ public static class PlayerPrefs
     /// <summary>Runs the writes as one transaction: all of them are kept or none (see PlayerStateStore.Transaction).</summary>
     public static bool Transaction(Action writes) => S.Transaction(writes);
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>Now as the local date and minute (see PlayerStateStore.DateStamp).</summary>
+    public static string DateStamp() => S.DateStamp();
     /// <summary>The notice that a damaged store was replaced, once (see PlayerStateStore.TakeResetNotice).</summary>
     public static string? TakeResetNotice() => S.TakeResetNotice();
 }

@@ -248,5 +248,8 @@ public sealed class PlayerStateStore : IDisposable
         _ => null,
     };
 
+    /// <summary>Now as the local date and minute, for what the player keeps with a date (a challenge record).</summary>
+    public string DateStamp() => DateTime.Now.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+
     public void Dispose() => database.Dispose();
 }

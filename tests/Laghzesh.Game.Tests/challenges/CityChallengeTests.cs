@@ -73,4 +73,17 @@ public class CityChallengeTests
         var towards = Vector3.Normalize(Vectors.Flat(city.Car.transform.position - sign.transform.position));
         Assert.True(Vector3.Dot(sign.transform.forward, towards) > 0.999f);
     }
+
+    [Fact]
+    public void A_car_put_from_one_start_point_straight_onto_another_gets_the_second_ones_card()
+    {
+        using var city = new ChallengeCity(CityLayouts.City1, () => PlayerPrefs.SetInt(PrefKeys.XP, 5000));
+        foreach (var name in new[] { "city1time1", "city1race1" })
+        {
+            var p = city.Point(name);
+            city.Put(p.transform.position + Vector3.UnitY * 0.6f, p.transform.rotation);
+            Assert.True(chalcan.Instance!.can!.activeSelf, $"no card at {name}");
+            Assert.Same(p.chal, chalcan.Instance.Chalesh);
+        }
+    }
 }

@@ -54,6 +54,22 @@ public class DriftCourseTests
         Assert.True(uirefrans.Instance.chalengs!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(Challenge)]
+    [InlineData(Show)]
+    public void Points_not_yet_cashed_in_stay_the_players_and_the_course_counts_from_them(string point)
+    {
+        using var city = new ChallengeCity(CityLayouts.City1, () => PlayerPrefs.SetInt(PrefKeys.XP, 5000));
+        city.Car.driftscore = 700;
+        var run = city.Start<DriftCourse>(point);
+        Assert.Equal(700, city.Car.driftscore);
+        Pass(city, run, 1700, 2200);
+        Assert.Equal(1000f + 1500f, run.Driftscore);
+        // A crash clears the raw score: what it climbs to again is all the course's.
+        Pass(city, run, 400);
+        Assert.Equal(2500f + 400f, run.Driftscore);
+    }
+
     [Fact]
     public void The_drift_challenge_is_lost_when_the_clock_runs_out()
     {

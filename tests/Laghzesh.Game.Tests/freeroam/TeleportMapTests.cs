@@ -179,7 +179,57 @@ public class TeleportMapTests
             Assert.Equal(10f, s.Car.transform.position.X, 3);
             Assert.Equal(teleportmap.NotEnough, s.Message);
             Assert.True(s.Gm.Trleportmap!.activeSelf);
+            // Said on the map itself, which covers the info label while it is open.
+            Assert.Equal(teleportmap.NotEnough, s.Cursor.notice!.text);
         }
+    }
+
+    public enum Gone { MapClosed, PointHidden }
+
+    [Theory]
+    [InlineData(Gone.MapClosed)]
+    [InlineData(Gone.PointHidden)]
+    public void The_button_forgets_a_start_point_once_the_map_closes_or_the_point_goes(Gone how)
+    {
+        using var s = new Scene();
+        PlayerPrefs.SetInt(PrefKeys.Money, 5000);
+        s.Gm.Enabeiteleportmap();
+        s.Steer(1, 0, 50);
+        Assert.Same(s.Drift.transform, s.Cursor.Distiny);
+        if (how == Gone.MapClosed)
+        {
+            s.Gm.Disabelteleportmap();
+            s.Car.transform.position = new Vector3(-100, 0.5f, 100);
+            s.Host.RunFrames(2);
+            s.Gm.Enabeiteleportmap();
+        }
+        else s.Drift.gameObject.SetActive(false);
+        s.Host.RunFrames(2);
+        Assert.Null(s.Cursor.Distiny);
+        Assert.Equal(teleportmap.IdleCaption, s.Caption);
+        s.Cursor.Teleport();
+        Assert.Equal(5000, Economy.Money);
+        Assert.True(s.Gm.Trleportmap!.activeSelf);
+    }
+
+    [Fact]
+    public void The_balance_shows_on_the_hud_and_on_the_map_and_follows_every_change()
+    {
+        using var s = new Scene();
+        PlayerPrefs.SetInt(PrefKeys.Money, 31500);
+        s.Host.RunFrames(1);
+        var labels = EngineObject.FindObjectsOfType<MoneyLabel>(true);
+        var hud = labels.Single(l => l.gameObject.activeInHierarchy).label!;
+        Assert.Equal("31,500$", hud.text);
+        s.Gm.Enabeiteleportmap();
+        s.Host.RunFrames(1);
+        var map = labels.Single(l => l.label != hud).label!;
+        Assert.EndsWith("31,500$", map.text);
+        Assert.Contains(MoneyLabel.Format(teleportmap.Fee), map.text);
+        Economy.AddMoney(-1500);
+        s.Host.RunFrames(1);
+        Assert.EndsWith("30,000$", map.text);
+        Assert.Equal("30,000$", hud.text);
     }
 
     [Fact]

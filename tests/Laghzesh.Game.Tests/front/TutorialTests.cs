@@ -99,18 +99,18 @@ public class TutorialTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_rating_button_opens_the_games_page_or_says_it_could_not_and_closes_either_way(bool desktop)
+    public void The_rating_button_opens_no_site_says_it_could_not_and_closes(bool canOpenPages)
     {
         var opened = new List<string>();
         using var g = new Laghzesh.Game.Tests.garage.GarageFixture(() => PlayerPrefs.SetInt(PrefKeys.ShopOpenings, 3));
-        if (desktop) g.Host.Engine.Device.UrlOpener = url => { opened.Add(url); return true; };
+        if (canOpenPages) g.Host.Engine.Device.UrlOpener = url => { opened.Add(url); return true; };
         var panel = GameObject.Find("donitpls")!;
         Click(GameObject.Find("rate")!.GetComponent<Button>()!);
         g.Host.RunFrames(1);
 
         Assert.False(panel.activeSelf);
-        Assert.Equal(desktop ? [nazardehi.Page + "rate"] : [], opened);
-        Assert.Equal(desktop ? "" : nazardehi.Failed, Message);
+        Assert.Empty(opened);
+        Assert.Equal(nazardehi.Failed, Message);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.RatingPrompt));
     }
 }

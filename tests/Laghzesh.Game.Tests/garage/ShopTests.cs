@@ -9,14 +9,14 @@ namespace Laghzesh.Game.Tests.garage;
 
 public class ShopTests
 {
-    /// <summary>Which buttons the plate shows for a car, by ownership and XP: owned first, then the XP lock, then coming soon.</summary>
+    /// <summary>Which buttons the plate shows for a car, by ownership and XP: owned first, then coming soon (whatever the XP), then the XP lock.</summary>
     public static TheoryData<string, bool, int, string[]> Offers => new()
     {
         { "car1", true, 0, ["select", "custumbut"] },
         { "car1", false, PlayerCars.All[1].XPN - 1, ["locked"] },
         { "car1", false, PlayerCars.All[1].XPN, ["buy"] },
-        { PlayerCars.ComingSoon, false, 999_999, ["locked", "coming soon"] },
-        { PlayerCars.ComingSoon, false, 5000, ["locked"] },
+        { PlayerCars.ComingSoon, false, 999_999, ["coming soon"] },
+        { PlayerCars.ComingSoon, false, 5000, ["coming soon"] },
     };
 
     static readonly string[] Buttons = ["select", "custumbut", "buy", "locked", "coming soon"];

@@ -71,11 +71,11 @@ public class HudNavigationTests
     }
 
     [Theory]
-    // A 760-wide strip less its 24-unit margins: a bearing of ±90° sits at ±356.
+    // A 440-wide strip less its 24-unit margins: a bearing of ±90° sits at ±196.
     [InlineData(0, 0, 100, 0)]
-    [InlineData(0, 100, 0, 356)]
+    [InlineData(0, 100, 0, 196)]
     [InlineData(90, 100, 0, 0)]
-    [InlineData(90, 0, 100, -356)]
+    [InlineData(90, 0, 100, -196)]
     [InlineData(0, -100, -10, -999)]
     public void The_compass_places_markers_by_bearing_from_the_view(float cameraYaw, float x, float z, float expectedX)
     {

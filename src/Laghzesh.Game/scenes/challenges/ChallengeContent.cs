@@ -27,7 +27,9 @@ public static class ChallengeContent
         {
             ChallengeCardBuilder.Build(canvas.gameObject);
             DriftShowPanelBuilder.Build(canvas.gameObject);
+            ResultPanelBuilder.Build(canvas.gameObject);
         }
+        if (hud.Master.Trleportmap is { } map) ChallengeListBuilder.Build(map, hud.Cursor, group.GetComponentsInChildren<chaleshloader>(true));
         // Panels over the HUD keep the card shut while they are open.
         var gm = hud.Master;
         foreach (var panel in new[] { gm.Pusemenu, gm.Trleportmap, gm.Reparemenu, gm.nazarde })

@@ -32,9 +32,10 @@ public static class ChallengeLooks
     }
 
     /// <summary>A glowing column over a start point that the driver sees from down the road, and its ring on the ground.</summary>
-    public static void Beacon(Transform parent, Color colour)
+    public static void Beacon(Transform parent, Color colour, Mesh? shape = null)
     {
-        var column = MeshRenderer.Create("beacon", beam.Value, Glow("beacon", colour, 0.28f), parent);
+        // The start columns take their kind's outline, so they are told apart by shape as well as colour.
+        var column = MeshRenderer.Create("beacon", shape ?? beam.Value, Glow("beacon", colour, 0.28f), parent);
         // Thin, so the play camera behind a car standing in it is not inside the glow.
         column.transform.localPosition = new Vector3(0, 12f, 0);
         column.transform.localScale = new Vector3(0.6f, 24f, 0.6f);
@@ -43,6 +44,30 @@ public static class ChallengeLooks
         ring.transform.localPosition = new Vector3(0, 0.08f, 0);
         ring.transform.localScale = new Vector3(6f, 0.06f, 6f);
         ring.shadowCastingMode = ShadowCastingMode.Off;
+    }
+
+    /// <summary>
+    /// A tall glowing column over the guide's target, seen over the roofs from far down the streets; the
+    /// topper is an arrow turning above the place, pointing down at it.
+    /// </summary>
+    public static GameObject GuideColumn(string name, Color colour, float alpha, float width, bool topper)
+    {
+        var root = new GameObject(name);
+        var look = new Material(name, colour with { a = alpha }) { unlit = true, doubleSided = true };
+        var column = MeshRenderer.Create("column", beam.Value, look, root.transform);
+        column.transform.localPosition = new Vector3(0, 80f, 0);
+        column.transform.localScale = new Vector3(width, 160f, width);
+        column.shadowCastingMode = ShadowCastingMode.Off;
+        if (!topper) return root;
+        var spin = new GameObject("spin");
+        spin.transform.SetParent(root.transform, false);
+        spin.transform.localPosition = new Vector3(0, 11f, 0);
+        spin.AddComponent<PickupSpin>().bobHeight = 0.8f;
+        var head = MeshRenderer.Create("arrow", arrow.Value, new Material(name + " arrow", colour) { unlit = true, doubleSided = true }, spin.transform);
+        head.transform.localEulerAngles = new Vector3(0, 0, -90);
+        head.transform.localScale = new Vector3(5f, 4f, 1f);
+        head.shadowCastingMode = ShadowCastingMode.Off;
+        return root;
     }
 
     /// <summary>A gate across the road: a post on each side and a bar over the top, finish gates chequered.</summary>

@@ -64,15 +64,7 @@ public static class StartPointsBuilder
 
     static void StartPoint(Transform group, string name, ChallengeEntry entry, Spot spot, GameObject template)
     {
-        var colour = entry.Kind switch
-        {
-            ChallengeKind.Race => ChallengeLooks.RaceColour,
-            ChallengeKind.Time => ChallengeLooks.TimeColour,
-            ChallengeKind.Police => PursuitTemplates.PoliceColour,
-            ChallengeKind.Smuggle => PursuitTemplates.SmuggleColour,
-            ChallengeKind.Drift => DriftTemplates.DriftColour,
-            _ => DriftTemplates.ShowColour,
-        };
+        var colour = KindShapes.Colour(entry.Kind);
         var go = new GameObject(name) { tag = chaleshloader.Tag, layer = Layers.Zone };
         go.transform.SetParent(group, false);
         go.transform.SetPositionAndRotation(spot.Position, Angles.FromEuler(0, spot.Yaw, 0));
@@ -80,14 +72,15 @@ public static class StartPointsBuilder
         volume.isTrigger = true;
         volume.center = new Vector3(0, 3, 0);
         volume.size = new Vector3(12, 6, 12);
-        ChallengeLooks.Beacon(go.transform, colour);
+        ChallengeLooks.Beacon(go.transform, colour, KindShapes.Column(entry.Kind));
         var marker = new GameObject("map marker") { tag = gamemasterinput.ElmTag };
         marker.transform.SetParent(go.transform, false);
-        MapMarkers.Disc("disc", marker.transform, colour, 12f);
+        KindShapes.MapMark("disc", marker.transform, entry.Kind, 13f);
         var nav = new GameObject("nav");
         nav.transform.SetParent(go.transform, false);
         var element = nav.AddComponent<HudNavigationElement>();
         element.iconColor = colour;
+        element.icon = KindShapes.Icon(entry.Kind);
         nav.SetActive(false);
         var point = go.AddComponent<chaleshloader>();
         point.chal = template;
@@ -99,5 +92,8 @@ public static class StartPointsBuilder
         point.Nav = nav;
         point.XPN = entry.XPN;
         point.namelevel = entry.Title;
+        point.kindIcon = KindShapes.Icon(entry.Kind);
+        point.kindColour = colour;
+        point.kindName = KindShapes.Name(entry.Kind);
     }
 }

@@ -6,7 +6,12 @@ namespace Laghzesh.Game.scenes.city;
 public sealed partial class CityBuilder
 {
     /// <summary>How far beyond the last blocks the boundary wall stands, inside the play area.</summary>
-    const float EdgeMargin = 30f;
+    public const float EdgeMargin = 30f;
+    /// <summary>
+    /// How high the wall stops a car: well over the drawn wall, since a jump from the ability clears about 5 m and
+    /// a car that lands behind the wall is shut out of the city.
+    /// </summary>
+    public const float EdgeStopHeight = 14f;
     const float PlinthHeight = 0.9f, PlinthThickness = 0.7f, WallHeight = 3.8f, PanelThickness = 0.25f;
     const float PostSpacing = 6f, BankWidth = 24f, BankHeight = 7f, TreeSpacing = 11f;
 
@@ -21,7 +26,7 @@ public sealed partial class CityBuilder
     /// </summary>
     void BuildEdge()
     {
-        float half = city.Size * 0.5f + EdgeMargin;
+        float half = WalledHalf(city);
         float length = half * 2f + PlinthThickness;
         // Each side as its centre line's start, the direction along it and the outward normal.
         foreach (var (start, along, outward) in new[]
@@ -31,12 +36,15 @@ public sealed partial class CityBuilder
         })
         {
             var centre = start + along * half;
-            var size = along.X != 0 ? new Vector3(length, WallHeight, PlinthThickness) : new Vector3(PlinthThickness, WallHeight, length);
-            Solid("Edge", zoneColliders[0], centre + Vector3.UnitY * (WallHeight * 0.5f), size, 0, Layers.Building);
+            var size = along.X != 0 ? new Vector3(length, EdgeStopHeight, PlinthThickness) : new Vector3(PlinthThickness, EdgeStopHeight, length);
+            Solid("Edge", zoneColliders[0], centre + Vector3.UnitY * (EdgeStopHeight * 0.5f), size, 0, Layers.Building);
             Barrier(start - along * (PlinthThickness * 0.5f), along, outward, length);
             Bank(start, along, outward, half * 2f);
         }
     }
+
+    /// <summary>Half the side of the walled square the city stands in, from its centre.</summary>
+    public static float WalledHalf(CityLayout city) => city.Size * 0.5f + EdgeMargin;
 
     /// <summary>Panels post to post, so the wall falls into the same map cells as the rest of the scenery.</summary>
     void Barrier(Vector3 start, Vector3 along, Vector3 outward, float length)

@@ -24,6 +24,9 @@ public static class AbilityPanelBuilder
         oneHand.gameObject.SetActive(false);
         adi.abilitybuton = normal;
         var brake = DefaultControls.Box(dokme, "tormozdast", new Vector2(1, 0), new Vector2(-470, 170), new Vector2(124, 124));
+        // Portrait's centre column holds the health bar and the dashboard: the two buttons go up the right side.
+        OrientationPlacement.Add(normal.gameObject, new Vector2(1, 0), new Vector2(-130, 620));
+        OrientationPlacement.Add(brake, new Vector2(1, 0), new Vector2(-130, 470));
         DefaultControls.Panel(brake, Palette.HudCard, 62f).outlineWidth = 2f;
         DefaultControls.Label(DefaultControls.Fill(brake, "caption"), "ترمز", 28, Palette.Ink, bold: true);
         var hold = new GameObject("hold brake");

@@ -12,6 +12,8 @@ public static class ClockBuilder
     {
         var root = DefaultControls.Container(canvas, ObjectName);
         root.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -96), new Vector2(300, 104));
+        // In portrait the minimap fills the top: the clock goes under it and the drift panel.
+        OrientationPlacement.Add(root.gameObject, new Vector2(0.5f, 1f), new Vector2(0, -960));
         var background = DefaultControls.Panel(root, "Background", Palette.Card, 52);
         background.enabled = false;
         background.raycastTarget = false;

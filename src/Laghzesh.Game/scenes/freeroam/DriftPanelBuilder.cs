@@ -14,7 +14,7 @@ public static class DriftPanelBuilder
     public static DriftManager Build(GameObject canvas, GameObject engineHost)
     {
         // Between the button column and the steering buttons, clear of the minimap and the pedals on the right.
-        var panel = DefaultControls.Box(canvas, "DriftScore", new Vector2(0, 1), new Vector2(165, -170), new Vector2(440, 180));
+        var panel = DefaultControls.Box(canvas, "DriftScore", new Vector2(0, 1), new Vector2(165, -215), new Vector2(440, 180));
         RectTransform.Of(panel).pivot = new Vector2(0, 1);
         // In portrait: under the minimap, in the middle.
         OrientationPlacement.Add(panel, new Vector2(0.5f, 1), new Vector2(-220, -760));

@@ -73,6 +73,8 @@ public static class FreeRoamCity
         finder.stepdis = 4f;
         finder.obstacleLayers = new LayerMask(1 << Layers.Road);
         finder.Gm = gm;
-        city.PlayArea.AddComponent<behesht>().RFD = probe;
+        var rescue = city.PlayArea.AddComponent<behesht>();
+        rescue.RFD = probe;
+        rescue.walledHalf = CityBuilder.WalledHalf(city.Layout);
     }
 }

@@ -1,5 +1,6 @@
 using Laghzesh.Game.drift;
 using Laghzesh.Game.freeroam;
+using Laghzesh.Game.scenes.challenges;
 using Laghzesh.Game.scenes.city;
 using Laghzesh.Game.scenes.front;
 using Laghzesh.Platform.HudNavigation;
@@ -50,9 +51,13 @@ public static class FreeRoamHud
         var pause = HudPanelsBuilder.CornerButton(controls, "pause", "II", 0, 46, gm, nameof(gamemasterinput.Openpusemenu));
         var openMap = HudPanelsBuilder.CornerButton(controls, "map", "نقشه", 1, 30, gm, nameof(gamemasterinput.Enabeiteleportmap));
         HudPanelsBuilder.CornerButton(controls, "ability", "قدرت", 2, 30, gm, nameof(gamemasterinput.openability));
+        var backOnRoad = HudPanelsBuilder.CornerButton(controls, "backonroad", "جاده", 3, 30, gm, nameof(gamemasterinput.BackOnRoad));
 
+        // Under every card and panel: it floats over the 3D picture, not over the HUD.
+        TargetGuideBuilder.Build(canvas);
         gm.Dashbord = DashboardBuilder.Build(canvas).gameObject;
         gm.Damage = HudPanelsBuilder.HealthBar(canvas);
+        HudPanelsBuilder.MoneyBox(canvas);
         var air = FreeRoamHudBuilder.AirBonus(canvas);
         var drift = DriftPanelBuilder.Build(canvas, new GameObject("DriftManager"));
         var clock = ClockBuilder.Build(canvas.transform);
@@ -77,6 +82,7 @@ public static class FreeRoamHud
         var keys = gm.gameObject.AddComponent<HudKeys>();
         keys.pause = ButtonOf(pause);
         keys.map = ButtonOf(openMap);
+        keys.backOnRoad = ButtonOf(backOnRoad);
         keys.resume = ButtonIn(gm.Pusemenu, "resume");
         keys.closeMap = ButtonIn(map.Panel, "close");
         keys.repair = ButtonIn(gm.Reparemenu, "repare");

@@ -25,6 +25,20 @@ public static class HudPanelsBuilder
         return fill;
     }
 
+    /// <summary>The money over the dashboard (over the health bar in portrait), where the eye goes for the car's state.</summary>
+    public static MoneyLabel MoneyBox(GameObject canvas)
+    {
+        var box = DefaultControls.Box(canvas, "money", new Vector2(0.5f, 0), new Vector2(0, 172), new Vector2(260, 48));
+        // In portrait the ability buttons stand over the dashboard: top right, beside the compass.
+        OrientationPlacement.Add(box, new Vector2(1, 1), new Vector2(-160, -110));
+        DefaultControls.Panel(box, Palette.HudCard, 26f);
+        var text = DefaultControls.Label(DefaultControls.Rect(box, "amount", Vector2.Zero, Vector2.One, new Vector2(20, 0), new Vector2(-20, 0)), "", 32, Palette.Money, bold: true, rtl: false);
+        DefaultControls.FitToBox(text);
+        var money = box.AddComponent<MoneyLabel>();
+        money.label = text;
+        return money;
+    }
+
     /// <summary>A round button in the column down the left edge; <paramref name="slot"/> 0 is the corner.</summary>
     public static GameObject CornerButton(GameObject canvas, string name, string caption, int slot, int fontSize, MonoBehaviour target, string method)
     {

@@ -12,6 +12,7 @@ public static class HudTextsBuilder
         root.transform.SetParent(canvas.transform, false);
         // Placed from the top centre, so the portrait HUD can scale the lines up without pushing them off screen.
         RectTransform.Of(root).Place(new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(1000, 130));
+        OrientationPlacement.Add(root, new Vector2(0.5f, 1f), new Vector2(0, -1175));
         var score = Line(root, "Driftscolr", 0);
         var race = Line(root, "Raceadad", -64);
         var refs = root.AddComponent<uirefrans>();

@@ -12,7 +12,7 @@ public static class InfoLabelBuilder
     /// The same margin above and below keeps the label's centre, and so the banner, in the middle of the screen;
     /// the line starts under the challenge clock, which it would otherwise cut.
     /// </summary>
-    const float Margin = 215f;
+    const float Margin = 215f, PortraitTop = 684f;
 
     /// <summary>How long a city message stays: long enough to read, short of the label's 20-second default, which would leave it over the pause menu.</summary>
     public const float MessageSeconds = 6f;
@@ -21,6 +21,8 @@ public static class InfoLabelBuilder
     {
         var line = DefaultControls.Label(canvas, "", 46, TextAnchor.UpperCenter, "InfoLabel");
         line.Stretch(Vector2.Zero, Vector2.One, new Vector2(60, Margin), new Vector2(60, Margin));
+        // In portrait the minimap fills the top: the line starts under it.
+        OrientationInsets.Add(line.gameObject, new Vector2(60, Margin), new Vector2(-60, -PortraitTop));
         line.shadow = true;
         line.fontStyle = FontStyle.Bold;
         var label = line.gameObject.AddComponent<VKT_InfoLabel>();

@@ -1,3 +1,4 @@
+using Laghzesh.Game.freeroam;
 using Laghzesh.Game.music;
 using Laghzesh.Platform.Audio;
 using Laghzesh.Platform.UI;
@@ -21,6 +22,8 @@ public static class MusicPanelBuilder
 
         // Left of the view, under the corner buttons and clear of the health bar, compass and drift texts.
         var panel = DefaultControls.Box(canvas, "Notification", new Vector2(0, 1), new Vector2(460, -470), new Vector2(560, 104));
+        // In portrait the minimap fills the top: the music card goes under the clock and the run's lines.
+        OrientationPlacement.Add(panel, new Vector2(0, 1), new Vector2(310, -1480));
         // The card feels the pointer, so moving it over the faded panel brings the panel back.
         DefaultControls.Panel(panel, Palette.HudCard, 24f);
         var n = panel.AddComponent<Notification>();
@@ -33,6 +36,7 @@ public static class MusicPanelBuilder
         player._notification = n;
 
         var own = DefaultControls.Box(canvas, "butacsess", new Vector2(0, 1), new Vector2(350, -560), new Vector2(340, 60));
+        OrientationPlacement.Add(own, new Vector2(0, 1), new Vector2(200, -1572));
         DefaultControls.Button(own, "آهنگ دلخواه", Palette.HudCard, 28, player, nameof(MusicPlayer.OpenFolderExplorer), theme: Palette.Theme);
         player.butacsess = own;
         player.erorrtest = DefaultControls.Label(DefaultControls.Box(canvas, "erorrtest", new Vector2(0, 1), new Vector2(520, -626), new Vector2(680, 56)), "", 26, Palette.Ink, TextAnchor.MiddleRight);

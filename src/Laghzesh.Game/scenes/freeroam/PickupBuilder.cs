@@ -9,7 +9,7 @@ namespace Laghzesh.Game.scenes.freeroam;
 public static class PickupBuilder
 {
     static readonly Lazy<Material> gold = new(() => new Material("pickup gold", new Color(1f, 0.76f, 0.2f)) { smoothness = 0.8f, emissionColor = new Color(0.45f, 0.3f, 0.02f) });
-    static readonly Lazy<Material> cashRing = new(() => new Material("cash-in ring", new Color(0.2f, 0.9f, 0.55f, 0.75f)) { emissionColor = new Color(0.1f, 0.7f, 0.35f), doubleSided = true });
+    static readonly Lazy<Material> cashRing = new(() => new Material("cash-in ring", new Color(0.62f, 0.36f, 1f, 0.75f)) { emissionColor = new Color(0.4f, 0.2f, 0.75f), doubleSided = true });
     static readonly Lazy<AudioClip> chime = new(Chime);
     static readonly Lazy<Mesh> coin = new(() => Primitives.Cylinder(0.9f, 0.16f, 32, "pickup coin"));
     static readonly Lazy<Mesh> ring = new(Ring);

@@ -54,6 +54,8 @@ public static class TeleportMapBuilder
         telecam.SetActive(false);
 
         var view = DefaultControls.Rect(panel, "view", Vector2.Zero, Vector2.One, new Vector2(30, 30), new Vector2(-30, -140));
+        // In portrait the list fills the middle: the picture, and the cursor at its centre, keep above it.
+        OrientationInsets.Add(view, new Vector2(30, 1100), new Vector2(-30, -140));
         var picture = view.AddComponent<RawImage>();
         picture.texture = camera.targetTexture;
         picture.raycastTarget = false;
@@ -66,11 +68,48 @@ public static class TeleportMapBuilder
         // A portrait window is narrow and tall: a bigger stick and a narrower column, both higher up.
         cursor._INput = Stick(panel, "_INput", new Vector2(190, 260), 320);
         cursor._Telebut = Actions(panel, cursor, "_actions", "_Telebut", new Vector2(-560, 60), new Vector2(-30, 460));
+        cursor.notice = Purse(panel);
+        Zoom(panel, camera);
         var layouts = panel.AddComponent<OrientationSwitch>();
         layouts.landscape = [cursor.INput.gameObject, cursor.Telebut.transform.parent!.gameObject];
         layouts.portrait = [cursor._INput.gameObject, cursor._Telebut.transform.parent!.gameObject];
         panel.SetActive(false);
         return new Parts(panel, cursor, telecam);
+    }
+
+    /// <summary>
+    /// The balance and the fee, and under them the map's own message line (a refusal is read here, not after the map
+    /// closes): under the top bar, between the challenge list and the legend.
+    /// </summary>
+    static Text Purse(GameObject panel)
+    {
+        // Right of the challenge list (660 wide from 30), left of the legend even on a 4:3 screen.
+        var purse = DefaultControls.Box(panel, "purse", new Vector2(0, 1), new Vector2(890, -215), new Vector2(360, 130));
+        // On a portrait screen's narrower picture, inside its right edge.
+        OrientationPlacement.Add(purse, new Vector2(0, 1), new Vector2(860, -215));
+        DefaultControls.Panel(purse, Palette.HudCard, 28f);
+        var amount = DefaultControls.Label(DefaultControls.Rect(purse, "amount", new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -6)), "", 34, Palette.Money, bold: true);
+        DefaultControls.FitToBox(amount);
+        var money = purse.AddComponent<MoneyLabel>();
+        money.label = amount;
+        money.prefix = "تله‌پورت " + MoneyLabel.Format(teleportmap.Fee) + " · موجودی ";
+        var notice = DefaultControls.Label(DefaultControls.Rect(purse, "notice", Vector2.Zero, new Vector2(1, 0.5f), new Vector2(24, 6), new Vector2(-24, 0)), "", 32, Palette.Danger, bold: true);
+        DefaultControls.FitToBox(notice);
+        return notice;
+    }
+
+    /// <summary>Zoom in and out, top right under the legend (the stick and the cursor pan).</summary>
+    static void Zoom(GameObject panel, Camera camera)
+    {
+        var zoom = panel.AddComponent<MapZoom>();
+        zoom.map = camera;
+        zoom.step = Array.IndexOf(MapZoom.Steps, ViewHalfHeight);
+        foreach (var (name, caption, x, method) in new[] { ("zoomin", "+", -90f, nameof(MapZoom.In)), ("zoomout", "−", -230f, nameof(MapZoom.Out)) })
+        {
+            var box = DefaultControls.Box(panel, name, new Vector2(1, 1), new Vector2(x, -480), new Vector2(120, 80));
+            OrientationPlacement.Add(box, new Vector2(1, 1), new Vector2(x, -640));
+            DefaultControls.Button(box, caption, Palette.Secondary, 48, zoom, method, theme: Palette.Theme);
+        }
     }
 
     static void Crosshair(GameObject view)
@@ -86,11 +125,11 @@ public static class TeleportMapBuilder
     static void TopBar(GameObject panel, gamemasterinput gm)
     {
         var bar = DefaultControls.Rect(panel, "top bar", new Vector2(0, 1), Vector2.One, new Vector2(0, -130), Vector2.Zero);
-        DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.3f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        DefaultControls.Label(DefaultControls.Rect(bar, "hint", new Vector2(0.3f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید · Teleport 2000$", 28, Palette.Muted, TextAnchor.MiddleRight);
+        DefaultControls.Label(DefaultControls.Rect(bar, "title", new Vector2(0.5f, 0.3f), new Vector2(0.97f, 1f)), "نقشه شهر", 56, Palette.Ink, TextAnchor.MiddleRight, bold: true);
+        DefaultControls.Label(DefaultControls.Rect(bar, "hint", new Vector2(0.5f, 0f), new Vector2(0.97f, 0.38f)), "نقطه چالش را زیر نشانگر ببرید", 28, Palette.Muted, TextAnchor.MiddleRight);
         DefaultControls.Button(DefaultControls.Box(bar, "close", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(240, 96)), "بستن", Palette.Secondary, 38, gm, nameof(gamemasterinput.Disabelteleportmap), theme: Palette.Theme);
         // What the next XP level unlocks: the start points on this map among it.
-        var next = DefaultControls.Label(DefaultControls.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.45f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, Palette.Muted, TextAnchor.MiddleLeft, rtl: false);
+        var next = DefaultControls.Label(DefaultControls.Rect(bar, "textxpmap", new Vector2(0, 0), new Vector2(0.48f, 1), new Vector2(300, 0), Vector2.Zero), "", 26, Palette.Muted, TextAnchor.MiddleLeft, rtl: false);
         next.gameObject.AddComponent<textxpmap>();
     }
 

@@ -1,0 +1,38 @@
+using Laghzesh.Platform.UI;
+
+namespace Laghzesh.Game.freeroam;
+
+/// <summary>
+/// Gives an element stretched over its parent one set of insets in landscape and another in portrait, where the
+/// minimap fills the top of the taller screen (the message line, the map's picture).
+/// </summary>
+public class OrientationInsets : MonoBehaviour
+{
+    public Vector2 landscapeMin, landscapeMax, portraitMin, portraitMax;
+
+    bool? placedPortrait;
+
+    protected override void OnEnable() => placedPortrait = null;
+
+    protected override void LateUpdate()
+    {
+        bool portrait = Screen.IsPortrait;
+        if (placedPortrait == portrait) return;
+        placedPortrait = portrait;
+        var rt = RectTransform.Of(gameObject);
+        rt.offsetMin = portrait ? portraitMin : landscapeMin;
+        rt.offsetMax = portrait ? portraitMax : landscapeMax;
+    }
+
+    /// <summary>Adds the insets to an element, taking its landscape ones from where it stands now.</summary>
+    public static OrientationInsets Add(GameObject element, Vector2 portraitMin, Vector2 portraitMax)
+    {
+        var rt = RectTransform.Of(element);
+        var p = element.AddComponent<OrientationInsets>();
+        p.landscapeMin = rt.offsetMin;
+        p.landscapeMax = rt.offsetMax;
+        p.portraitMin = portraitMin;
+        p.portraitMax = portraitMax;
+        return p;
+    }
+}
