@@ -5,6 +5,7 @@ if (args.FirstOrDefault() == "modeframes") return Laghzesh.Bench.Modes.ModeFrame
 if (args.FirstOrDefault() == "warmup") return Laghzesh.Bench.Modes.WarmUpSteps.Run(args[1..]);
 if (args.FirstOrDefault() == "cityload") return Laghzesh.Bench.City.CityLoadFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "city") return Laghzesh.Bench.City.CityBuildSections.Run(args[1..]);
+if (args.FirstOrDefault() == "keyboardplay") return Laghzesh.Bench.FreeRoam.KeyboardPlay.Run(args[1..]);
 if (args.FirstOrDefault() == "freeroamwindow") return Laghzesh.Bench.FreeRoam.FreeRoamWindowFrames.Run(args[1..]);
 if (args.FirstOrDefault() == "crashsoak") return Laghzesh.Bench.Physics.CrashSoakRunner.Run(args[1..]);
 if (args.FirstOrDefault() == "render") return Laghzesh.Bench.Render.RenderFrames.Run(args[1..]);

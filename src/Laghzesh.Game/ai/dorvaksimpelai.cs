@@ -6,7 +6,7 @@ namespace Laghzesh.Game.ai;
 
 /// <summary>
 /// Drives a light car towards <see cref="targetChase"/> over the city's roads: an agent riding on the front
-/// axle gives the path's direction, throttle is full until near top speed, a car stuck for 2 seconds backs up
+/// axle gives the path's direction, throttle is full until near top speed, a car stuck for 2 seconds (a rammer 1) backs up
 /// for 2, and six obstacle rays publish how close things are on either side. Cars bearing
 /// <see cref="targetTag"/> that come near are listed.
 /// </summary>
@@ -32,6 +32,15 @@ public class dorvaksimpelai : MonoBehaviour
     public float detectorRadius = 100f;
     public List<VehicleController> targetsInZone = new();
     public bool ignoreWaypointNow;
+    /// <summary>
+    /// A chaser that rams (the police): flat out while the chased car is well ahead (at its own top speed, but never past
+    /// <see cref="ChaseShare"/> of the chased car's, so a player driving well draws away), straight at it once near, and
+    /// quick to back off and come again after a hit.
+    /// </summary>
+    public bool rams;
+    public const float ChaseShare = 0.92f;
+    /// <summary>Metres from the chased car beyond which a ramming chaser drives flat out, and within which it steers straight at it.</summary>
+    public const float FullPaceGap = 25f, RamReach = 18f;
 
     Rigidbody? body;
 
@@ -117,6 +126,11 @@ public class dorvaksimpelai : MonoBehaviour
         float x = transform.InverseTransformDirection(navigator.desiredVelocity).X;
         if (navigator.isOnNavMesh && targetChase is not null && targetChase) navigator.SetDestination(targetChase.position);
         steerInput = Math.Clamp(x * 1.5f, -1f, 1f);
+        if (rams && targetChase is not null && targetChase && Vector3.Distance(targetChase.position, transform.position) < RamReach)
+        {
+            var local = transform.InverseTransformPoint(targetChase.position);
+            steerInput = Math.Clamp(MathF.Atan2(local.X, MathF.Max(0.5f, local.Z)) * 2f, -1f, 1f);
+        }
     }
 
     void FixedRaycasts()
@@ -142,18 +156,27 @@ public class dorvaksimpelai : MonoBehaviour
 
     void Feeddorvak()
     {
-        float r = Speed / maximumSpeed;
+        float r = Speed / Pace();
         float factor = r < 0 ? 10f : 10f - 10f * MathF.Min(r, 1f);
         Gas(gasInput * Math.Clamp(factor, 0f, 1f));
         if (carController is not null && carController) carController.steerInput = steerInput;
         else vehicle!.steerInput = steerInput;
     }
 
+    float Pace()
+    {
+        if (!rams || vehicle is null || !vehicle || targetChase is null || !targetChase) return maximumSpeed;
+        var to = targetChase.position - transform.position;
+        bool behind = to.LengthSquared() > FullPaceGap * FullPaceGap && Vector3.Dot(to, transform.forward) > 0f;
+        float chasedTop = targetChase.GetComponent<VehicleController>() is { } chased ? chased.maxspeed * ChaseShare : vehicle.maxspeed;
+        return behind ? MathF.Max(maximumSpeed, MathF.Min(vehicle.maxspeed, chasedTop)) : maximumSpeed;
+    }
+
     void Resetting()
     {
         float speed = Speed;
         float forward = body is not null && body ? transform.InverseTransformDirection(body.velocity).Z : 0f;
-        if (speed <= 5f && forward < 1f) resetTime += Time.fixedDeltaTime;
+        if (speed <= 5f && forward < 1f) resetTime += Time.fixedDeltaTime * (rams ? 2f : 1f);
         if (resetTime >= 2f) Gas(-1f);
         if (resetTime >= 4f)
         {

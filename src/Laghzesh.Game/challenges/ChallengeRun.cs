@@ -85,6 +85,13 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
     /// <summary>A record as the card and the map list write it: the time or score and its date.</summary>
     public string RecordText(ChallengeRecord record) =>
         (ScoresPoints ? RunMeasure.Points(record.Best) : RunMeasure.Clock(record.Best)) + (record.When.Length > 0 ? "  " + record.When : "");
+
+    /// <summary>The clock's seconds, held back until the countdown ends.</summary>
+    float? clockAfterHold;
+
+    /// <summary>True while the car is held for the countdown: the run's clock has not started yet.</summary>
+    protected bool Holding => holding;
+
     protected readonly WarnOnce warn = new();
 
     /// <summary>The common set-up; the arguments are the columns in which the kinds differ.</summary>
@@ -100,13 +107,15 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         ShowStartPoints(false);
         TrafficOff();
         if (placeAtStart) PlaceCar();
+        // The clock starts when the car is let go: the countdown is not the player's time.
         if (holdForCountdown)
         {
             VKT_InfoLabel.Instance?.Getredi();
             Hold(true);
+            clockAfterHold = clock;
             Invoke(nameof(ReleaseHold), HoldSeconds);
         }
-        if (clock is { } seconds) freeroam.timer.Instance?.Starttimer(seconds);
+        else if (clock is { } seconds) freeroam.timer.Instance?.Starttimer(seconds);
     }
 
     void PlaceCar()
@@ -114,7 +123,12 @@ public abstract class ChallengeRun : MonoBehaviour, IChallenge
         if (Player is not null && Player && Startpos is not null && Startpos) CarPlacement.Put(Player, Startpos.position, Startpos.rotation);
     }
 
-    public void ReleaseHold() => Hold(false);
+    public void ReleaseHold()
+    {
+        Hold(false);
+        if (clockAfterHold is { } seconds && Running) freeroam.timer.Instance?.Starttimer(seconds);
+        clockAfterHold = null;
+    }
 
     void Hold(bool on)
     {

@@ -26,6 +26,8 @@ public abstract class PoliceRun : ChallengeRun
     public string[] polisTemplates = [.. Templates];
     public GameObject[] poliss = [];
     public float time;
+    /// <summary>Share of a full ram the police cars take off the player's health (the smuggler only has to get through).</summary>
+    public float ramShare = 1f;
     /// <summary>True while the run is on; the per-frame checks stop once it ends.</summary>
     public bool Dit = true;
     public Transform? CAM;

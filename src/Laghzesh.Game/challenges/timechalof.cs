@@ -7,7 +7,7 @@ public class timechalof : ChallengeRun
     /// <summary>The checkpoints in driving order; the last is the finish.</summary>
     public GameObject[] Allpoint = [];
     public int curentpoint;
-    /// <summary>Seconds left, the 5-second hold included.</summary>
+    /// <summary>Seconds left; they count from the end of the countdown.</summary>
     public float time;
     public bool dit = true;
 
@@ -22,7 +22,7 @@ public class timechalof : ChallengeRun
 
     protected override void Update()
     {
-        if (!dit) return;
+        if (!dit || Holding) return;
         time -= Time.deltaTime;
         if (time <= 0) ShowLoss();
     }

@@ -19,7 +19,7 @@ public abstract class DriftCourse : ChallengeRun
     public GameObject[] Allpoint = [];
     public int curentpoint;
     public float Driftscore;
-    /// <summary>Seconds left (only the drift challenge counts them down).</summary>
+    /// <summary>Seconds left (only the drift challenge counts them down, from the end of the countdown).</summary>
     public float time;
     public Text? Drifttext;
     public bool dit = true;

@@ -15,7 +15,7 @@ public class driftoflin : DriftCourse
     protected override void Update()
     {
         if (!dit) return;
-        time -= Time.deltaTime;
+        if (!Holding) time -= Time.deltaTime;
         if (Drifttext is not null) Drifttext.text = Short(Driftscore) + "//" + Short(DRiftchal);
         if (time <= 0)
         {

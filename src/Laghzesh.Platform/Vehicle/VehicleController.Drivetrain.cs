@@ -7,6 +7,8 @@ namespace Laghzesh.Platform.Vehicle;
 public sealed partial class VehicleController
 {
     const float ShiftTime = 0.22f, ReverseLimit = 35f, Efficiency = 0.9f;
+    /// <summary>Rear slip, degrees, past which a drift's traction control lets the wheels spin.</summary>
+    const float SlideFreesWheelspin = 10f;
     float finalRatio = 3.9f, finalFor = -1f, nosRest;
 
     /// <summary>0 to 1 over the rev range.</summary>
@@ -118,11 +120,12 @@ public sealed partial class VehicleController
 
         int driven = 0;
         foreach (var w in allWheelColliders) if (w is not null && w.canPower) driven++;
+        bool traction = TCS && !(tractionLetsGoInSlides && (handbrakeInput > 0.01f || MathF.Abs(RearSlipDegrees()) > SlideFreesWheelspin));
         foreach (var w in Wheels)
         {
             if (!w.canPower || driven == 0) { w.motorTorque = 0f; continue; }
             float share = wheelTorque / driven;
-            if (TCS && w.GetGroundHit(out var hit)) share = TractionControl(w, hit, share);
+            if (traction && w.GetGroundHit(out var hit)) share = TractionControl(w, hit, share);
             w.motorTorque = share;
         }
         if (boosting && isGrounded) rigid!.AddForce(transform.forward * rigid.mass * 2.5f, ForceMode.Force);

@@ -26,7 +26,7 @@ public sealed partial class VehicleController
             if (isFront) w.canSteer = true;
         }
         ApplyDrivetrain();
-        ABS = p.ABS; ESP = p.ESP; TCS = p.TCS; steeringHelper = p.SteeringHelper; useCounterSteering = p.CounterSteering;
+        ABS = p.ABS; ESP = p.ESP; TCS = p.TCS; tractionLetsGoInSlides = p.TractionLetsGoInSlides; slideLimit = p.SlideLimit; steeringHelper = p.SteeringHelper; useCounterSteering = p.CounterSteering;
         steerHelperStrength = p.SteerHelperStrength;
         counterSteeringFactor = p.CounterSteeringFactor;
         steerAngle = steer * p.SteerAngleFactor;
@@ -102,6 +102,7 @@ public sealed partial class VehicleController
         float lateral = Vector3.Dot(v, right);
         if (steeringHelper && forwardSpeed > 3f && handbrakeInput < 0.1f)
             rb.velocity = v - right * lateral * Math.Clamp(steerHelperStrength * 4f * dt, 0f, 1f);
+        if (slideLimit > 0f) HoldSlide(rb, v, up, dt);
         if (ESP && forwardSpeed > 5f && handbrakeInput < 0.1f)
         {
             // Keep the turn rate near what the steering asks for, and never past what the grip can hold.
@@ -113,6 +114,23 @@ public sealed partial class VehicleController
             float excess = Vector3.Dot(w, up) - wanted;
             if (MathF.Abs(excess) > 0.12f) rb.angularVelocity = w - up * (excess - MathF.Sign(excess) * 0.12f) * Math.Clamp(6f * dt, 0f, 1f);
         }
+    }
+
+    /// <summary>
+    /// Past the slide limit the car stops turning further away from where it travels, so a slide a person cannot
+    /// catch in time ends held wide instead of spun round; below it the slide is the driver's.
+    /// </summary>
+    void HoldSlide(Rigidbody rb, Vector3 v, Vector3 up, float dt)
+    {
+        var flat = Vectors.Flat(v);
+        if (flat.LengthSquared() < 16f) return;
+        var fwd = transform.forward;
+        float slide = Mathf.DeltaAngle(MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg, MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg);
+        var w = rb.angularVelocity;
+        float yaw = Vector3.Dot(w, up);
+        float over = (MathF.Abs(slide) - slideLimit) / 10f;
+        if (over <= 0f || yaw * slide <= 0f) return;
+        rb.angularVelocity = w - up * yaw * Math.Clamp(over * 10f * dt, 0f, 1f);
     }
 
     void AntiRoll(WheelCollider? left, WheelCollider? right, Vector3 up)

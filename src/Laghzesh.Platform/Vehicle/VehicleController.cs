@@ -60,6 +60,10 @@ public sealed partial class VehicleController : MonoBehaviour
     // Feature switches (saved with the car's stats).
     public bool useCounterSteering, ABS = true, ESP = true, TCS = true, steeringHelper = true;
     public bool useNOS = true, useTurbo, useExhaustFlame, useRevLimiter = true, useClutchMargin = true;
+    /// <summary>Traction control stands aside while the rear slides or the handbrake is held, so power keeps a drift going.</summary>
+    public bool tractionLetsGoInSlides;
+    /// <summary>Degrees between heading and travel past which the car is kept from turning further (0: no limit).</summary>
+    public float slideLimit;
     public float counterSteeringFactor = 0.5f;
     public float steerHelperStrength = 0.25f;
     /// <summary>Nitrous left, 0 to 100.</summary>
@@ -144,7 +148,7 @@ public sealed partial class VehicleController : MonoBehaviour
         if (rigid is null || !rigid) return;
         if (canControl && !externalController && stepCount - fedStep > 1)
         {
-            var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, speed);
+            var keys = DrivingInput.Read(Engine.Current.Input, speed);
             (gasInput, brakeInput, steerInput, handbrakeInput, boostInput) = (keys.gas, keys.brake, keys.steer, keys.handbrake, keys.boost);
         }
         SanitizeInputs();

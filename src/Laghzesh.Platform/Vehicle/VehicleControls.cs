@@ -44,7 +44,7 @@ public sealed class VehicleControls : MonoBehaviour
 
     public DriverInputs Current()
     {
-        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, Driven?.speed ?? 0f);
+        var keys = DrivingInput.Read(Engine.Current.Input, Driven?.speed ?? 0f);
         static float Held(VehicleUIButton? b) => b is not null && b && b.isActiveAndEnabled ? b.input : 0f;
         float steer = steering switch
         {
@@ -82,7 +82,7 @@ public sealed class VehicleControls : MonoBehaviour
     /// </summary>
     protected override void Update()
     {
-        var keys = DrivingInput.Read(Engine.Current.Input, Time.unscaledDeltaTime, Driven?.speed ?? 0f);
+        var keys = DrivingInput.Read(Engine.Current.Input, Driven?.speed ?? 0f);
         bool keysDriving = keys.gas > 0f || keys.brake > 0f || MathF.Abs(keys.steer) > 0.05f || keys.handbrake > 0f || keys.boost > 0f;
         if (keysDriving && !keysWereDriving) putAway = true;
         keysWereDriving = keysDriving;

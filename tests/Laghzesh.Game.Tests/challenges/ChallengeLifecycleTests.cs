@@ -157,9 +157,12 @@ public class ChallengeLifecycleTests
     {
         using var city = new ChallengeCity(CityLayouts.City1);
         var trial = city.Start<timechalof>(Trial);
-        Assert.Equal(trial.time, Laghzesh.Game.freeroam.timer.Instance!.timeRemaining, 1);
+        float limit = trial.time;
         int money = Economy.Money;
         city.Host.RunSeconds(ChallengeRun.HoldSeconds + 0.2f);
+        // The countdown is not the player's time: the clock starts full when the car is let go.
+        Assert.Equal(limit - 0.2f, trial.time, 1);
+        Assert.Equal(trial.time, Laghzesh.Game.freeroam.timer.Instance!.timeRemaining, 1);
         Assert.False(trial.Allpoint[^1].activeSelf);
         for (int i = 0; i < trial.Allpoint.Length - 1; i++) city.Through(trial.Allpoint[i]);
         Assert.True(trial.Allpoint[^1].activeSelf);

@@ -46,6 +46,8 @@ public class RunResultTests
     {
         using var city = City();
         var run = city.Start<timechalof>("city1time1");
+        // The clock runs from the end of the countdown.
+        city.Host.RunSeconds(ChallengeRun.HoldSeconds + 0.1f);
         city.Through(run.Allpoint[0]);
         run.time = 0.5f;
         var r = Result(city);

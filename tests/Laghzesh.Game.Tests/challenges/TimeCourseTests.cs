@@ -45,15 +45,15 @@ public class TimeCourseTests(ITestOutputHelper output)
             driver.maximumSpeed = car.maxspeed * 0.95f;
             driver.nextWaypointPassRadius = 6f;
             Assert.True(city.Host.RunUntil(() => !trial.Running, limit + 2f));
-            float used = trial.Elapsed;
+            float used = trial.Elapsed - ChallengeRun.HoldSeconds;
             bool won = PlayerPrefs.GetInt(trial.name) == 1;
-            output.WriteLine($"{name} \"{entry.Title}\": {course.Length:0} m, limit {limit:0} s, good line {used:0.0} s, {(won ? "won" : "lost")}");
+            output.WriteLine($"{name} \"{entry.Title}\": {course.Length:0} m, limit {limit:0} s, good line {used:0.0} s after the countdown, {(won ? "won" : "lost")}");
             EngineObject.Destroy(driver);
             EngineObject.Destroy(path.gameObject);
             car.externalController = false;
             city.Host.RunSeconds(ChallengeRun.DestroyDelay + 0.5f);
             Assert.True(won, $"{name}: the good line ran out of time");
-            Assert.InRange(used, limit * 0.55f, limit * 0.92f);
+            Assert.InRange(used, limit * 0.45f, limit * 0.9f);
         }
         Assert.Empty(city.Host.Errors);
     }

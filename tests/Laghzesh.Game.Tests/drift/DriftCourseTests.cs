@@ -36,6 +36,7 @@ public class DriftCourseTests
         Assert.Equal(DriftCourse.DriftPreset, VehicleSceneManager.behaviorIndex);
         Assert.Equal(0, city.Car.driftscore);
         run.DRiftchal = target;
+        city.Host.RunSeconds(ChallengeRun.HoldSeconds + 0.1f);
         float before = run.time;
         Pass(city, run, 1000, 1500);
         Assert.Equal(2500f, run.Driftscore);
@@ -76,7 +77,10 @@ public class DriftCourseTests
         int money = Economy.Money;
         var run = city.Start<driftoflin>(Challenge);
         run.time = 1f;
-        city.Host.RunSeconds(1.2f);
+        // The countdown is not the player's time.
+        city.Host.RunSeconds(ChallengeRun.HoldSeconds - 0.5f);
+        Assert.True(run.Running);
+        city.Host.RunSeconds(1.7f);
         Assert.False(run.Running);
         Assert.Equal(money, Economy.Money);
         Assert.Equal(DriftCourse.NormalPreset, VehicleSceneManager.behaviorIndex);

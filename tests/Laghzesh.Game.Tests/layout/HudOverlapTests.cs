@@ -66,7 +66,8 @@ public class HudOverlapTests(ITestOutputHelper output)
             run.time = 0.2f;
         }
         city.Host.RunSeconds(ChallengeRun.HoldSeconds + 2.5f);
-        if (view == View.Result) Assert.True(ResultPanel.Instance!.card!.activeSelf);
+        // The clock of the lost run starts only when the countdown ends.
+        if (view == View.Result) Assert.True(city.Host.RunUntil(() => ResultPanel.Instance!.card!.activeSelf, ResultPanel.AfterBanner + 1f));
         if (view == View.Card) Assert.True(chalcan.Instance!.can!.activeSelf);
         var overlaps = ScreenLayout.Overlaps(new Vector2(width, height));
         foreach (var o in overlaps) output.WriteLine(o);

@@ -19,7 +19,7 @@ public class InputBindingsTests
     static DriverInputs Drive(HeadlessHost host)
     {
         host.RunFrames(1);
-        return DrivingInput.Read(host.Input, 0.02f, 0f);
+        return DrivingInput.Read(host.Input, 0f);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class DemoDriftDriver : MonoBehaviour
     protected override void FixedUpdate()
     {
         if (car is null) return;
-        var keys = DrivingInput.Read(Engine.Current.Input, Time.fixedDeltaTime, car.speed);
+        var keys = DrivingInput.Read(Engine.Current.Input, car.speed);
         if (keys.gas > 0 || keys.brake > 0 || keys.steer != 0 || keys.handbrake > 0) { enabled = false; return; }
         phaseTime += Time.fixedDeltaTime;
         DriverInputs i = phase switch

@@ -24,7 +24,7 @@ public sealed record ChallengeEntry(string Spot, string Title, int XPN, int XP, 
     public int AiCars { get; init; }
     /// <summary>The AI cars' speed on a straight, km/h (races).</summary>
     public float AiTopSpeed { get; init; }
-    /// <summary>Seconds allowed, hold included (time and drift challenges, police chases); 0 works it out from the course.</summary>
+    /// <summary>Seconds allowed, from the end of the countdown (time and drift challenges, police chases); 0 works it out from the course.</summary>
     public float Seconds { get; init; }
 }
 
@@ -47,14 +47,14 @@ public static class ChallengeCatalog
             new("time2", "ضدساعت بلوار", 400, 250, 4500, 6),
             new("race3", "دوئل شبانه", 680, 350, 7000, 8) { AiCars = 2, AiTopSpeed = 150 },
             new("time3", "ضدساعت کوچه‌ها", 1045, 450, 9000, 8),
-            new("police1", "فرار از پلیس", 200, 150, 3000, 0) { Seconds = 60 },
+            new("police1", "فرار از پلیس", 200, 150, 3000, 0) { Seconds = 35 },
             new("smuggle1", "بار قاچاق", 400, 200, 4000, 5),
-            new("drift1", "چالش دریفت پارکینگ", 0, 120, 2500, 2) { Target = 15000, Seconds = 45 },
-            new("driftshow1", "نمایش دریفت", 0, 0, 0, 2),
-            new("police2", "تعقیب شبانه", 1045, 300, 6000, 0) { Seconds = 90 },
+            new("drift1", "چالش دریفت پارکینگ", 0, 120, 2500, 1) { Target = 15000, Seconds = 120 },
+            new("driftshow1", "نمایش دریفت", 0, 0, 0, 1),
+            new("police2", "تعقیب شبانه", 1045, 300, 6000, 0) { Seconds = 70 },
             new("smuggle2", "محموله ویژه", 1495, 400, 8000, 7),
-            new("drift2", "دریفت انبار", 680, 250, 5000, 3) { Target = 40000, Seconds = 60 },
-            new("driftshow2", "نمایش دریفت انبار", 400, 0, 0, 3),
+            new("drift2", "دریفت انبار", 680, 250, 5000, 2) { Target = 25000, Seconds = 120 },
+            new("driftshow2", "نمایش دریفت انبار", 400, 0, 0, 2),
         ],
         [CityLayouts.City2] =
         [
@@ -64,14 +64,14 @@ public static class ChallengeCatalog
             new("time2", "ضدساعت میدان‌ها", 680, 400, 9000, 8),
             new("race3", "دوئل قهرمانان", 1045, 500, 12000, 9) { AiCars = 2, AiTopSpeed = 165 },
             new("time3", "ضدساعت بزرگ شهر", 1495, 500, 12000, 10),
-            new("police1", "فرار از بندر", 200, 200, 4000, 0) { Seconds = 75 },
+            new("police1", "فرار از بندر", 200, 200, 4000, 0) { Seconds = 35 },
             new("smuggle1", "قاچاق از اسکله", 400, 250, 5000, 6),
-            new("drift1", "دریفت اسکله", 0, 150, 3000, 2) { Target = 20000, Seconds = 45 },
-            new("driftshow1", "نمایش دریفت بندر", 0, 0, 0, 2),
-            new("police2", "تعقیب بزرگ", 1045, 350, 8000, 0) { Seconds = 100 },
+            new("drift1", "دریفت اسکله", 0, 150, 3000, 1) { Target = 15000, Seconds = 120 },
+            new("driftshow1", "نمایش دریفت بندر", 0, 0, 0, 1),
+            new("police2", "تعقیب بزرگ", 1045, 350, 8000, 0) { Seconds = 80 },
             new("smuggle2", "محموله شبانه", 1495, 450, 10000, 8),
-            new("drift2", "دریفت قهرمانی", 680, 300, 6000, 3) { Target = 50000, Seconds = 60 },
-            new("driftshow2", "نمایش دریفت بزرگ", 680, 0, 0, 3),
+            new("drift2", "دریفت قهرمانی", 680, 300, 6000, 2) { Target = 15000, Seconds = 120 },
+            new("driftshow2", "نمایش دریفت بزرگ", 680, 0, 0, 2),
         ],
     };
 

@@ -8,7 +8,7 @@ namespace Laghzesh.Game.scenes.challenges;
 public static class ChallengeTemplates
 {
     /// <summary>Average speed a decent driver keeps over a time course, m/s; the limit allows for it plus a margin.</summary>
-    public const float TimeCourseSpeed = 20f;
+    public const float TimeCourseSpeed = 18f;
 
     public static GameObject Race(string name, ChallengeEntry entry, Course course)
     {
@@ -108,8 +108,8 @@ public static class ChallengeTemplates
         }
     }
 
-    /// <summary>The time a course allows: the hold, the course at a decent average speed, and some more, in whole seconds.</summary>
-    public static float Limit(Course course) => MathF.Ceiling(ChallengeRun.HoldSeconds + course.Length / TimeCourseSpeed * 1.15f);
+    /// <summary>The time a course allows from the end of the countdown: the course at a decent average speed, and some more, in whole seconds.</summary>
+    public static float Limit(Course course) => MathF.Ceiling(course.Length / TimeCourseSpeed * 1.15f);
 
     internal static Transform Place(GameObject root, string name, Vector3 at, float yaw)
     {

@@ -14,7 +14,7 @@ public static class DriftTemplates
     const int GatesPerLap = 6;
     const float EdgeRoom = 20f, GateWidth = 16f;
     /// <summary>Seconds each checkpoint adds to a drift challenge's clock.</summary>
-    public const float GateSeconds = 4f;
+    public const float GateSeconds = 6f;
 
     /// <summary>The yard holding the spot, if any.</summary>
     public static OpenArea? AreaAt(RoadNetwork roads, Vector3 p)

@@ -45,10 +45,12 @@ public static class PoliceCars
         car.canControl = true;
         car.useNOS = false;
         var driver = root.AddComponent<dorvaksimpelai>();
-        // Fast enough to catch up, and it keeps the gas on when it reaches the player: a ram, not a stop.
+        // Its pace round the player; behind them it drives flat out, and it keeps the gas on when it reaches them: a ram, not a stop.
         driver.maximumSpeed = row.top * 0.8f;
+        driver.rams = true;
         driver.sideRayLength = 0;
         root.AddComponent<chaseplayer>();
+        root.AddComponent<PoliceRam>();
         LightBar(root);
         return root;
     }

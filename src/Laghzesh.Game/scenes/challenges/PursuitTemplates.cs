@@ -11,7 +11,9 @@ public static class PursuitTemplates
 {
     public static readonly Color PoliceColour = new(0.2f, 0.35f, 1f), SmuggleColour = new(0.85f, 0.2f, 0.9f);
     /// <summary>Average speed a smuggler keeps to the drop-off with police in the way, m/s.</summary>
-    public const float SmuggleSpeed = 13f;
+    public const float SmuggleSpeed = 10f;
+    /// <summary>Share of a full police ram a smuggler takes: the police are in the way, the drop-off is the goal.</summary>
+    public const float SmuggleRamShare = 0.25f;
 
     public static GameObject Police(string name, ChallengeEntry entry, Spot spot)
     {
@@ -31,6 +33,7 @@ public static class PursuitTemplates
         run.XP = entry.XP;
         run.jueze = entry.Jueze;
         run.time = entry.Seconds > 0 ? entry.Seconds : MathF.Ceiling(course.Length / SmuggleSpeed * 1.25f + 10f);
+        run.ramShare = SmuggleRamShare;
         var end = course.Gates[^1];
         var drop = new GameObject("drop-off") { layer = Layers.Zone };
         drop.transform.SetParent(root.transform, false);
