@@ -17,11 +17,18 @@ public sealed class PoliceRam : MonoBehaviour
 
     float lastRam = float.NegativeInfinity;
 
-    protected override void OnCollisionEnter(ICollision collision)
+    protected override void OnCollisionEnter(ICollision collision) => Ram(collision, boxedIn: false);
+
+    // A police car pressed against a standing player keeps the contact rather than hitting again: that is a box-in,
+    // and it counts once a second like a ram, or a player pinned in place would never be caught.
+    protected override void OnCollisionStay(ICollision collision) => Ram(collision, boxedIn: true);
+
+    void Ram(ICollision collision, bool boxedIn)
     {
         if (collision.gameObject.GetComponentInParent<VehicleController>() is not { } car || car != VehicleSceneManager.ActivePlayerVehicle) return;
         float closing = collision.relativeVelocity.Length();
-        if (!float.IsFinite(closing) || closing < RamSpeed || Time.time - lastRam < RamGap) return;
+        if (!float.IsFinite(closing) || Time.time - lastRam < RamGap) return;
+        if (boxedIn ? car.speed >= StandingKmh : closing < RamSpeed) return;
         lastRam = Time.time;
         float share = GetComponentInParent<PoliceRun>() is { } run && float.IsFinite(run.ramShare) ? Math.Clamp(run.ramShare, 0f, 1f) : 1f;
         var damage = car.GetComponent<CarDamage>();
