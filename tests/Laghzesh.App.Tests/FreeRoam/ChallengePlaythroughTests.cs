@@ -10,6 +10,8 @@ using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Vehicle;
 using Xunit.Abstractions;
 
+using static Laghzesh.App.Tests.FreeRoam.ChallengeSteps;
+
 namespace Laghzesh.App.Tests.FreeRoam;
 
 /// <summary>Challenges played in the real window: the card, a time challenge won and one lost, its ghost on the retry, a race won and one lost.</summary>
@@ -31,23 +33,6 @@ public class ChallengePlaythroughTests(ITestOutputHelper output)
         }, stepTimeout: 150f);
     }
 
-    static VehicleController Car => VehicleSceneManager.ActivePlayerVehicle!;
-
-    static void Put(Transform at, float ahead = 0f) => CarPlacement.Put(Car, at.position + at.forward * ahead + Vector3.UnitY * 0.6f, at.rotation);
-
-    static chaleshloader Point(string name) => EngineObject.FindObjectsOfType<chaleshloader>(true).Single(p => p.name == name);
-
-    static IEnumerable<Func<bool>?> Enter(ScriptedPlay p, string point, string shot)
-    {
-        yield return () => uirefrans_chalengs();
-        Put(Point(point).transform);
-        yield return () => chalcan.Instance!.can!.activeSelf;
-        yield return p.Seconds(0.5f);
-        yield return p.Shot(shot);
-        foreach (var s in p.Click("Cratechal")) yield return s;
-        yield return p.Seconds(1.5f);
-    }
-
     /// <summary>Holds the arrow keys the way the direction asks until it is zero, as the player steers the map's cursor.</summary>
     static IEnumerable<Func<bool>?> Steer(ScriptedPlay p, teleportmap cursor, Func<Vector3> direction)
     {
@@ -62,8 +47,6 @@ public class ChallengePlaythroughTests(ITestOutputHelper output)
         p.Engine.Input.ForceAxis("Horizontal", null);
         p.Engine.Input.ForceAxis("Vertical", null);
     }
-
-    static bool uirefrans_chalengs() => Laghzesh.Game.freeroam.uirefrans.Instance?.chalengs is { activeSelf: true };
 
     static IEnumerable<Func<bool>?> Gates(ScriptedPlay p, GameObject[] gates, int count)
     {

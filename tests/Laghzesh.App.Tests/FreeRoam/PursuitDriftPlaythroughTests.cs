@@ -10,6 +10,8 @@ using Laghzesh.Platform.Storage;
 using Laghzesh.Platform.Vehicle;
 using Xunit.Abstractions;
 
+using static Laghzesh.App.Tests.FreeRoam.ChallengeSteps;
+
 namespace Laghzesh.App.Tests.FreeRoam;
 
 /// <summary>
@@ -32,25 +34,8 @@ public class PursuitDriftPlaythroughTests(ITestOutputHelper output)
             engine.LoadSceneNow(CityLayouts.City1);
         }, stepTimeout: 120f);
 
-    static VehicleController Car => VehicleSceneManager.ActivePlayerVehicle!;
-
-    static void Put(Transform at, float ahead = 0f) => CarPlacement.Put(Car, at.position + at.forward * ahead + Vector3.UnitY * 0.6f, at.rotation);
-
-    static chaleshloader Point(string name) => EngineObject.FindObjectsOfType<chaleshloader>(true).Single(p => p.name == name);
-
-    static IEnumerable<Func<bool>?> Enter(ScriptedPlay p, string point, string shot)
-    {
-        yield return () => uirefrans.Instance?.chalengs is { activeSelf: true };
-        // Driving up to it, out of wherever the car was.
-        Put(Point(point).transform, -30f);
-        yield return p.Seconds(0.5f);
-        Put(Point(point).transform);
-        yield return () => chalcan.Instance!.can!.activeSelf;
-        yield return p.Seconds(0.5f);
-        yield return p.Shot(shot);
-        foreach (var s in p.Click("Cratechal")) yield return s;
-        yield return p.Seconds(1f);
-    }
+    /// <summary>Driving up to a start point out of wherever the car was, then in.</summary>
+    static IEnumerable<Func<bool>?> Enter(ScriptedPlay p, string point, string shot) => ChallengeSteps.Enter(p, point, shot, approach: -30f, settle: 1f);
 
     static IEnumerable<Func<bool>?> Hold(ScriptedPlay p, float seconds, params KeyCode[] keys)
     {

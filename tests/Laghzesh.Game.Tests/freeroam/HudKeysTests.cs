@@ -15,40 +15,10 @@ namespace Laghzesh.Game.Tests.freeroam;
 /// <summary>The desktop keys press the HUD's own buttons, on the city HUD as built.</summary>
 public class HudKeysTests
 {
-    sealed class Scene : IDisposable
-    {
-        public readonly HeadlessHost Host = new(GameContent.Register) { FrameTime = 0.02f };
-        public FreeRoamHud.Parts Hud = null!;
-        public VehicleController Car = null!;
-
-        public Scene()
-        {
-            Host.Engine.BuildScene(() =>
-            {
-                Hud = FreeRoamHud.Build(new Box(Vector3.Zero, new Vector3(400, 100, 400)), null, null);
-                Car = new GameObject("car").AddComponent<VehicleController>();
-                VehicleSceneManager.RegisterPlayerVehicle(Car);
-                Hud.Master.Player = Car;
-            });
-            Host.RunFrames(2);
-        }
-
-        public void Tap(KeyCode key)
-        {
-            Host.Input.SetKey(key, true);
-            Host.RunFrames(1);
-            Host.Input.SetKey(key, false);
-            Host.RunFrames(1);
-        }
-
-        public gamemasterinput Gm => Hud.Master;
-        public void Dispose() => Host.Dispose();
-    }
-
     [Fact]
     public void Escape_pauses_and_resumes_and_the_pause_shows_the_current_xp()
     {
-        using var s = new Scene();
+        using var s = new CityHudFixture();
         PlayerPrefs.SetInt(PrefKeys.XP, 420);
         s.Tap(KeyCode.Escape);
         Assert.True(s.Gm.Pusemenu!.activeSelf);
@@ -62,7 +32,7 @@ public class HudKeysTests
     [Fact]
     public void M_opens_the_map_and_escape_closes_it_without_pausing()
     {
-        using var s = new Scene();
+        using var s = new CityHudFixture();
         s.Tap(KeyCode.M);
         Assert.True(s.Gm.Trleportmap!.activeSelf);
         s.Tap(KeyCode.Escape);
@@ -76,7 +46,7 @@ public class HudKeysTests
     [Fact]
     public void Enter_repairs_only_a_wrecked_car_and_escape_cannot_pause_over_the_repair_offer()
     {
-        using var s = new Scene();
+        using var s = new CityHudFixture();
         s.Tap(KeyCode.Return);
         Assert.False(s.Car.repairNow);
         s.Car.Joon = 0;

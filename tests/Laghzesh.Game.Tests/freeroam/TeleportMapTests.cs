@@ -17,27 +17,24 @@ namespace Laghzesh.Game.Tests.freeroam;
 public class TeleportMapTests
 {
     /// <summary>The city HUD over a 400 m square, the player's car at (10, 0, 20), and two fixture start points.</summary>
-    sealed class Scene : IDisposable
+    sealed class Scene : CityHudFixture
     {
-        public readonly HeadlessHost Host = new(GameContent.Register) { FrameTime = 0.02f };
-        public FreeRoamHud.Parts Hud = null!;
-        public VehicleController Car = null!;
         public chaleshloader Drift = null!, Race = null!;
 
-        public Scene()
+        public Scene() : this(new Points()) { }
+
+        Scene(Points points) : base(new Vector3(10, 0.5f, 20), points.Build) => (Drift, Race) = (points.Drift, points.Race);
+
+        /// <summary>The two start points, made inside the scene's build.</summary>
+        sealed class Points
         {
-            Host.Engine.BuildScene(() =>
+            public chaleshloader Drift = null!, Race = null!;
+
+            public void Build()
             {
-                Hud = FreeRoamHud.Build(new Box(Vector3.Zero, new Vector3(400, 100, 400)), null, null);
-                var car = new GameObject("car") { tag = "Player" };
-                car.transform.position = new Vector3(10, 0.5f, 20);
-                car.AddComponent<Rigidbody>().useGravity = false;
-                Car = car.AddComponent<VehicleController>();
-                VehicleSceneManager.RegisterPlayerVehicle(Car);
                 Drift = StartPoint("chaldrift", "Drift King", new Vector3(60, 0, 20));
                 Race = StartPoint("chalrace", "Race", new Vector3(-150, 0, -150));
-            });
-            Host.RunFrames(2);
+            }
         }
 
         /// <summary>A start point as the challenge issue will make it: a trigger tagged "Chalesh", a hidden navigation marker and a new badge.</summary>
@@ -60,7 +57,6 @@ public class TeleportMapTests
         }
 
         public teleportmap Cursor => Hud.Cursor;
-        public gamemasterinput Gm => Hud.Master;
         public string Caption => Cursor.Telebut!.GetComponentInChildren<Text>()!.text;
         public string Message => Hud.Info.GetComponent<Text>() is { enabled: true } t ? t.text : "";
 
@@ -74,8 +70,6 @@ public class TeleportMapTests
             Host.Input.ForceAxis("Vertical", null);
             Host.RunFrames(2);
         }
-
-        public void Dispose() => Host.Dispose();
     }
 
     [Fact]
