@@ -17,7 +17,14 @@ static class UiWindow
     public static Image Run(Engine engine, int frames, Func<int, bool>? beforeFrame = null, bool devices = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, Title);
+        // A display busy with other test processes now and then refuses a first window; a second try gets one.
+        for (int tries = 0; tries < 3; tries++)
+        {
+            Raylib.InitWindow(engine.Device.ScreenWidth, engine.Device.ScreenHeight, Title);
+            if (Raylib.IsWindowReady()) break;
+            Raylib.CloseWindow();
+            Thread.Sleep(500);
+        }
         var input = new Laghzesh.App.Input.InputDevices();
         Assert.True(Raylib.IsWindowReady(), "no window (run under xvfb-run)");
         var painter = new UIPainter();
