@@ -27,7 +27,7 @@ static class IntroMenuScene
         menu.resettext = body;
         MenuMusic();
         var settings = SettingsPageBuilder.Build(canvas, menu);
-        // The menu's spec'd labels are the lists' own captions: a step writes what the list shows.
+        // The menu's own caption fields are the lists' captions, so a step writes what the list shows.
         menu.fpstex = settings.frameCap!.captionText;
         menu.Qulity = settings.graphics!.preset!.captionText;
         ControlsPageBuilder.Build(canvas);
