@@ -6,19 +6,12 @@ namespace Laghzesh.Game.freeroam;
 /// Gives an element stretched over its parent one set of insets in landscape and another in portrait, where the
 /// minimap fills the top of the taller screen (the message line, the map's picture).
 /// </summary>
-public class OrientationInsets : MonoBehaviour
+public class OrientationInsets : OrientationFollower
 {
     public Vector2 landscapeMin, landscapeMax, portraitMin, portraitMax;
 
-    bool? placedPortrait;
-
-    protected override void OnEnable() => placedPortrait = null;
-
-    protected override void LateUpdate()
+    protected override void Apply(bool portrait)
     {
-        bool portrait = Screen.IsPortrait;
-        if (placedPortrait == portrait) return;
-        placedPortrait = portrait;
         var rt = RectTransform.Of(gameObject);
         rt.offsetMin = portrait ? portraitMin : landscapeMin;
         rt.offsetMax = portrait ? portraitMax : landscapeMax;

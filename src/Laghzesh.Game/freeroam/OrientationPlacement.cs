@@ -6,19 +6,12 @@ namespace Laghzesh.Game.freeroam;
 /// Places a HUD element at one anchor and offset in landscape and another in portrait, following the
 /// screen's orientation, so the taller screen's minimap and compass do not cover it.
 /// </summary>
-public class OrientationPlacement : MonoBehaviour
+public class OrientationPlacement : OrientationFollower
 {
     public Vector2 landscapeAnchor, landscapePosition, portraitAnchor, portraitPosition;
 
-    bool? placedPortrait;
-
-    protected override void OnEnable() => placedPortrait = null;
-
-    protected override void LateUpdate()
+    protected override void Apply(bool portrait)
     {
-        bool portrait = Screen.IsPortrait;
-        if (placedPortrait == portrait) return;
-        placedPortrait = portrait;
         var rt = RectTransform.Of(gameObject);
         rt.anchorMin = rt.anchorMax = portrait ? portraitAnchor : landscapeAnchor;
         rt.anchoredPosition = portrait ? portraitPosition : landscapePosition;

@@ -1,24 +1,15 @@
 namespace Laghzesh.Game.freeroam;
 
 /// <summary>Shows one set of controls in landscape and another in portrait, following the screen's orientation.</summary>
-public class OrientationSwitch : MonoBehaviour
+public class OrientationSwitch : OrientationFollower
 {
     public GameObject[] landscape = [], portrait = [];
 
-    bool? shownPortrait;
+    // At once, so a panel opened in portrait never shows the landscape set for a frame.
+    protected override bool AtOnce => true;
 
-    // Also on enable, so a panel opened in portrait never shows the landscape set for a frame.
-    protected override void OnEnable()
+    protected override void Apply(bool now)
     {
-        shownPortrait = null;
-        LateUpdate();
-    }
-
-    protected override void LateUpdate()
-    {
-        bool now = Screen.IsPortrait;
-        if (shownPortrait == now) return;
-        shownPortrait = now;
         foreach (var go in landscape) go?.SetActive(!now);
         foreach (var go in portrait) go?.SetActive(now);
     }

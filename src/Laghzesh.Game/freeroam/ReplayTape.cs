@@ -127,11 +127,7 @@ public sealed class ReplayTape : IEngineSystem
         int after = FrameAfter(time);
         if (after < 0) return false;
         int before = Math.Max(0, after - 1);
-        if (!Find(before, id, out var p0, out var r0))
-        {
-            if (!Find(after, id, out position, out rotation)) return false;
-            return true;
-        }
+        if (!Find(before, id, out var p0, out var r0)) return Find(after, id, out position, out rotation);
         if (!Find(after, id, out var p1, out var r1)) { (position, rotation) = (p0, r0); return true; }
         float t0 = TimeAt(before), t1 = TimeAt(after);
         float k = t1 > t0 ? Math.Clamp((time - t0) / (t1 - t0), 0f, 1f) : 1f;
